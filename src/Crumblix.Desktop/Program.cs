@@ -1,0 +1,3 @@
+using Crumblix.Desktop.Cli;
+
+return CrumblixCli.Run(args);

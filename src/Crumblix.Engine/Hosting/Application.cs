@@ -1,0 +1,12 @@
+namespace Crumblix.Engine;
+
+/// <summary>The application as game code sees it.</summary>
+public static class Application
+{
+    /// <summary>The data folder where everything the game writes lives.</summary>
+    public static string persistentDataPath => World.Current.Data.Root;
+
+    public static bool isPaused => World.Current.IsPaused;
+
+    public static void Quit() => World.Current.RequestQuit();
+}

@@ -1,0 +1,162 @@
+namespace Crumblix.Engine;
+
+/// <summary>
+/// One running game: its objects, clock, routines, tweens, input, storage and services. A host makes one and
+/// calls <see cref="Frame"/> once per frame. The world is "current" on the thread that made it, which is how
+/// static helpers such as <see cref="Time"/> and <see cref="GameObject.Find"/> reach it; disposing it tears
+/// everything down, so every test starts from nothing.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] private static World? s_current;
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Time = new Clock();
+        Log = new Logger();
+        Log.AddSink(new ConsoleLogSink(Options.Verbose ? LogLevel.Debug : LogLevel.Warning));
+        Objects = new ObjectRegistry(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenEngine(this);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateRegistry(this);
+        Input = new PointerInput();
+        Screen = new ScreenInfo();
+        Screen.SetSize(Options.ScreenWidth, Options.ScreenHeight);
+        Dispatcher = new MainThreadQueue();
+        Random = new EngineRandom(Options.Seed);
+        SystemRandom = new System.Random(unchecked(Options.Seed * 31 + 7));
+        DeviceClock = Options.DeviceClock ?? new SystemDeviceClock();
+        Data = new DataFolder(Options.DataDirectory);
+        if (Options.LogToFile) Log.AddSink(new FileLogSink(Data.PathOf("logs/crumblix.log")));
+        Prefs = new PreferenceStore(Data.PathOf(PreferenceStore.FileName), Log);
+        Audio = new AudioSystem(Options.Audio ?? new SilentAudioBackend());
+        Web = new WebRequests(this, Options.HttpHandler);
+        Ui = new UiSystem(this);
+        MakeCurrent();
+    }
+
+    public static World Current => s_current ?? throw new InvalidOperationException("No game world is running on this thread.");
+
+    public static bool TryGetCurrent(out World world)
+    {
+        world = s_current!;
+        return world is not null;
+    }
+
+    public WorldOptions Options { get; }
+    public Clock Time { get; }
+    public Logger Log { get; }
+    public ObjectRegistry Objects { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenEngine Tweens { get; }
+    public SceneManager Scenes { get; }
+    public TemplateRegistry Templates { get; }
+    public PointerInput Input { get; }
+    public ScreenInfo Screen { get; }
+    public MainThreadQueue Dispatcher { get; }
+    public EngineRandom Random { get; }
+    public System.Random SystemRandom { get; }
+    public IDeviceClock DeviceClock { get; }
+    public DataFolder Data { get; }
+    public PreferenceStore Prefs { get; }
+    public AudioSystem Audio { get; }
+    public WebRequests Web { get; }
+    public UiSystem Ui { get; }
+
+    public FramePhase Phase { get; private set; }
+
+    /// <summary>True after the game asked to quit; the host closes at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsDisposed { get; private set; }
+
+    internal MonoHelper? MonoHelper { get; set; }
+
+    /// <summary>Makes this world the one that static helpers reach on this thread.</summary>
+    public void MakeCurrent() => s_current = this;
+
+    /// <summary>
+    /// One frame: input, Update of every active component, routines, tweens, physics steps, end-of-frame
+    /// routines, deferred destroys and a pending scene load. <paramref name="realDelta"/> is the real time
+    /// since the previous frame.
+    /// </summary>
+    public void Frame(float realDelta)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        MakeCurrent();
+        Time.BeginFrame(realDelta);
+
+        Phase = FramePhase.Input;
+        Input.BeginFrame();
+        Dispatcher.Drain(Log);
+        Ui.ProcessPointer();
+
+        Phase = FramePhase.Update;
+        Objects.RunUpdate();
+
+        Phase = FramePhase.Routines;
+        Routines.RunFramePhase();
+
+        Phase = FramePhase.Tweens;
+        Tweens.Advance(Time.deltaTime, Time.unscaledDeltaTime);
+
+        Phase = FramePhase.FixedSteps;
+        while (Time.TryTakeFixedStep())
+        {
+            Time.inFixedTimeStep = true;
+            Objects.RunFixedUpdate();
+            Routines.RunFixedPhase();
+            Time.inFixedTimeStep = false;
+        }
+
+        Phase = FramePhase.EndOfFrame;
+        Routines.RunEndOfFramePhase();
+
+        Phase = FramePhase.Destroys;
+        Objects.ProcessDestroys();
+
+        Phase = FramePhase.SceneLoad;
+        Scenes.ProcessPendingLoad();
+        Objects.ProcessDestroys();
+        Prefs.SaveIfDirty();
+
+        Input.EndFrame();
+        Phase = FramePhase.Idle;
+    }
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        MakeCurrent();
+        Objects.Broadcast(c => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>Asks the host to close after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every component the application is quitting and saves the preference store.</summary>
+    public void Quit()
+    {
+        MakeCurrent();
+        Objects.Broadcast(static c => c.OnApplicationQuit());
+        Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        MakeCurrent();
+        Tweens.StopAll();
+        Objects.DestroyAll();
+        Routines.StopEverything();
+        Web.Dispose();
+        IsDisposed = true;
+        if (ReferenceEquals(s_current, this)) s_current = null;
+    }
+}

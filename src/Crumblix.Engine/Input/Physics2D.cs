@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Crumblix.Engine;
+
+/// <summary>The point query: which collider lies under a world point.</summary>
+public static class Physics2D
+{
+    /// <summary>
+    /// The collider under the point among enabled colliders of active objects. Where several overlap, the one
+    /// drawn on top wins (higher sorting layer and order of its sprite), then the one made last.
+    /// </summary>
+    public static Collider2D? OverlapPoint(Vector2 point)
+    {
+        Collider2D? best = null;
+        var bestKey = (layer: int.MinValue, order: int.MinValue, id: int.MinValue);
+        foreach (var c in World.Current.Objects.FindComponents<Collider2D>(false))
+        {
+            if (!c.enabled || !c.OverlapPoint(point)) continue;
+            var r = c.GetComponent<SpriteRenderer>();
+            var key = (r is null ? int.MinValue : SortingLayers.IndexOf(r.sortingLayerName), r?.sortingOrder ?? int.MinValue, c.InstanceId);
+            if (best is null || key.CompareTo(bestKey) > 0)
+            {
+                best = c;
+                bestKey = key;
+            }
+        }
+        return best;
+    }
+
+    public static Collider2D[] OverlapPointAll(Vector2 point) =>
+        World.Current.Objects.FindComponents<Collider2D>(false).Where(c => c.enabled && c.OverlapPoint(point)).ToArray();
+}

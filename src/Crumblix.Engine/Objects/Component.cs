@@ -1,0 +1,102 @@
+using System.Collections;
+
+namespace Crumblix.Engine;
+
+/// <summary>
+/// A behaviour attached to a game object. The world calls, in order: Awake (once, when the object is first active),
+/// OnEnable (each time it becomes enabled and active), Start (once, before its first Update), Update (every frame
+/// while enabled and active), FixedUpdate (every fixed step), OnDisable, and OnDestroy (once, at destruction).
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+    private bool _enabled = true;
+
+    protected Component() : base(string.Empty) { }
+
+    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached.");
+
+    public Transform transform => gameObject.transform;
+
+    public World World => gameObject.World;
+
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    /// <summary>Whether OnEnable has run without a matching OnDisable.</summary>
+    internal bool EnabledCalled { get; set; }
+    internal bool HasUpdate { get; private set; }
+    internal bool HasFixedUpdate { get; private set; }
+
+    /// <summary>Enabled components of active objects receive Update; switching calls OnEnable or OnDisable.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_gameObject is not null && !IsDestroyed) World.Objects.RefreshEnabledState(this);
+        }
+    }
+
+    /// <summary>Enabled, and its object active in the hierarchy.</summary>
+    public bool isActiveAndEnabled => _enabled && _gameObject is not null && !IsDestroyed && gameObject.activeInHierarchy;
+
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        name = go.name;
+        var type = GetType();
+        HasUpdate = Overrides(type, nameof(Update));
+        HasFixedUpdate = Overrides(type, nameof(FixedUpdate));
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), bool> s_overrides = new();
+
+    private static bool Overrides(Type type, string method) =>
+        s_overrides.GetOrAdd((type, method), static key => FindOverride(key.Item1, key.Item2));
+
+    private static bool FindOverride(Type type, string method)
+    {
+        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
+    /// <summary>Runs an iterator routine owned by this component; it stops when the object is destroyed or deactivated.</summary>
+    public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopCoroutine(Routine? routine)
+    {
+        if (routine is not null) World.Routines.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls a method of this component by name after a delay of game time.</summary>
+    public void Invoke(string methodName, float delay) =>
+        World.Routines.Start(this, InvokeLater(methodName, delay));
+
+    private IEnumerator InvokeLater(string methodName, float delay)
+    {
+        if (delay > 0f) yield return new WaitForSeconds(delay);
+        else yield return null;
+        var m = GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)
+            ?? throw new MissingMethodException(GetType().Name, methodName);
+        m.Invoke(this, null);
+    }
+}

@@ -1,0 +1,294 @@
+namespace Crumblix.Engine;
+
+/// <summary>
+/// Every live object of one world, the lifecycle calls in their order, and destruction at the end of the frame.
+/// </summary>
+public sealed class ObjectRegistry
+{
+    private readonly World _world;
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _behaviours = new();
+    private readonly List<EngineObject> _pendingDestroy = new();
+    private bool _behavioursDirty;
+
+    internal ObjectRegistry(World world) => _world = world;
+
+    /// <summary>The scene that newly made objects belong to.</summary>
+    internal string? CurrentScene { get; set; }
+
+    public int Count => _objects.Count;
+
+    /// <summary>A snapshot of the live objects, in order of creation.</summary>
+    public IReadOnlyList<GameObject> All => _objects;
+
+    /// <summary>The number of the frame in which the last object was destroyed (engine time steps).</summary>
+    public int LastDestroyFrame { get; private set; } = -1;
+
+    internal void Register(GameObject go)
+    {
+        go.scene = CurrentScene;
+        _objects.Add(go);
+    }
+
+    internal int RootIndex(Transform t)
+    {
+        var index = 0;
+        foreach (var go in _objects)
+        {
+            if (go.transform.parent is not null) continue;
+            if (ReferenceEquals(go.transform, t)) return index;
+            index++;
+        }
+        return -1;
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        _behaviours.Add(c);
+        if (!c.gameObject.activeInHierarchy) return;
+        Awaken(c);
+        if (c.IsDestroyed) return;
+        if (c.enabled && !c.EnabledCalled && c.gameObject.activeInHierarchy)
+        {
+            c.EnabledCalled = true;
+            Call(c, static x => x.OnEnable());
+        }
+    }
+
+    private void Awaken(Component c)
+    {
+        if (c.Awoken) return;
+        c.Awoken = true;
+        Call(c, static x => x.Awake());
+    }
+
+    internal void RefreshEnabledState(Component c)
+    {
+        if (c.isActiveAndEnabled && !c.EnabledCalled)
+        {
+            Awaken(c);
+            c.EnabledCalled = true;
+            Call(c, static x => x.OnEnable());
+        }
+        else if (!c.isActiveAndEnabled && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Call(c, static x => x.OnDisable());
+        }
+    }
+
+    internal void OnHierarchyActivationChanged(GameObject go, bool nowActive)
+    {
+        // Collect first: a callback may reparent or destroy things while we walk.
+        var subtree = new List<GameObject>();
+        CollectSubtree(go, subtree, onlyChanged: true);
+        foreach (var node in subtree)
+        {
+            if (node.IsDestroyed) continue;
+            foreach (var c in node.Components.ToArray())
+            {
+                if (c is Transform || c.IsDestroyed) continue;
+                if (nowActive)
+                {
+                    if (!node.activeInHierarchy) continue;
+                    Awaken(c);
+                    if (c.enabled && !c.EnabledCalled && !c.IsDestroyed)
+                    {
+                        c.EnabledCalled = true;
+                        Call(c, static x => x.OnEnable());
+                    }
+                }
+                else
+                {
+                    // An object switched off stops its routines, as a destroyed one does.
+                    _world.Routines.StopAll(c);
+                    if (c.EnabledCalled)
+                    {
+                        c.EnabledCalled = false;
+                        Call(c, static x => x.OnDisable());
+                    }
+                }
+            }
+        }
+    }
+
+    internal void OnParentChanged(GameObject go, bool wasActive)
+    {
+        if (go.transform.parent is not null)
+        {
+            // Children follow the scene fate of their root.
+            var root = go.transform.root.gameObject;
+            SetSceneRecursive(go, root.PersistsAcrossScenes ? null : root.scene);
+            go.PersistsAcrossScenes = false;
+        }
+        if (wasActive != go.activeInHierarchy) OnHierarchyActivationChanged(go, go.activeInHierarchy);
+    }
+
+    private static void SetSceneRecursive(GameObject go, string? scene)
+    {
+        go.scene = scene;
+        foreach (var child in go.transform.Children) SetSceneRecursive(child.gameObject, scene);
+    }
+
+    private static void CollectSubtree(GameObject go, List<GameObject> into, bool onlyChanged)
+    {
+        into.Add(go);
+        foreach (var child in go.transform.Children)
+        {
+            // A child that is switched off itself did not change state with its parent.
+            if (onlyChanged && !child.gameObject.activeSelf) continue;
+            CollectSubtree(child.gameObject, into, onlyChanged);
+        }
+    }
+
+    /// <summary>Start for components that have not started, then Update for every enabled component of an active object.</summary>
+    internal void RunUpdate()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _behaviours[i];
+            if (c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            c.Started = true;
+            Call(c, static x => x.Start());
+        }
+        for (var i = 0; i < count && i < _behaviours.Count; i++)
+        {
+            var c = _behaviours[i];
+            if (!c.HasUpdate || !c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            Call(c, static x => x.Update());
+        }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count && i < _behaviours.Count; i++)
+        {
+            var c = _behaviours[i];
+            if (!c.HasFixedUpdate || !c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            Call(c, static x => x.FixedUpdate());
+        }
+    }
+
+    internal void Broadcast(Action<Component> call)
+    {
+        foreach (var c in _behaviours.ToArray())
+            if (!c.IsDestroyed && c.Awoken) Call(c, call);
+    }
+
+    private void Call(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            // One faulty component must not stop the frame for everything else.
+            _world.Log.Error($"{c.GetType().Name} on '{c.gameObject.name}': {e}");
+        }
+    }
+
+    internal void MarkForDestroy(EngineObject target)
+    {
+        if (target is Transform t) target = t.gameObject;
+        if (target is GameObject go)
+        {
+            if (go.MarkedForDestroy) return;
+            go.MarkedForDestroy = true;
+        }
+        _pendingDestroy.Add(target);
+    }
+
+    /// <summary>Destroys everything marked this frame; destruction handlers may mark more, which go too.</summary>
+    internal void ProcessDestroys()
+    {
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var target in batch) DestroyNow(target);
+        }
+        CompactIfDirty();
+    }
+
+    internal void DestroyNow(EngineObject target)
+    {
+        if (target.IsDestroyed) return;
+        LastDestroyFrame = _world.Time.frameCount;
+        if (target is GameObject go)
+        {
+            var subtree = new List<GameObject>();
+            CollectSubtree(go, subtree, onlyChanged: false);
+            go.transform.DetachFromParentForDestroy();
+            foreach (var node in subtree)
+                foreach (var c in node.Components.ToArray())
+                    if (c is not Transform) Dispose(c, detach: false);
+            foreach (var node in subtree)
+            {
+                node.transform.IsDestroyed = true;
+                node.IsDestroyed = true;
+                _objects.Remove(node);
+            }
+        }
+        else if (target is Component c)
+        {
+            Dispose(c, detach: true);
+        }
+    }
+
+    private void Dispose(Component c, bool detach)
+    {
+        if (c.IsDestroyed) return;
+        _world.Routines.StopAll(c);
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Call(c, static x => x.OnDisable());
+        }
+        if (c.Awoken) Call(c, static x => x.OnDestroy());
+        c.IsDestroyed = true;
+        if (detach) c.gameObject.RemoveComponent(c);
+        _behavioursDirty = true;
+    }
+
+    private void CompactIfDirty()
+    {
+        if (!_behavioursDirty) return;
+        _behaviours.RemoveAll(static c => c.IsDestroyed);
+        _behavioursDirty = false;
+    }
+
+    /// <summary>Destroys at once every object that belongs to a scene (not kept across loads).</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var go in _objects.ToArray())
+            if (!go.IsDestroyed && go.transform.parent is null && !go.PersistsAcrossScenes)
+                DestroyNow(go);
+        CompactIfDirty();
+    }
+
+    internal void DestroyAll()
+    {
+        foreach (var go in _objects.ToArray())
+            if (!go.IsDestroyed && go.transform.parent is null) DestroyNow(go);
+        _pendingDestroy.Clear();
+        CompactIfDirty();
+    }
+
+    public GameObject? FindActive(string name)
+    {
+        foreach (var go in _objects)
+            if (go.name == name && !go.IsDestroyed && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    public T[] FindComponents<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _behaviours)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+
+namespace Crumblix.Engine;
+
+/// <summary>
+/// Delayed actions and free-standing routines, run by one helper component on the object "MonoHelper",
+/// which is made on first use and kept across scene loads.
+/// </summary>
+public static class Coroutines
+{
+    public const string HelperName = "MonoHelper";
+
+    /// <summary>The helper component of the running world, made when first needed.</summary>
+    public static MonoHelper Helper
+    {
+        get
+        {
+            var world = World.Current;
+            if (world.MonoHelper is { IsDestroyed: false } helper) return helper;
+            var go = new GameObject(HelperName);
+            EngineObject.DontDestroyOnLoad(go);
+            world.MonoHelper = go.AddComponent<MonoHelper>();
+            return world.MonoHelper;
+        }
+    }
+
+    /// <summary>Runs the action after this many seconds of game time; 0 means on the next frame.</summary>
+    public static Routine ActionDelayed(Action action, float delay) => Helper.StartCoroutine(Delayed(action, delay));
+
+    /// <summary>Runs the action on the next frame.</summary>
+    public static Routine ActionDelayed(Action action) => ActionDelayed(action, 0f);
+
+    public static Routine StartCoroutine(IEnumerator routine) => Helper.StartCoroutine(routine);
+
+    public static void StopCoroutine(Routine routine) => Helper.StopCoroutine(routine);
+
+    private static IEnumerator Delayed(Action action, float delay)
+    {
+        if (delay > 0f) yield return new WaitForSeconds(delay);
+        else yield return null;
+        action();
+    }
+}
+
+/// <summary>The component that carries the routines of <see cref="Coroutines"/>.</summary>
+public sealed class MonoHelper : Component { }

@@ -1,0 +1,60 @@
+namespace Crumblix.Engine;
+
+/// <summary>
+/// Replaces files whole: the new content goes to a temporary file beside the target, is flushed to the disk,
+/// and only then renamed over the target. A crash or a full disk at any point leaves the old file as it was.
+/// </summary>
+public static class AtomicFile
+{
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var copy = bytes.ToArray();
+        Write(path, s => s.Write(copy));
+    }
+
+    public static void WriteAllText(string path, string text) =>
+        WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Writes through a stream; if the writer throws, the target is untouched and the temporary file removed.</summary>
+    public static void Write(string path, Action<Stream> writer)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temp = full + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                writer(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Moves a file that could not be read out of the way under a new name, so it is kept for inspection and
+    /// the game can start afresh. Returns the new path, or null when nothing was there to move.
+    /// </summary>
+    public static string? SetAside(string path, string reason = "unreadable")
+    {
+        if (!File.Exists(path)) return null;
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{path}.{reason}-{stamp}";
+        for (var n = 1; File.Exists(target); n++) target = $"{path}.{reason}-{stamp}-{n}";
+        File.Move(path, target);
+        return target;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
