@@ -21,6 +21,7 @@ public sealed class World : IDisposable
         Tweens = new TweenEngine(this);
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
+        Singletons = new SingletonRegistry();
         Input = new PointerInput();
         Screen = new ScreenInfo();
         Screen.SetSize(Options.ScreenWidth, Options.ScreenHeight);
@@ -53,6 +54,7 @@ public sealed class World : IDisposable
     public TweenEngine Tweens { get; }
     public SceneManager Scenes { get; }
     public TemplateRegistry Templates { get; }
+    public SingletonRegistry Singletons { get; }
     public PointerInput Input { get; }
     public ScreenInfo Screen { get; }
     public MainThreadQueue Dispatcher { get; }
@@ -152,11 +154,12 @@ public sealed class World : IDisposable
     {
         if (IsDisposed) return;
         MakeCurrent();
+        // Marked first, so that nothing torn down here can bring a singleton back to life.
+        IsDisposed = true;
         Tweens.StopAll();
         Objects.DestroyAll();
         Routines.StopEverything();
         Web.Dispose();
-        IsDisposed = true;
         if (ReferenceEquals(s_current, this)) s_current = null;
     }
 }

@@ -1,0 +1,75 @@
+namespace Crumblix.Engine;
+
+/// <summary>
+/// Base of the game's single long-lived components. The first instance registers itself as
+/// <see cref="instance"/>, survives scene loads and runs <see cref="AwakeSingleton"/>; a later instance
+/// switches off and destroys its own object. Reading <see cref="instance"/> while none is alive looks for one
+/// in the scene, then for a loaded template that carries the component (its copy survives scene loads), and
+/// finally makes a new object named after the type; but it makes nothing in the frame in which the instance
+/// was destroyed, so that nothing is brought back to life while the world tears down.
+/// </summary>
+public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
+{
+    public static T? instance
+    {
+        get
+        {
+            if (!World.TryGetCurrent(out var world) || world.IsDisposed) return null;
+            var registry = world.Singletons;
+            if (registry.TryGet(typeof(T), out var live)) return (T)live;
+            if (registry.DestroyedInFrame(typeof(T), world.Time.frameCount)) return null;
+
+            var inScene = world.Objects.FindComponents<T>(includeInactive: false).FirstOrDefault(c => !c.IsDestroyed);
+            if (inScene is not null)
+            {
+                // Not awake yet (made this frame inside a switched-off tree): claim it now.
+                if (!registry.TryGet(typeof(T), out _)) registry.Set(typeof(T), inScene);
+                return inScene;
+            }
+
+            var template = world.Templates.FindLoadedWith(typeof(T));
+            if (template is not null)
+            {
+                var copy = world.Templates.Instantiate(template);
+                DontDestroyOnLoad(copy);
+                if (copy.GetComponent<T>() is { } fromTemplate) return fromTemplate;
+            }
+
+            var go = new GameObject(world, typeof(T).Name);
+            return go.AddComponent<T>();
+        }
+    }
+
+    /// <summary>Whether an instance is alive now, without making one.</summary>
+    public static bool HasInstance =>
+        World.TryGetCurrent(out var world) && !world.IsDisposed && world.Singletons.TryGet(typeof(T), out _);
+
+    protected internal sealed override void Awake()
+    {
+        var registry = World.Singletons;
+        if (registry.TryGet(typeof(T), out var existing) && !ReferenceEquals(existing, this))
+        {
+            gameObject.SetActive(false);
+            Destroy(gameObject);
+            return;
+        }
+        registry.Set(typeof(T), this);
+        if (transform.parent is null) DontDestroyOnLoad(gameObject);
+        else World.Log.Warning($"{typeof(T).Name} sits under '{transform.root.gameObject.name}' and is kept across scene loads only with it.");
+        AwakeSingleton();
+    }
+
+    /// <summary>The subclass's own start, run once by the instance that wins.</summary>
+    protected virtual void AwakeSingleton() { }
+
+    protected internal sealed override void OnDestroy()
+    {
+        var isInstance = World.Singletons.TryGet(typeof(T), out var live) && ReferenceEquals(live, this);
+        if (!isInstance) return;
+        OnDestroySingleton();
+        World.Singletons.Clear(typeof(T), this, World.Time.frameCount);
+    }
+
+    /// <summary>The subclass's own clean-up, run when the registered instance is destroyed.</summary>
+    protected virtual void OnDestroySingleton() { }
+}

@@ -1,0 +1,11 @@
+namespace Crumblix.Engine;
+
+/// <summary>Fades and switches off the input of a whole UI subtree.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float alpha { get; set; } = 1f;
+
+    public bool interactable { get; set; } = true;
+
+    public bool blocksRaycasts { get; set; } = true;
+}

@@ -1,0 +1,62 @@
+namespace Crumblix.Engine;
+
+/// <summary>A UI element that draws: a tint and whether the pointer can hit it.</summary>
+public abstract class Graphic : Component
+{
+    public Color color { get; set; } = Color.white;
+
+    /// <summary>Whether a press on this element reaches it (and stops at it).</summary>
+    public bool raycastTarget { get; set; } = true;
+
+    public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+
+    /// <summary>The product of the opacities of the canvas groups above it.</summary>
+    public float EffectiveAlpha
+    {
+        get
+        {
+            var a = color.a;
+            for (var t = transform; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<CanvasGroup>() is { } g) a *= g.alpha;
+            return a;
+        }
+    }
+}
+
+public enum ImageType { Simple, Sliced, Filled }
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// <summary>A picture in the UI, by sprite id.</summary>
+public sealed class Image : Graphic
+{
+    public string? sprite { get; set; }
+
+    public ImageType type { get; set; } = ImageType.Simple;
+
+    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>For filled images, how much is shown, 0..1.</summary>
+    public float fillAmount { get; set; } = 1f;
+
+    public bool preserveAspect { get; set; }
+}
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>A label.</summary>
+public sealed class Text : Graphic
+{
+    public Text() => raycastTarget = false;
+
+    public string text { get; set; } = string.Empty;
+
+    public float fontSize { get; set; } = 32f;
+
+    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    public bool bold { get; set; }
+
+    /// <summary>An outline drawn around the glyphs, or null for none.</summary>
+    public Color? outline { get; set; }
+}
