@@ -36,7 +36,7 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
             }
 
             var go = new GameObject(world, typeof(T).Name);
-            return go.AddComponent<T>();
+            return (T)go.AddComponent(typeof(T));
         }
     }
 
