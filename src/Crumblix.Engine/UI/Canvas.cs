@@ -27,6 +27,10 @@ public sealed class Canvas : Component
         World.Screen.resized += OnResized;
     }
 
+    protected internal override void OnEnable() => World.Ui.Register(this);
+
+    protected internal override void OnDisable() => World.Ui.Unregister(this);
+
     protected internal override void OnDestroy() => World.Screen.resized -= OnResized;
 
     private void OnResized()
