@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Crumblix.Engine;
 
@@ -144,5 +145,150 @@ public class UiTests
 
         host.World.Screen.SetSize(height, width);
         Assert.Equal(720f * width / height, canvas.rectTransform.size.Y, 3);
+    }
+
+    [Fact]
+    public void Dragging_and_the_wheel_scroll_the_content_within_its_edges()
+    {
+        using var host = NewHost();
+        var canvas = Canvas.Create();
+        var scroll = ScrollRect.Create(canvas.transform, new Vector2(400, 400), new Vector2(400, 2000));
+        scroll.horizontal = false;
+        scroll.inertia = false;
+        var content = scroll.content!;
+        host.RunFrame();
+
+        host.DragCanvas(new Vector2(0, -100), new Vector2(0, 150));
+        Assert.Equal(250f, content.anchoredPosition.Y, 3);
+
+        host.DragCanvas(new Vector2(0, 150), new Vector2(0, -150));
+        Assert.Equal(0f, content.anchoredPosition.Y, 3);
+        Assert.Equal(1f, scroll.verticalNormalizedPosition);
+
+        host.ScrollCanvas(Vector2.Zero, -2f);
+        Assert.Equal(2f * scroll.scrollSensitivity, content.anchoredPosition.Y, 3);
+        host.ScrollCanvas(Vector2.Zero, -100f);
+        Assert.Equal(1600f, content.anchoredPosition.Y, 3);
+        Assert.Equal(0f, scroll.verticalNormalizedPosition);
+
+        host.ScrollCanvas(new Vector2(300, 0), 5f);
+        Assert.Equal(1600f, content.anchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_flick_coasts_on_slows_down_and_stops_at_the_edge()
+    {
+        using var host = NewHost();
+        var canvas = Canvas.Create();
+        var scroll = ScrollRect.Create(canvas.transform, new Vector2(400, 400), new Vector2(400, 2000));
+        var content = scroll.content!;
+
+        host.DragCanvas(new Vector2(0, -150), new Vector2(0, 150), frames: 3);
+        var released = content.anchoredPosition.Y;
+        var speed = scroll.velocity.Y;
+        Assert.True(speed > 0f);
+        host.RunFrames(10);
+        Assert.True(content.anchoredPosition.Y > released);
+        Assert.True(scroll.velocity.Y < speed);
+
+        scroll.velocity = new Vector2(0, 100000f);
+        host.RunFrames(2);
+        Assert.Equal(1600f, content.anchoredPosition.Y, 3);
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+    }
+
+    [Fact]
+    public void Content_buttons_are_clipped_by_the_viewport_and_a_drag_over_them_is_no_click()
+    {
+        using var host = NewHost();
+        var canvas = Canvas.Create();
+        var scroll = ScrollRect.Create(canvas.transform, new Vector2(400, 400), new Vector2(400, 2000));
+        var (button, clicks) = AddButton(scroll.content!.transform, "level", new Vector2(0, -200), new Vector2(100, 100));
+
+        host.Click(button.gameObject);
+        Assert.Equal(0, clicks());
+
+        scroll.ScrollToCenter(button.GetComponent<RectTransform>()!, 0.5f);
+        host.RunFor(0.6f);
+        Assert.False(scroll.isScrollingSmoothly);
+        Assert.Equal(Vector2.Zero, HeadlessUiExtensions.CentreOf(button.gameObject));
+
+        var before = scroll.content!.anchoredPosition;
+        host.DragCanvas(Vector2.Zero, new Vector2(0, 100));
+        Assert.Equal(0, clicks());
+        Assert.NotEqual(before, scroll.content.anchoredPosition);
+
+        scroll.StopMovement();
+        host.Click(button.gameObject);
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
+    public void Choosing_from_the_dropdown_list_raises_on_value_changed_and_closes_it()
+    {
+        using var host = NewHost();
+        var canvas = Canvas.Create();
+        var image = AddImage(canvas.transform, "Language", new Vector2(0, 300), new Vector2(300, 60));
+        var dropdown = image.gameObject.AddComponent<Dropdown>();
+        var caption = new GameObject("Label");
+        caption.transform.SetParent(image.transform, worldPositionStays: false);
+        caption.AddComponent<RectTransform>().Stretch();
+        dropdown.captionText = caption.AddComponent<Text>();
+        dropdown.AddOptions(["English", "Русский", "Deutsch"]);
+        var chosen = new List<int>();
+        dropdown.onValueChanged.AddListener(chosen.Add);
+        Assert.Equal("English", dropdown.captionText.text);
+
+        host.Click(dropdown.gameObject);
+        Assert.True(dropdown.isExpanded);
+        var third = dropdown.list!.transform.GetChild(2).gameObject;
+        Assert.True(HeadlessUiExtensions.CentreOf(third).Y < 300 - 30);
+        host.Click(third);
+
+        Assert.Equal([2], chosen);
+        Assert.Equal("Deutsch", dropdown.captionText.text);
+        Assert.False(dropdown.isExpanded);
+        Assert.True(third == null);
+
+        host.Click(dropdown.gameObject);
+        host.ClickCanvas(new Vector2(0, -500));
+        Assert.False(dropdown.isExpanded);
+        host.Click(dropdown.gameObject);
+        host.Click(dropdown.list!.transform.GetChild(2).gameObject);
+        Assert.Equal([2], chosen);
+    }
+
+    [Fact]
+    public void Triggers_play_their_clips_and_wait_while_the_object_is_off()
+    {
+        using var host = NewHost();
+        var go = new GameObject("Popup");
+        var animator = go.AddComponent<Animator>();
+        var played = new List<string>();
+        IEnumerator Pressed()
+        {
+            played.Add("pressed");
+            yield return new WaitForSeconds(0.1f);
+        }
+        animator.AddTrigger("Pressed", Pressed, next: "Idle");
+        animator.AddState("Close", () => played.Add("close"));
+
+        animator.SetTrigger("Pressed");
+        Assert.Equal("Pressed", animator.currentStateName);
+        host.RunFor(0.2f);
+        Assert.Equal("Idle", animator.currentStateName);
+
+        animator.SetTrigger("Shake");
+        Assert.True(animator.IsTriggerSet("Shake"));
+        animator.ResetTrigger("Shake");
+        Assert.False(animator.IsTriggerSet("Shake"));
+
+        go.SetActive(false);
+        animator.Play("Close");
+        Assert.Equal(["pressed"], played);
+        go.SetActive(true);
+        Assert.Equal(["pressed", "close"], played);
+        Assert.Equal("Shake", animator.lastTrigger);
+        Assert.Equal(1, animator.GetTriggerCount("Pressed"));
     }
 }
