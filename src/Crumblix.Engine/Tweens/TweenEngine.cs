@@ -5,6 +5,7 @@ namespace Crumblix.Engine;
 /// one it was made in, and its time adds up in double precision, so a 0.3 s tween made at 60 frames a second
 /// lands on its end value on the 18th frame, exactly when 0.3 s of its clock have passed.
 /// Handlers may start, stop and destroy anything: stopped tweens are only marked, and swept out after the pass.
+/// Tweens of an inactive object keep running, so the game steps that their handlers drive still happen.
 /// </summary>
 public sealed class TweenEngine
 {

@@ -256,6 +256,45 @@ public class TweenTests
         Assert.Equal(10f, values[^1]);
     }
 
+    private static readonly Dictionary<string, Func<GameObject, TweenHandle>> Sways = new()
+    {
+        ["punch position"] = go => Tween.PunchPosition(go, new Vector3(0.5f, 0.5f, 0f), 1f),
+        ["punch scale"] = go => Tween.PunchScale(go, new Vector3(0.5f, 0.5f, 0f), 1f),
+        ["punch rotation"] = go => Tween.PunchRotation(go, 30f, 1f),
+        ["shake position"] = go => Tween.ShakePosition(go, new Vector3(0.3f, 0.3f, 0f), 1f),
+        ["shake rotation"] = go => Tween.ShakeRotation(go, 50f, 1f).SetEase(Ease.OutBack),
+    };
+
+    [Theory]
+    [InlineData("punch position")]
+    [InlineData("punch scale")]
+    [InlineData("punch rotation")]
+    [InlineData("shake position")]
+    [InlineData("shake rotation")]
+    public void Punches_and_shakes_sway_and_come_back_to_where_they_began(string kind)
+    {
+        using var host = NewHost(out _);
+        var cake = new GameObject("cake");
+        cake.transform.localPosition = new Vector3(1f, 2f, 0f);
+        cake.transform.localRotation = 10f;
+        (Vector3 Position, Vector3 Scale, float Rotation) Pose() =>
+            (cake.transform.localPosition, cake.transform.localScale, cake.transform.localRotation);
+        var start = Pose();
+        Sways[kind](cake);
+
+        var swayed = false;
+        for (var i = 0; i < 60; i++)
+        {
+            host.RunFrame();
+            var p = Pose();
+            swayed |= Vector3.Distance(p.Position, start.Position) > 0.05f
+                || Vector3.Distance(p.Scale, start.Scale) > 0.05f
+                || MathF.Abs(p.Rotation - start.Rotation) > 2f;
+        }
+        Assert.True(swayed);
+        Assert.Equal(start, Pose());
+    }
+
     [Theory]
     [InlineData(PathType.Linear)]
     [InlineData(PathType.Curve)]
