@@ -1,1 +1,49 @@
-Console.WriteLine("benchmarks: none yet");
+using Crumblix.Bench;
+
+// crumblix-bench [list | NAME...] [--runs N] [--ops N]
+// With no name every benchmark runs. Each prints its median time per operation and, when it has one,
+// how that compares with its goal.
+var names = new List<string>();
+int? runs = null, ops = null;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--runs" or "--ops" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0:
+            if (args[i] == "--runs") runs = n; else ops = n;
+            i++;
+            break;
+        case "--runs" or "--ops":
+            Console.Error.WriteLine($"{args[i]} takes a positive whole number.");
+            return 2;
+        default:
+            names.Add(args[i]);
+            break;
+    }
+}
+
+var known = BenchmarkRunner.Discover().Select(t => (Type: t, Bench: BenchmarkRunner.Create(t))).ToList();
+if (names is ["list"])
+{
+    foreach (var (_, b) in known) Console.WriteLine($"{b.Name,-14} {b.Title}");
+    return 0;
+}
+
+var unknown = names.Where(n => known.All(k => k.Bench.Name != n)).ToList();
+if (unknown.Count > 0)
+{
+    Console.Error.WriteLine($"Unknown benchmark {string.Join(", ", unknown.Select(u => $"'{u}'"))}; known: {string.Join(", ", known.Select(k => k.Bench.Name))}.");
+    return 2;
+}
+
+var runner = new BenchmarkRunner { Runs = runs ?? 9, OperationsPerRun = ops };
+foreach (var (type, probe) in known)
+{
+    probe.Dispose();
+    if (names.Count > 0 && !names.Contains(probe.Name)) continue;
+    using var benchmark = BenchmarkRunner.Create(type);
+    var m = runner.Measure(benchmark);
+    Console.WriteLine(m.Summary());
+    Console.WriteLine(m.Details());
+}
+return 0;

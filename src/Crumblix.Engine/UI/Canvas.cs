@@ -27,6 +27,10 @@ public sealed class Canvas : Component
         World.Screen.resized += OnResized;
     }
 
+    protected internal override void OnEnable() => World.Ui.Register(this);
+
+    protected internal override void OnDisable() => World.Ui.Unregister(this);
+
     protected internal override void OnDestroy() => World.Screen.resized -= OnResized;
 
     private void OnResized()
@@ -42,16 +46,21 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Screen pixels (origin bottom left) to canvas units (origin at the centre, y up).</summary>
-    public Vector2 ScreenToCanvas(Vector2 screen)
+    public Vector2 ScreenToCanvas(Vector2 screen) => ScreenToCanvas(World.Screen, screen);
+
+    /// <summary>Every canvas shares the same units, so the conversion needs only the screen.</summary>
+    internal static Vector2 ScreenToCanvas(ScreenInfo s, Vector2 screen)
     {
-        var s = World.Screen;
-        return new Vector2((screen.X - s.width / 2f) / scaleFactor, (screen.Y - s.height / 2f) / scaleFactor);
+        var scale = s.width / ReferenceWidth;
+        return new Vector2((screen.X - s.width / 2f) / scale, (screen.Y - s.height / 2f) / scale);
     }
 
-    public Vector2 CanvasToScreen(Vector2 canvas)
+    public Vector2 CanvasToScreen(Vector2 canvas) => CanvasToScreen(World.Screen, canvas);
+
+    internal static Vector2 CanvasToScreen(ScreenInfo s, Vector2 canvas)
     {
-        var s = World.Screen;
-        return new Vector2(canvas.X * scaleFactor + s.width / 2f, canvas.Y * scaleFactor + s.height / 2f);
+        var scale = s.width / ReferenceWidth;
+        return new Vector2(canvas.X * scale + s.width / 2f, canvas.Y * scale + s.height / 2f);
     }
 
     /// <summary>Makes a canvas object with its rectangle.</summary>

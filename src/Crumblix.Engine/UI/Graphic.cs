@@ -10,6 +10,9 @@ public abstract class Graphic : Component
 
     public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
+    /// <summary>A graphic always has a rectangle to be drawn in and hit by.</summary>
+    protected internal override void Awake() => _ = rectTransform;
+
     /// <summary>The product of the opacities of the canvas groups above it.</summary>
     public float EffectiveAlpha
     {
@@ -17,7 +20,7 @@ public abstract class Graphic : Component
         {
             var a = color.a;
             for (var t = transform; t is not null; t = t.parent)
-                if (t.gameObject.GetComponent<CanvasGroup>() is { } g) a *= g.alpha;
+                if (t.gameObject.GetComponent<CanvasGroup>() is { enabled: true } g) a *= g.alpha;
             return a;
         }
     }

@@ -19,6 +19,9 @@ public sealed class RectTransform : Component
     public Vector2 anchorMax { get => _anchorMax; set { var p = anchoredPosition; _anchorMax = value; anchoredPosition = p; } }
     public Vector2 pivot { get => _pivot; set { var p = anchoredPosition; _pivot = value; anchoredPosition = p; } }
 
+    /// <summary>Children show (and can be hit) only inside this rectangle, as a scroll view's viewport needs.</summary>
+    public bool clipsChildren { get; set; }
+
     /// <summary>The size beyond the anchors' span; with anchors together, the size itself.</summary>
     public Vector2 sizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
 

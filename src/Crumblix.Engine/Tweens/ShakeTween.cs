@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Crumblix.Engine;
+
+/// <summary>
+/// Random offsets within the amount, dying away to rest at the start. A new random offset is picked
+/// <c>frequency</c> times a second and reached smoothly, so the shake looks the same at any frame rate.
+/// </summary>
+internal sealed class ShakeTween : OffsetTween
+{
+    private readonly Random _random;
+    private readonly float _frequency;
+    private int _key = -1;
+    private Vector3 _previous;
+    private Vector3 _next;
+
+    public ShakeTween(TweenEngine engine, GameObject target, TransformChannel channel, Vector3 amount, float duration, float frequency)
+        : base(engine, target, channel, amount, duration)
+    {
+        _random = engine.Random;
+        _frequency = float.IsFinite(frequency) && frequency > 0f ? frequency : 10f;
+    }
+
+    protected override Vector3 Offset(float t, float eased)
+    {
+        var keyTime = t * Duration * _frequency;
+        var key = (int)MathF.Floor(keyTime);
+        if (key != _key)
+        {
+            // Moving on by one key continues from the last target; any other jump starts afresh.
+            _previous = key == _key + 1 ? _next : key == 0 ? Vector3.Zero : RandomUnit();
+            _next = RandomUnit();
+            _key = key;
+        }
+        return Amount * TweenMath.Lerp(_previous, _next, keyTime - key) * (1f - eased);
+    }
+
+    private Vector3 RandomUnit() =>
+        new(_random.NextSingle() * 2f - 1f, _random.NextSingle() * 2f - 1f, _random.NextSingle() * 2f - 1f);
+}

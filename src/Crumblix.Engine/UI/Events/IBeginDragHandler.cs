@@ -1,0 +1,7 @@
+namespace Crumblix.Engine;
+
+/// <summary>Told when a press that landed here starts moving beyond the drag threshold.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

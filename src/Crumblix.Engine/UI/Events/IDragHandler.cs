@@ -1,0 +1,7 @@
+namespace Crumblix.Engine;
+
+/// <summary>Told on every frame in which a drag that started here moves.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

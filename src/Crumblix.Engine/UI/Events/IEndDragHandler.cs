@@ -1,0 +1,7 @@
+namespace Crumblix.Engine;
+
+/// <summary>Told when a drag that started here is released.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Crumblix.Engine;
+
+/// <summary>Told when a press lands on this object or a child that does not take it itself.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Crumblix.Engine;
+
+/// <summary>Told when a press that landed here ends, wherever the pointer is then.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}
