@@ -13,27 +13,28 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
     private const int RadialSegments = 48;
     private const int OutlineCopies = 16;
 
-    private UiClip? _scissor;
+    private (Vector2 min, Vector2 max)? _scissor;
 
     public void Draw(World world, int viewWidth, int viewHeight)
     {
         var canvasToView = ViewTransforms.CanvasToView(viewWidth, viewHeight);
         _scissor = null;
-        foreach (var item in UiDrawOrder.Collect(world))
+        foreach (ref readonly var entry in world.Ui.BuildDrawList().Entries)
         {
-            if (item.Alpha <= 0f) continue;
-            SetScissor(item.Clip, canvasToView);
-            var toView = item.ToCanvas * canvasToView;
-            switch (item.Graphic)
+            if (entry.Alpha <= 0f) continue;
+            SetScissor(entry.IsClipped ? (entry.ClipMin, entry.ClipMax) : null, canvasToView);
+            var toView = entry.Matrix * canvasToView;
+            var color = DrawColor(entry);
+            switch (entry.Graphic)
             {
-                case Image image: DrawImage(image, toView, item.Alpha); break;
-                case Text text: DrawText(text, toView, item.Alpha); break;
+                case Image image: DrawImage(image, entry.RectTransform, toView, color); break;
+                case Text text: DrawText(text, entry.RectTransform, toView, color); break;
             }
         }
         SetScissor(null, canvasToView);
     }
 
-    private void SetScissor(UiClip? clip, Matrix3x2 canvasToView)
+    private void SetScissor((Vector2 min, Vector2 max)? clip, Matrix3x2 canvasToView)
     {
         if (clip == _scissor) return;
         _scissor = clip;
@@ -42,8 +43,8 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
             Raylib.EndScissorMode();
             return;
         }
-        var a = Vector2.Transform(c.Min, canvasToView);
-        var b = Vector2.Transform(c.Max, canvasToView);
+        var a = Vector2.Transform(c.min, canvasToView);
+        var b = Vector2.Transform(c.max, canvasToView);
         var x = (int)MathF.Floor(MathF.Min(a.X, b.X));
         var y = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
         var w = (int)MathF.Ceiling(MathF.Max(a.X, b.X)) - x;
@@ -51,28 +52,19 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
         Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
     }
 
-    /// <summary>
-    /// The colour to draw a widget with: its own, darkened while its button is held or greyed while the button is
-    /// off, at the opacity it has after its canvas groups (which already counts the colour's own alpha).
-    /// </summary>
-    private static Raylib_cs.Color DrawColor(Graphic g, float alpha)
+    /// <summary>The entry's colour (already greyed for a switched-off control), darkened while its button is held.</summary>
+    private static Raylib_cs.Color DrawColor(in UiDrawEntry entry)
     {
-        var c = g.color.WithAlpha(1f);
-        if (g.GetComponent<Button>() is { } button)
-        {
-            var tint = !button.IsInteractable() ? button.disabledColor : button.isPressed ? s_pressedTint : Engine.Color.white;
-            c = c.Multiply(tint);
-            alpha *= tint.a;
-        }
-        return c.ToRaylib(alpha);
+        var c = entry.Color;
+        if (entry.Graphic.GetComponent<Button>() is { isPressed: true } button && button.IsInteractable()) c = c.Multiply(s_pressedTint);
+        return c.ToRaylib();
     }
 
-    private void DrawImage(Image image, Matrix3x2 toView, float alpha)
+    private void DrawImage(Image image, RectTransform rect, Matrix3x2 toView, Raylib_cs.Color color)
     {
-        var (min, max) = image.rectTransform.rect;
+        var (min, max) = rect.rect;
         var texture = textures.Get(image.sprite);
         if (image.preserveAspect && !string.IsNullOrEmpty(image.sprite)) (min, max) = FitAspect(min, max, texture.Width / (float)texture.Height);
-        var color = DrawColor(image, alpha);
         if (image.type != ImageType.Filled || image.fillAmount >= 1f)
         {
             QuadDrawer.Draw(texture, Quad.FromRect(min, max, toView), UvRect.Full, color);
@@ -126,22 +118,21 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
         return (centre - fitted / 2f, centre + fitted / 2f);
     }
 
-    private void DrawText(Text text, Matrix3x2 toView, float alpha)
+    private void DrawText(Text text, RectTransform rect, Matrix3x2 toView, Raylib_cs.Color color)
     {
         if (string.IsNullOrEmpty(text.text) || text.fontSize <= 0f) return;
         var font = text.bold ? bold : regular;
         var size = text.fontSize;
-        var (min, max) = text.rectTransform.rect;
+        var (min, max) = rect.rect;
         var maxWidth = max.X - min.X > 0f ? max.X - min.X : float.PositiveInfinity;
         var lines = TextLayout.Wrap(text.text, maxWidth, s => font.Measure(s, size));
         var widths = lines.Select(l => font.Measure(l, size)).ToArray();
         var lineHeight = size * TextLayout.LineSpacing;
         var origins = TextLayout.Place(text.alignment, min, max, widths, lineHeight);
-        var color = DrawColor(text, alpha);
 
         if (text.outline is { } outline && outline.a > 0f)
         {
-            var ring = outline.WithAlpha(1f).ToRaylib(alpha * outline.a);
+            var ring = outline.ToRaylib(color.A / 255f);
             // Copies around a circle read as a smooth outline at label sizes.
             var d = size * 0.06f;
             for (var i = 0; i < OutlineCopies; i++)

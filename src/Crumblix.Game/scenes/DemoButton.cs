@@ -1,8 +1,9 @@
+using System.Numerics;
 using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-/// <summary>The demo button's answer to a tap: it counts, says so, and changes colour.</summary>
+/// <summary>The demo button's answer to a tap: it counts, says so, changes colour and gives a little bounce.</summary>
 public sealed class DemoButton : Component
 {
     public const string IdleLabel = "Tap me!";
@@ -33,5 +34,7 @@ public sealed class DemoButton : Component
         if (_label != null) _label.text = taps == 1 ? "Tapped once" : $"Tapped {taps} times";
         if (_image != null) _image.color = Palette[taps % Palette.Length];
         if (_status != null) _status.text = taps == 1 ? "1 treat served" : $"{taps} treats served";
+        Tween.Stop(gameObject, "tap", jumpToEnd: true);
+        Tween.PunchScale(gameObject, new Vector3(0.12f, 0.12f, 0f), 0.4f).SetName("tap");
     }
 }

@@ -64,14 +64,20 @@ public static class DemoScene
             var kind = Sweets[index % Sweets.Length];
             var sweet = GameObject.Instantiate(TemplateRoot + kind, tray);
             sweet.transform.localPosition = new Vector3((column - 1) * CellSize, (1 - row) * CellSize, 0f);
-            var motion = sweet.AddComponent<DemoMotion>();
-            motion.bob = 0.12f;
-            motion.speed = 0.45f + 0.05f * (index % 3);
-            motion.phase = index / 9f;
-            motion.spin = kind == "star" ? 40f : 0f;
-            motion.pulse = kind == "macaron" ? 0.05f : 0f;
+            Animate(sweet, kind, index);
             sweet.GetComponent<SpriteRenderer>()!.sortingOrder = index;
         }
+    }
+
+    /// <summary>Every sweet bobs, a little out of step with its neighbours; stars turn and macarons breathe.</summary>
+    private static void Animate(GameObject sweet, string kind, int index)
+    {
+        var home = sweet.transform.localPosition;
+        Tween.MoveLocalTo(sweet, home + new Vector3(0f, 0.12f, 0f), 0.9f + 0.1f * (index % 3))
+            .SetEase(Ease.InOutSine).SetLoops(LoopType.PingPong).SetDelay(index * 0.11f);
+        if (kind == "star") Tween.RotateBy(sweet, -360f, 8f).SetLoops(LoopType.Restart);
+        if (kind == "macaron")
+            Tween.ScaleTo(sweet, new Vector3(1.06f, 1.06f, 1f), 1.2f).SetEase(Ease.InOutSine).SetLoops(LoopType.PingPong);
     }
 
     private static void BuildUi()
@@ -90,7 +96,8 @@ public static class DemoScene
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;
-        fill.gameObject.AddComponent<DemoFill>();
+        fill.fillAmount = 0f;
+        Tween.Value(0f, 1f, 4f, v => fill.fillAmount = v, fill).SetLoops(LoopType.Restart);
 
         var status = AddText(canvas.transform, "Status", DemoButton.IdleStatus, 38f, new Vector2(0.5f, 0f), new Vector2(0f, 302f), new Vector2(680f, 60f));
         status.color = Color.FromHex("#5E3323");

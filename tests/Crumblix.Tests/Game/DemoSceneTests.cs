@@ -1,0 +1,54 @@
+using System.Numerics;
+using Crumblix.Engine;
+using Crumblix.Game;
+
+namespace Crumblix.Tests.Game;
+
+public class DemoSceneTests
+{
+    [Fact]
+    public void Tapping_the_button_counts_relabels_and_recolours_it()
+    {
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
+        GameStartup.Start(host.World);
+        host.RunFrame();
+
+        var button = GameObject.Find("Button")!;
+        var label = GameObject.Find("Label")!.GetComponent<Text>()!;
+        var image = button.GetComponent<Image>()!;
+        var canvas = button.GetComponentInParent<Canvas>()!;
+        var centre = canvas.CanvasToScreen(Vector2.Transform(Vector2.Zero, button.transform.WorldMatrix));
+        Assert.Equal(DemoButton.IdleLabel, label.text);
+
+        for (var tap = 1; tap <= 2; tap++)
+        {
+            host.PressScreen(centre);
+            host.RunFrame();
+            host.ReleaseScreen(centre);
+            host.RunFrame();
+        }
+
+        Assert.Equal(2, button.GetComponent<DemoButton>()!.taps);
+        Assert.Equal("Tapped 2 times", label.text);
+        Assert.Equal(DemoButton.Palette[2], image.color);
+        Assert.Equal("2 treats served", GameObject.Find("Status")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void The_sweets_move_and_the_bar_fills_as_time_passes()
+    {
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
+        GameStartup.Start(host.World);
+        Assert.NotNull(Camera.main);
+        var sweets = host.World.Objects.FindComponents<SpriteRenderer>(false).Where(r => r.sortingLayerName == "Item").ToArray();
+        Assert.Equal(9, sweets.Length);
+        var fill = GameObject.Find("Fill")!.GetComponent<Image>()!;
+
+        var before = sweets.Select(s => (s.transform.position, s.transform.rotation)).ToArray();
+        host.RunFor(1.5f);
+        var after = sweets.Select(s => (s.transform.position, s.transform.rotation)).ToArray();
+
+        Assert.All(Enumerable.Range(0, sweets.Length), i => Assert.NotEqual(before[i], after[i]));
+        Assert.InRange(fill.fillAmount, 0.3f, 0.45f);
+    }
+}
