@@ -21,9 +21,10 @@ internal sealed class DesktopHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
 
+    private readonly BackgroundTracker _background = new();
     private bool _pointerOwned;
-    private bool _wasFocused = true;
-    private bool _wasMinimised;
+    private ViewRect _view;
+    private RenderTexture2D _target;
 
     public DesktopHost(DesktopHostOptions options, TextWriter output, TextWriter error)
     {
@@ -68,7 +69,7 @@ internal sealed class DesktopHost
     {
         if (!_options.Verbose) AlsaMessages.Silence();
         var audio = RaylibAudioBackend.TryOpen(new SoundBank());
-        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var world = new World(new WorldOptions
         {
             DataDirectory = _options.DataDirectory,
@@ -76,13 +77,13 @@ internal sealed class DesktopHost
             Verbose = _options.Verbose,
             LogToFile = true,
             Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
-            ScreenWidth = view.Width,
-            ScreenHeight = view.Height,
+            ScreenWidth = _view.Width,
+            ScreenHeight = _view.Height,
         });
         if (audio is null) world.Log.Info("No sound device is available; the game plays silently.");
         var renderer = new SceneRenderer(world.Log.Warning);
         world.Log.Debug($"Text font: {renderer.FontSource}");
-        var target = Raylib.LoadRenderTexture(view.Width, view.Height);
+        _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
         try
         {
             try
@@ -95,21 +96,21 @@ internal sealed class DesktopHost
                 _error.WriteLine($"crumblix: the game could not be set up: {e.Message}");
                 return 1;
             }
-            var exit = Loop(world, renderer, audio, ref view, ref target);
+            var exit = Loop(world, renderer, audio);
             world.Quit();
             world.Log.Info($"Closed after {Stats}.");
             return exit;
         }
         finally
         {
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadRenderTexture(_target);
             renderer.Dispose();
             world.Dispose();
             audio?.Dispose();
         }
     }
 
-    private int Loop(World world, SceneRenderer renderer, RaylibAudioBackend? audio, ref ViewRect view, ref RenderTexture2D target)
+    private int Loop(World world, SceneRenderer renderer, RaylibAudioBackend? audio)
     {
         var clock = new Stopwatch();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
@@ -117,54 +118,46 @@ internal sealed class DesktopHost
             clock.Restart();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
-            var fitted = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (fitted != view)
-            {
-                view = fitted;
-                world.Screen.SetSize(view.Width, view.Height);
-                Raylib.UnloadRenderTexture(target);
-                target = Raylib.LoadRenderTexture(view.Width, view.Height);
-            }
-
-            TrackBackground(world);
-            FeedInput(world, view);
+            FitView(world);
+            if (_background.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } away) world.SetPaused(away);
+            FeedInput(world);
             var frameTime = Raylib.GetFrameTime();
             world.Frame(Math.Clamp(frameTime, 0f, MaxFrameTime));
             audio?.Update();
 
-            Raylib.BeginTextureMode(target);
-            renderer.Render(world, view.Width, view.Height);
+            Raylib.BeginTextureMode(_target);
+            renderer.Render(world, _view.Width, _view.Height);
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             // Render targets are stored upside down; a negative source height turns them the right way up.
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, view.Width, -view.Height),
-                new Rectangle(view.X, view.Y, view.Width, view.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _view.Width, -_view.Height),
+                new Rectangle(_view.X, _view.Y, _view.Width, _view.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
             var work = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             Stats.Add(work, clock.Elapsed.TotalSeconds);
 
             if (_options.FrameLimit is { } limit && Stats.Frames >= limit)
-                return _options.ScreenshotPath is { } path ? SaveView(target, path, view) : 0;
+                return _options.ScreenshotPath is { } path ? SaveView(path) : 0;
         }
         return 0;
     }
 
-    /// <summary>Losing focus or being minimised is the game going to the background; getting them back returns it.</summary>
-    private void TrackBackground(World world)
+    /// <summary>Keeps the view fitted to the window; the game's screen and the drawing target follow its size.</summary>
+    private void FitView(World world)
     {
-        // Only changes count: a window that never had focus (a virtual screen without a window manager) is not "away".
-        var focused = Raylib.IsWindowFocused();
-        var minimised = Raylib.IsWindowMinimized();
-        if (focused != _wasFocused || minimised != _wasMinimised)
-            world.SetPaused(!focused || minimised);
-        _wasFocused = focused;
-        _wasMinimised = minimised;
+        var fitted = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (fitted == _view) return;
+        _view = fitted;
+        world.Screen.SetSize(_view.Width, _view.Height);
+        Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
     }
 
-    private void FeedInput(World world, ViewRect view)
+    private void FeedInput(World world)
     {
+        var view = _view;
         var mouse = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         // A click shorter than a frame still shows as a press; it is released on the next frame.
@@ -181,9 +174,9 @@ internal sealed class DesktopHost
     }
 
     /// <summary>Saves what the view shows now as a PNG.</summary>
-    private int SaveView(RenderTexture2D target, string path, ViewRect view)
+    private int SaveView(string path)
     {
-        var image = Raylib.LoadImageFromTexture(target.Texture);
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
         try
         {
             Raylib.ImageFlipVertical(ref image);
@@ -198,7 +191,7 @@ internal sealed class DesktopHost
         {
             Raylib.UnloadImage(image);
         }
-        _output.WriteLine($"Saved {path} ({view.Width}x{view.Height}) after {Stats}.");
+        _output.WriteLine($"Saved {path} ({_view.Width}x{_view.Height}) after {Stats}.");
         return 0;
     }
 }

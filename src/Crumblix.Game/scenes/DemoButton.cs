@@ -28,9 +28,13 @@ public sealed class DemoButton : Component
         _status = status;
     }
 
+    /// <summary>The clip the button plays; it has no voice of its own yet, so it sounds as the bank's blip.</summary>
+    public const string TapSound = "Sounds/Demo/tap";
+
     public void Clicked()
     {
         taps++;
+        World.Audio.Backend.PlayOneShot(TapSound, 0.8f);
         if (_label != null) _label.text = taps == 1 ? "Tapped once" : $"Tapped {taps} times";
         if (_image != null) _image.color = Palette[taps % Palette.Length];
         if (_status != null) _status.text = taps == 1 ? "1 treat served" : $"{taps} treats served";
