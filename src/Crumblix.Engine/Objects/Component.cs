@@ -21,6 +21,8 @@ public abstract class Component : EngineObject
     public World World => gameObject.World;
 
     internal bool Awoken { get; set; }
+    /// <summary>Added while a builder runs; wakes when the builder is done.</summary>
+    internal bool WakeDeferred { get; set; }
     internal bool Started { get; set; }
     /// <summary>Whether OnEnable has run without a matching OnDisable.</summary>
     internal bool EnabledCalled { get; set; }

@@ -21,6 +21,14 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(owner, body);
+        if (!OwnerAlive(r) || _world.IsDisposed)
+        {
+            // It would be stopped before its first resume; not running it at all keeps its effects from half-happening.
+            r.IsDone = true;
+            if (!_world.IsDisposed)
+                _world.Log.Warning($"A routine of {owner!.GetType().Name} on '{owner.gameObject.name}' was not started: the object is inactive or destroyed.");
+            return r;
+        }
         _routines.Add(r);
         Advance(r);
         return r;
@@ -143,6 +151,11 @@ public sealed class RoutineScheduler
             case WaitWhile w:
                 r.WaitPhase = Routine.Phase.Condition;
                 r.WaitCondition = w.condition;
+                r.WaitConditionValue = false;
+                return !Satisfied(r);
+            case CustomYieldInstruction w:
+                r.WaitPhase = Routine.Phase.Condition;
+                r.WaitCondition = () => w.keepWaiting;
                 r.WaitConditionValue = false;
                 return !Satisfied(r);
             case Routine other:
