@@ -16,6 +16,7 @@ public sealed class World : IDisposable
         Time = new Clock();
         Log = new Logger();
         Log.AddSink(new ConsoleLogSink(Options.Verbose ? LogLevel.Debug : LogLevel.Warning));
+        foreach (var sink in Options.LogSinks) Log.AddSink(sink);
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine(this);

@@ -12,7 +12,7 @@ public sealed class WebRequests : IDisposable
 
     private readonly World _world;
     private readonly HttpClient _client;
-    private readonly List<WebRequest> _inFlight = new();
+    private readonly List<HttpGetRequest> _inFlight = new();
     private bool _disposed;
 
     internal WebRequests(World world, HttpMessageHandler? handler)
@@ -27,15 +27,15 @@ public sealed class WebRequests : IDisposable
     public int InFlight => _inFlight.Count;
 
     /// <summary>Sends a GET; the answer's body is kept as bytes and as text.</summary>
-    public WebRequest Get(string url, double timeoutSeconds = DefaultTimeoutSeconds) => Send(url, false, timeoutSeconds);
+    public HttpGetRequest Get(string url, double timeoutSeconds = DefaultTimeoutSeconds) => Send(url, false, timeoutSeconds);
 
     /// <summary>Sends a GET whose answer must be a PNG or JPEG; anything else ends as a data error.</summary>
-    public WebRequest GetImage(string url, double timeoutSeconds = DefaultTimeoutSeconds) => Send(url, true, timeoutSeconds);
+    public HttpGetRequest GetImage(string url, double timeoutSeconds = DefaultTimeoutSeconds) => Send(url, true, timeoutSeconds);
 
-    private WebRequest Send(string url, bool wantsImage, double timeoutSeconds)
+    private HttpGetRequest Send(string url, bool wantsImage, double timeoutSeconds)
     {
         ArgumentNullException.ThrowIfNull(url);
-        var request = new WebRequest(this, url, wantsImage, _world.Time.unscaledTimeAsDouble, timeoutSeconds);
+        var request = new HttpGetRequest(this, url, wantsImage, _world.Time.unscaledTimeAsDouble, timeoutSeconds);
         _inFlight.Add(request);
         if (_disposed)
         {
@@ -55,7 +55,7 @@ public sealed class WebRequests : IDisposable
     }
 
     // Runs on the thread pool: it touches nothing of the request but hands the answer over.
-    private async Task FetchAsync(WebRequest request, Uri uri, CancellationToken token)
+    private async Task FetchAsync(HttpGetRequest request, Uri uri, CancellationToken token)
     {
         WebAnswer answer;
         try
@@ -80,7 +80,7 @@ public sealed class WebRequests : IDisposable
         _world.Dispatcher.Enqueue(() => Finish(request, answer));
     }
 
-    internal void Finish(WebRequest request, WebAnswer answer)
+    internal void Finish(HttpGetRequest request, WebAnswer answer)
     {
         _inFlight.Remove(request);
         request.Complete(answer, _world.Log);

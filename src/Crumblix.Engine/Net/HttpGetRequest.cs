@@ -7,14 +7,14 @@ namespace Crumblix.Engine;
 /// code reads its fields without locks. A routine waits for it with <c>yield return request;</c>; other code
 /// polls <see cref="isDone"/> or listens to <see cref="completed"/>.
 /// </summary>
-public sealed class WebRequest : CustomYieldInstruction
+public sealed class HttpGetRequest : CustomYieldInstruction
 {
     private readonly WebRequests _owner;
-    private Action<WebRequest>? _completed;
+    private Action<HttpGetRequest>? _completed;
     private string? _text;
     private string? _charset;
 
-    internal WebRequest(WebRequests owner, string url, bool wantsImage, double startedAt, double timeoutSeconds)
+    internal HttpGetRequest(WebRequests owner, string url, bool wantsImage, double startedAt, double timeoutSeconds)
     {
         _owner = owner;
         this.url = url;
@@ -24,10 +24,10 @@ public sealed class WebRequest : CustomYieldInstruction
     }
 
     /// <summary>Sends a GET through the running world's web client.</summary>
-    public static WebRequest Get(string url) => World.Current.Web.Get(url);
+    public static HttpGetRequest Get(string url) => World.Current.Web.Get(url);
 
     /// <summary>Sends a GET whose answer must be a PNG or JPEG picture.</summary>
-    public static WebRequest GetImage(string url) => World.Current.Web.GetImage(url);
+    public static HttpGetRequest GetImage(string url) => World.Current.Web.GetImage(url);
 
     public string url { get; }
 
@@ -60,7 +60,7 @@ public sealed class WebRequest : CustomYieldInstruction
     public override bool keepWaiting => !isDone;
 
     /// <summary>Raised on the main thread when the request ends; a handler added after the end runs at once.</summary>
-    public event Action<WebRequest> completed
+    public event Action<HttpGetRequest> completed
     {
         add
         {
@@ -94,7 +94,7 @@ public sealed class WebRequest : CustomYieldInstruction
         var handlers = _completed;
         _completed = null;
         if (handlers is null) return true;
-        foreach (var handler in handlers.GetInvocationList().Cast<Action<WebRequest>>())
+        foreach (var handler in handlers.GetInvocationList().Cast<Action<HttpGetRequest>>())
         {
             try { handler(this); }
             catch (Exception e) { log.Error($"A handler of the web request to {url} failed: {e}"); }
