@@ -75,23 +75,40 @@ public class SingletonsTests
     }
 
     [Theory]
-    [InlineData(true, "Manager(Clone)")]
-    [InlineData(false, "Manager")]
-    public void With_none_alive_a_loaded_template_is_copied_else_an_object_named_after_the_type_is_made(bool loadTemplate, string expectedName)
+    [InlineData(true, false, "Manager(Clone)")]
+    [InlineData(false, false, "Manager")]
+    [InlineData(true, true, "Manager(Clone)")]
+    [InlineData(false, true, "Manager")]
+    public void With_none_alive_a_loaded_template_is_copied_else_an_object_named_after_the_type_is_made(
+        bool loadTemplate, bool insideBuilder, string expectedName)
     {
         using var host = EngineHost.New();
+        Manager? made = null;
+        var awakeWhenMade = -1;
+        host.World.Scenes.Register("map", _ =>
+        {
+            // A builder holds its own objects' wake-up back, but the instance it asks for must work at once.
+            made = Manager.instance;
+            awakeWhenMade = made!.AwakeSingletonCalls;
+        });
         host.World.Scenes.Register("play", _ => { });
         host.World.Templates.Register("Prefabs/Manager", go => go.AddComponent<Manager>(), typeof(Manager));
         if (loadTemplate) host.World.Templates.Load("Prefabs/Manager");
 
-        var made = Manager.instance!;
+        if (insideBuilder) host.World.Scenes.LoadSceneNow("map");
+        else
+        {
+            made = Manager.instance!;
+            awakeWhenMade = made.AwakeSingletonCalls;
+        }
 
-        Assert.Equal(expectedName, made.gameObject.name);
-        Assert.Equal(1, made.AwakeSingletonCalls);
+        Assert.Equal(expectedName, made!.gameObject.name);
+        Assert.Equal(1, awakeWhenMade);
         host.World.Scenes.LoadScene("play");
         host.RunFrame();
         Assert.Same(made, Manager.instance);
         Assert.Single(GameObject.FindObjectsOfType<Manager>());
+        Assert.Equal(1, made.AwakeSingletonCalls);
     }
 
     [Fact]
