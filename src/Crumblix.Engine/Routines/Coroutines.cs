@@ -42,7 +42,10 @@ public static class Coroutines
         return world.IsDisposed ? world.Routines.Start(null, routine) : Helper.StartCoroutine(routine);
     }
 
-    public static void StopCoroutine(Routine routine) => Helper.StopCoroutine(routine);
+    public static void StopCoroutine(Routine? routine)
+    {
+        if (routine is not null) World.Current.Routines.Stop(routine);
+    }
 
     private static IEnumerator Delayed(Action action, float delay)
     {

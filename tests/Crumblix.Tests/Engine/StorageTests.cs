@@ -106,6 +106,22 @@ public class StorageTests
     }
 
     [Fact]
+    public void A_save_that_finds_another_save_under_way_fails_without_spoiling_it()
+    {
+        var dir = TestData.TempDir();
+        var path = Path.Combine(dir, "cookie.dat");
+        AtomicFile.WriteAllText(path, "old");
+
+        AtomicFile.Write(path, s =>
+        {
+            s.Write("first"u8);
+            Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(path, "second"));
+        });
+
+        Assert.Equal("first", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void A_partial_temporary_file_left_by_a_crash_does_not_disturb_loading_or_the_next_save()
     {
         var dir = TestData.TempDir();
