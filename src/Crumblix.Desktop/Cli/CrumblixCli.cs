@@ -17,6 +17,7 @@ internal static class CrumblixCli
         PlayCommand.Build(globals, output, error),
         ScreenshotCommand.Build(globals, output, error),
         ProgressShowCommand.Build(globals, output, error),
+        LevelShowCommand.Build(globals, output, error),
     ];
 
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
