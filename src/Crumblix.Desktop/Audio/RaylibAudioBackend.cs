@@ -15,6 +15,7 @@ internal sealed class RaylibAudioBackend(SoundBank bank) : IAudioBackend, IDispo
     private readonly Dictionary<string, List<Sound>> _voices = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _nextVoice = new(StringComparer.Ordinal);
     private readonly Dictionary<int, ChannelState> _channels = new();
+    private readonly Dictionary<int, float> _pitches = new();
     private float _master = 1f;
 
     private sealed record ChannelState(Sound Sound, bool Loop);
@@ -49,6 +50,8 @@ internal sealed class RaylibAudioBackend(SoundBank bank) : IAudioBackend, IDispo
         Stop(channel);
         var sound = Raylib.LoadSoundAlias(Clip(clip));
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        // A channel keeps its pitch from one clip to the next, as a source does.
+        if (_pitches.TryGetValue(channel, out var pitch)) Raylib.SetSoundPitch(sound, pitch);
         Raylib.PlaySound(sound);
         _channels[channel] = new ChannelState(sound, loop);
     }
@@ -56,6 +59,19 @@ internal sealed class RaylibAudioBackend(SoundBank bank) : IAudioBackend, IDispo
     public void SetVolume(int channel, float volume)
     {
         if (_channels.TryGetValue(channel, out var state)) Raylib.SetSoundVolume(state.Sound, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void SetPitch(int channel, float pitch)
+    {
+        pitch = Math.Clamp(pitch, 0.05f, 4f);
+        _pitches[channel] = pitch;
+        if (_channels.TryGetValue(channel, out var state)) Raylib.SetSoundPitch(state.Sound, pitch);
+    }
+
+    public void ReleaseChannel(int channel)
+    {
+        Stop(channel);
+        _pitches.Remove(channel);
     }
 
     public void Stop(int channel)

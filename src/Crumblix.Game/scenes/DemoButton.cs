@@ -34,7 +34,7 @@ public sealed class DemoButton : Component
     public void Clicked()
     {
         taps++;
-        World.Audio.Backend.PlayOneShot(TapSound, 0.8f);
+        World.Audio.PlayOneShot(TapSound, 0.8f);
         if (_label != null) _label.text = taps == 1 ? "Tapped once" : $"Tapped {taps} times";
         if (_image != null) _image.color = Palette[taps % Palette.Length];
         if (_status != null) _status.text = taps == 1 ? "1 treat served" : $"{taps} treats served";

@@ -7,9 +7,10 @@ namespace Crumblix.Tests.Game;
 public class DemoSceneTests
 {
     [Fact]
-    public void Tapping_the_button_counts_relabels_and_recolours_it()
+    public void Tapping_the_button_counts_relabels_recolours_and_sounds()
     {
-        using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
+        var audio = new RecordingAudioBackend();
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1, Audio = audio });
         GameStartup.Start(host.World);
         host.RunFrame();
 
@@ -32,6 +33,7 @@ public class DemoSceneTests
         Assert.Equal("Tapped 2 times", label.text);
         Assert.Equal(DemoButton.Palette[2], image.color);
         Assert.Equal("2 treats served", GameObject.Find("Status")!.GetComponent<Text>()!.text);
+        Assert.Equal(2, audio.OneShotCount(DemoButton.TapSound));
     }
 
     [Fact]
