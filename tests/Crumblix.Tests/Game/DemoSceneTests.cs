@@ -37,6 +37,28 @@ public class DemoSceneTests
     }
 
     [Fact]
+    public void The_scene_is_laid_out_top_to_bottom_on_the_screen()
+    {
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
+        // Built as a scene, so the builder's objects wake only after it returns.
+        GameStartup.Start(host.World);
+        host.RunFrame();
+
+        float ScreenY(string name)
+        {
+            var go = GameObject.Find(name)!;
+            return go.GetComponentInParent<Canvas>()!.CanvasToScreen(Vector2.Transform(Vector2.Zero, go.transform.WorldMatrix)).Y;
+        }
+        var tray = host.ToScreen(new Vector2(0f, GameObject.Find("tray(Clone)")!.transform.position.Y)).Y;
+
+        // Screen y grows upwards: title, subtitle, tray, status, bar, button.
+        float[] heights = [ScreenY("Title"), ScreenY("Subtitle"), tray, ScreenY("Status"), ScreenY("Bar"), ScreenY("Button")];
+        Assert.Equal(heights.OrderDescending(), heights);
+        Assert.InRange(heights[0], 0.8f * 960, 960);
+        Assert.InRange(heights[^1], 0, 0.15f * 960);
+    }
+
+    [Fact]
     public void The_sweets_move_and_the_bar_fills_as_time_passes()
     {
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
