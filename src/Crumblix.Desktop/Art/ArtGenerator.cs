@@ -21,7 +21,7 @@ internal sealed class ArtGenerator
     }
 
     /// <summary>The families this game draws, searched in order.</summary>
-    public static IReadOnlyList<IArtFamily> DefaultFamilies() => [new DemoArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(), new TileArt(), new BorderArt(), new CollectibleArt()];
+    public static IReadOnlyList<IArtFamily> DefaultFamilies() => [new DemoArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(), new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt()];
 
     /// <summary>Every id the families list, in family order.</summary>
     public IEnumerable<string> KnownIds => _families.SelectMany(f => f.KnownIds).Distinct(StringComparer.Ordinal);
