@@ -1,0 +1,8 @@
+namespace Crumblix.Game;
+
+/// <summary>A configured default of a remote value.</summary>
+public sealed class RemoteDefaultData
+{
+    public string key = "";
+    public string value = "";
+}

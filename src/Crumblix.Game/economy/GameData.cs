@@ -1,0 +1,182 @@
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// The player's lasting progress: coins, the opened level, booster stocks and the best result of every level
+/// won. It owns this state for the whole run and writes all of it to the progress file on every change.
+/// </summary>
+public sealed class GameData : SingletonMono<GameData>
+{
+    public int playerCoin = GameDataStart.FreshInstall.playerCoin;
+    public int openedLevel = GameDataStart.FreshInstall.openedLevel;
+    public int singleBreaker = GameDataStart.FreshInstall.singleBreaker;
+    public int rowBreaker = GameDataStart.FreshInstall.rowBreaker;
+    public int columnBreaker = GameDataStart.FreshInstall.columnBreaker;
+    public int rainbowBreaker = GameDataStart.FreshInstall.rainbowBreaker;
+    public int ovenBreaker = GameDataStart.FreshInstall.ovenBreaker;
+    public int beginFiveMoves = GameDataStart.FreshInstall.beginFiveMoves;
+    public int beginRainbow = GameDataStart.FreshInstall.beginRainbow;
+    public int beginBombBreaker = GameDataStart.FreshInstall.beginBombBreaker;
+    public List<LevelRecord> levelStatistics = new();
+
+    /// <summary>The progress file in the data folder.</summary>
+    public string FilePath => World.Data.PathOf(Configure.game_data);
+
+    /// <summary>Why the progress file could not be read when the store last loaded it, naming the file; null when it was fine or absent.</summary>
+    public string? LoadProblem { get; private set; }
+
+    protected override void AwakeSingleton()
+    {
+        // A file exists from the first run on. One that could not be set aside is left alone rather than overwritten.
+        if (LoadGameData() is null && !File.Exists(FilePath)) SaveGameData(PrepareGameData());
+    }
+
+    public int GetPlayerCoin() => playerCoin;
+    public int GetOpendedLevel() => openedLevel;
+    public int GetSingleBreaker() => singleBreaker;
+    public int GetRowBreaker() => rowBreaker;
+    public int GetColumnBreaker() => columnBreaker;
+    public int GetRainbowBreaker() => rainbowBreaker;
+    public int GetOvenBreaker() => ovenBreaker;
+    public int GetBeginFiveMoves() => beginFiveMoves;
+    public int GetBeginRainbow() => beginRainbow;
+    public int GetBeginBombBreaker() => beginBombBreaker;
+
+    // Savers take the new absolute value; callers check balances before spending.
+    public void SavePlayerCoin(int coin) { playerCoin = coin; Save(); }
+    public void SaveOpendedLevel(int level) { openedLevel = level; Save(); }
+    public void SaveSingleBreaker(int number) { singleBreaker = number; Save(); }
+    public void SaveRowBreaker(int number) { rowBreaker = number; Save(); }
+    public void SaveColumnBreaker(int number) { columnBreaker = number; Save(); }
+    public void SaveRainbowBreaker(int number) { rainbowBreaker = number; Save(); }
+    public void SaveOvenBreaker(int number) { ovenBreaker = number; Save(); }
+    public void SaveBeginFiveMoves(int number) { beginFiveMoves = number; Save(); }
+    public void SaveBeginRainbow(int number) { beginRainbow = number; Save(); }
+    public void SaveBeginBombBreaker(int number) { beginBombBreaker = number; Save(); }
+
+    /// <summary>Best score of the level, 0 when it was never won.</summary>
+    public int GetLevelScore(int level) => FindRecord(level)?[Configure.level_score] ?? 0;
+
+    /// <summary>Best star count of the level, 0 when it was never won.</summary>
+    public int GetLevelStar(int level) => FindRecord(level)?[Configure.level_star] ?? 0;
+
+    /// <summary>Records a finished level: best score and best stars are raised independently; the file is always written.</summary>
+    public void SaveLevelStatistics(int level, int score, int star)
+    {
+        var record = FindRecord(level);
+        if (record is null)
+        {
+            levelStatistics.Add(new LevelRecord(level, score, star));
+        }
+        else
+        {
+            if (record[Configure.level_score] < score) record[Configure.level_score] = score;
+            if (record[Configure.level_star] < star) record[Configure.level_star] = star;
+        }
+        Save();
+    }
+
+    /// <summary>The JSON text of the current state, as the progress file holds it.</summary>
+    public string PrepareGameData()
+    {
+        if (openedLevel == 0) openedLevel = 1;
+        return GameDataJson.Write(
+        [
+            new(Configure.player_coin, playerCoin),
+            new(Configure.opened_level, openedLevel),
+            new(Configure.single_breaker, singleBreaker),
+            new(Configure.row_breaker, rowBreaker),
+            new(Configure.column_breaker, columnBreaker),
+            new(Configure.rainbow_breaker, rainbowBreaker),
+            new(Configure.oven_breaker, ovenBreaker),
+            new(Configure.begin_five_moves, beginFiveMoves),
+            new(Configure.begin_rainbow, beginRainbow),
+            new(Configure.begin_bomb_breaker, beginBombBreaker),
+        ], levelStatistics);
+    }
+
+    /// <summary>Writes the file now. A disk that refuses is logged; the game goes on with the values in memory.</summary>
+    public void SaveGameData(string jsonString)
+    {
+        try
+        {
+            GameDataFile.Write(FilePath, jsonString);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"The progress file {FilePath} could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Reads the file into the fields and returns its text; null when there is no file. A file that cannot be
+    /// read is set aside under a new name and logged, and the fields keep their starting values.
+    /// </summary>
+    public string? LoadGameData()
+    {
+        LoadProblem = null;
+        string? text;
+        StoredGameData stored;
+        try
+        {
+            text = GameDataFile.Read(FilePath);
+            if (text is null) return null;
+            stored = GameDataJson.Parse(text);
+        }
+        catch (InvalidDataException e)
+        {
+            SetAside(e.Message);
+            return null;
+        }
+
+        var values = stored.Values;
+        playerCoin = Read(values, Configure.player_coin, playerCoin);
+        openedLevel = Read(values, Configure.opened_level, openedLevel);
+        if (openedLevel < 2) openedLevel = 1;
+        singleBreaker = Read(values, Configure.single_breaker, singleBreaker);
+        rowBreaker = Read(values, Configure.row_breaker, rowBreaker);
+        columnBreaker = Read(values, Configure.column_breaker, columnBreaker);
+        rainbowBreaker = Read(values, Configure.rainbow_breaker, rainbowBreaker);
+        ovenBreaker = Read(values, Configure.oven_breaker, ovenBreaker);
+        beginFiveMoves = Read(values, Configure.begin_five_moves, beginFiveMoves);
+        beginRainbow = Read(values, Configure.begin_rainbow, beginRainbow);
+        beginBombBreaker = Read(values, Configure.begin_bomb_breaker, beginBombBreaker);
+        if (stored.Records is null) World.Log.Warning($"The progress file {FilePath} has no '{Configure.level_statistics}'.");
+        else levelStatistics.AddRange(stored.Records);
+        return text;
+    }
+
+    // A key the file lacks keeps the starting value rather than costing the player the rest of the file.
+    private int Read(IReadOnlyDictionary<string, int> values, string key, int current)
+    {
+        if (values.TryGetValue(key, out var value)) return value;
+        World.Log.Warning($"The progress file {FilePath} has no '{key}'; it starts at {current}.");
+        return current;
+    }
+
+    private LevelRecord? FindRecord(int level)
+    {
+        foreach (var record in levelStatistics)
+            if (record.TryGetValue(Configure.level_number, out var number) && number == level) return record;
+        return null;
+    }
+
+    private void Save() => SaveGameData(PrepareGameData());
+
+    private void SetAside(string reason)
+    {
+        var path = FilePath;
+        LoadProblem = $"{path}: the progress file cannot be read: {reason}";
+        try
+        {
+            var aside = AtomicFile.SetAside(path);
+            LoadProblem += $"; it was kept as {aside}";
+            World.Log.Error($"The progress file {path} cannot be read ({reason}); it was kept as {aside} and the progress starts afresh.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"The progress file {path} cannot be read ({reason}) nor moved aside ({e.Message}); the progress starts afresh.");
+        }
+    }
+}

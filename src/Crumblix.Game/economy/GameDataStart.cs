@@ -1,0 +1,32 @@
+namespace Crumblix.Game;
+
+/// <summary>
+/// What a fresh install starts with, before any progress file exists. The store's fields start from
+/// <see cref="FreshInstall"/>; a scene may set other values on the store's object before it wakes.
+/// </summary>
+public sealed record GameDataStart(
+    int playerCoin,
+    int openedLevel,
+    int singleBreaker,
+    int rowBreaker,
+    int columnBreaker,
+    int rainbowBreaker,
+    int ovenBreaker,
+    int beginFiveMoves,
+    int beginRainbow,
+    int beginBombBreaker)
+{
+    // Enough coins for one booster or a life refill, and one of each booster so that the first
+    // tutorials have something to show.
+    public static GameDataStart FreshInstall { get; } = new(
+        playerCoin: 200,
+        openedLevel: 1,
+        singleBreaker: 1,
+        rowBreaker: 1,
+        columnBreaker: 1,
+        rainbowBreaker: 1,
+        ovenBreaker: 1,
+        beginFiveMoves: 1,
+        beginRainbow: 1,
+        beginBombBreaker: 1);
+}

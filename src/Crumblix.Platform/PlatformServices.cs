@@ -1,0 +1,38 @@
+using Crumblix.Engine;
+
+namespace Crumblix.Platform;
+
+/// <summary>
+/// The platform services of one running game, made on first use from the platform settings in the data folder.
+/// Each can be replaced (a device SDK, a test double) before the game first asks for it.
+/// </summary>
+public sealed class PlatformServices : SingletonMono<PlatformServices>
+{
+    private PlatformSettings? _settings;
+    private IRemoteConfigService? _remoteConfig;
+    private IMessagingService? _messaging;
+
+    public PlatformSettings Settings
+    {
+        get => _settings ??= PlatformSettings.Load(World.Data, World.Log);
+        set => _settings = value;
+    }
+
+    public IRemoteConfigService RemoteConfig
+    {
+        get => _remoteConfig ??= new LocalRemoteConfigService(Settings.RemoteConfig, World.Data, World.Log, World.DeviceClock, World.Options.HttpHandler);
+        set => _remoteConfig = value;
+    }
+
+    public IMessagingService Messaging
+    {
+        get => _messaging ??= new LocalMessagingService(World.Data, World.Log);
+        set => _messaging = value;
+    }
+
+    protected override void OnDestroySingleton()
+    {
+        (_remoteConfig as IDisposable)?.Dispose();
+        (_messaging as IDisposable)?.Dispose();
+    }
+}

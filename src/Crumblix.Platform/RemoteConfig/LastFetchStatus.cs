@@ -1,0 +1,10 @@
+namespace Crumblix.Platform;
+
+public enum LastFetchStatus
+{
+    NoFetchYet,
+    Success,
+    Failure,
+    /// <summary>The fetch did not get an answer yet.</summary>
+    Pending,
+}

@@ -1,0 +1,10 @@
+namespace Crumblix.Platform;
+
+/// <summary>Where a remote value came from.</summary>
+public enum RemoteValueSource
+{
+    /// <summary>The key is unknown: neither fetched nor given a default.</summary>
+    Static,
+    Default,
+    Remote,
+}
