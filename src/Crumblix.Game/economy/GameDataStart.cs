@@ -16,8 +16,7 @@ public sealed record GameDataStart(
     int beginRainbow,
     int beginBombBreaker)
 {
-    // Enough coins for one booster or a life refill, and one of each booster so that the first
-    // tutorials have something to show.
+    // A small purse and one of each booster, so that a new player can try every booster once.
     public static GameDataStart FreshInstall { get; } = new(
         playerCoin: 200,
         openedLevel: 1,

@@ -79,11 +79,13 @@ public class RemoteFetchTests
         using var game = new RemoteConfigWorld(Values, platformSettings: "{\"remote_config\": {\"dependency_failures\": 2}}");
         var readyAt = -1f;
         game.Initializer.onFirebaseInitialized += () => readyAt = Time.time;
+        var messaging = new GameObject("FirebaseMessagingController").AddComponent<FirebaseMessagingController>();
 
         Assert.True(game.RunUntil(() => readyAt >= 0f), "the platform never became ready");
         Assert.True(readyAt >= 6f, $"ready after {readyAt} s, before two retries");
         Assert.Equal(2, game.Log.Messages.Count(m => m.EndsWith("Retry in 3 seconds...", StringComparison.Ordinal)));
         Assert.Equal(Crumblix.Platform.DependencyStatus.Available, game.Initializer.dependencyStatus);
+        Assert.True(messaging._isReady);
         game.RunUntilFetchAnswered();
         Assert.True(game.Controller.isUpdated);
     }
