@@ -47,11 +47,15 @@ public sealed class BoardPlayer
 
     public double GameTime => World.Time.timeAsDouble;
 
+    /// <summary>Runs after every frame and its invariant check (tests look at the log there).</summary>
+    public Action? AfterFrame { get; set; }
+
     /// <summary>One frame, then the invariant check.</summary>
     public void RunFrame()
     {
         _host.RunFrame();
-        if (_checkInvariants && _board != null && _board.IsDestroyed == false) BoardInvariants.Check(_board);
+        if (_checkInvariants && _board != null) BoardInvariants.Check(_board);
+        AfterFrame?.Invoke();
     }
 
     public void RunFrames(int frames)
