@@ -9,7 +9,8 @@ namespace Crumblix.Tests.Board;
 /// "B" "G" "O" "P" "R" "Y" plain cookies, with a suffix "c" "r" "b" "x" "g" "k" for their column, row, bomb and
 /// X breaker, gingerbread and rock candy ("Rr" is a red row breaker); "." a random cookie; "*" a rainbow;
 /// "M" a marshmallow; "C" or "C4" a chocolate; "_" an empty playable cell; "~" a pass-through cell; "#" no
-/// cell. A trailing "!" puts a cage over the piece. Tiles alternate light and dark.
+/// cell; "~R" or "#R" name a piece on a cell that cannot hold one. A trailing "!" puts a cage over the piece.
+/// Tiles alternate light and dark.
 /// </summary>
 internal sealed class FixtureLevel
 {
@@ -57,10 +58,12 @@ internal sealed class FixtureLevel
             var word = cells[i][j];
             var caged = word.EndsWith('!');
             if (caged) word = word[..^1];
-            tiles.Add(Gid(word switch
+            var tile = word[0] is '#' or '~' ? word[0] : ' ';
+            if (tile != ' ') word = word.Length > 1 ? word[1..] : "_";
+            tiles.Add(Gid(tile switch
             {
-                "#" => "none_tile",
-                "~" => "pass_through_tile",
+                '#' => "none_tile",
+                '~' => "pass_through_tile",
                 _ => (i + j) % 2 == 0 ? "light_tile" : "dark_tile",
             }));
             waffles.Add(0);
@@ -101,7 +104,7 @@ internal sealed class FixtureLevel
 
     private static string? ItemName(string word) => word switch
     {
-        "#" or "~" or "_" => null,
+        "_" => null,
         "." => "random_item",
         "*" => "rainbow",
         "M" => "marshmallow",
