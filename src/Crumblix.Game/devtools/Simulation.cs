@@ -71,23 +71,16 @@ public static class Simulation
         foreach (var setting in request.Settings) setting.ApplyTo(configure);
         if (request.Remote.Count > 0) FirebaseRemoteConfigController.instance!.ActivateValues(request.Remote);
 
-        var loader = LevelLoader.instance!;
-        if (text is not null)
-        {
-            var fileName = request.File!;
-            loader.readDocument = _ => (fileName, text);
-        }
-        loader.level = request.Level ?? LevelLoader.DebugLevel;
         try
         {
-            loader.Load(false);
+            PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text);
         }
         catch (LevelLoadException e)
         {
             error.WriteLine($"crumblix: {e.Message}");
             return e.IsMissing ? ExitUsage : ExitBrokenLevel;
         }
-        world.Scenes.LoadSceneNow(PlayScene.Name);
+        PlayLevel.Open(world);
 
         var player = new BoardPlayer(host);
         var done = new List<(SimulatedSwap, SwapOutcome)>();

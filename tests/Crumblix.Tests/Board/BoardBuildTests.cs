@@ -23,7 +23,7 @@ public class BoardBuildTests
     [MemberData(nameof(Frames))]
     public void Playable_tiles_draw_a_frame_piece_on_each_side_that_faces_no_playable_tile(string[] rows, int i, int j, string[] names)
     {
-        using var f = BoardFixture.Built(new FixtureLevel(rows));
+        using var f = BoardFixture.Built(new LevelSketch(rows));
         Assert.Equal(names, Borders(f, i, j));
     }
 
@@ -32,7 +32,7 @@ public class BoardBuildTests
     {
         var rows = Enumerable.Repeat(string.Join(" ", Enumerable.Repeat(".", 9)), 9).ToArray();
         rows[4] = "~R . . . #G . . . .";
-        using var f = BoardFixture.Built(new FixtureLevel(rows));
+        using var f = BoardFixture.Built(new LevelSketch(rows));
         var b = f.Board;
 
         Assert.Equal(Enumerable.Range(0, 81).Select(k => "Node " + k), b.nodes.Select(n => n.gameObject.name));
@@ -56,7 +56,7 @@ public class BoardBuildTests
     {
         var rows = Enumerable.Repeat(". . . . . .", 6).ToArray();
         rows[0] = "G G G . . .";
-        using var f = BoardFixture.Built(new FixtureLevel(rows) { Cookies = "1,1,1,1,0,0", CookieWeights = "1,1,1,1,0,0" });
+        using var f = BoardFixture.Built(new LevelSketch(rows) { Cookies = "1,1,1,1,0,0", CookieWeights = "1,1,1,1,0,0" });
 
         var runs = f.Board.GetMatches(FIND_DIRECTION.NONE, 3);
         Assert.Equal(3, runs.Count);
@@ -67,7 +67,7 @@ public class BoardBuildTests
     [Fact]
     public void A_level_whose_random_cookies_cannot_avoid_runs_still_opens()
     {
-        using var f = BoardFixture.Open(new FixtureLevel(". . .", ". . .") { Cookies = "1,0,0,0,0,0", CookieWeights = "1,0,0,0,0,0" });
+        using var f = BoardFixture.Open(new LevelSketch(". . .", ". . .") { Cookies = "1,0,0,0,0,0", CookieWeights = "1,0,0,0,0,0" });
         Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("starting runs"));
         Assert.Equal(GAME_STATE.WAITING_USER_SWAP, f.Board.state);
     }
@@ -75,7 +75,7 @@ public class BoardBuildTests
     [Fact]
     public void Begin_boosters_place_the_rainbow_first_and_add_five_moves_shown_once()
     {
-        using var f = BoardFixture.Built(new FixtureLevel("C R", "C C"), settings: c =>
+        using var f = BoardFixture.Built(new LevelSketch("C R", "C C"), settings: c =>
         {
             c.beginFiveMoves = true;
             c.beginRainbow = true;
@@ -100,7 +100,7 @@ public class BoardBuildTests
     [Fact]
     public void The_target_popup_shows_from_half_a_second_to_one_and_a_half_then_the_board_opens_at_two()
     {
-        using var f = BoardFixture.Built(new FixtureLevel("R G", "B Y"));
+        using var f = BoardFixture.Built(new LevelSketch("R G", "B Y"));
         // The board started in the first frame, which has run.
         var start = f.Player.GameTime;
         double When(Func<bool> condition)

@@ -11,7 +11,7 @@ public class BoardInvariantsTests
     [InlineData("counter", "droppingItems is -1")]
     public void A_broken_board_is_reported_with_the_cell_or_counter_at_fault(string fault, string message)
     {
-        using var f = BoardFixture.Built(new FixtureLevel("B G ~"));
+        using var f = BoardFixture.Built(new LevelSketch("B G ~"));
         var b = f.Board;
         BoardInvariants.Check(b);
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Crumblix.Desktop.Cli;
+using Crumblix.Game;
 
 namespace Crumblix.Tests.Board;
 
@@ -13,7 +14,7 @@ public class SimulateCommandTests
         return (code, output.ToString(), error.ToString());
     }
 
-    private static string LevelFile(FixtureLevel level)
+    private static string LevelFile(LevelSketch level)
     {
         var path = Path.Combine(TestData.TempDir(), "level.json");
         File.WriteAllText(path, level.ToJson());
@@ -25,7 +26,7 @@ public class SimulateCommandTests
     [Fact]
     public void Swaps_are_played_in_order_and_the_board_is_printed_as_one_object()
     {
-        var file = LevelFile(new FixtureLevel("# # #", "G R R", "R B Y") { Moves = 5 });
+        var file = LevelFile(new LevelSketch("# # #", "G R R", "R B Y") { Moves = 5 });
         var (code, output, error) = Run("simulate", "--file", file, "--swap", "1,0,right", "--swap", "2,0,up", "--swap", "9,9,up", "--swap", "2,0,left");
 
         Assert.Equal((0, ""), (code, error));
@@ -47,7 +48,7 @@ public class SimulateCommandTests
     [Fact]
     public void Settings_and_remote_values_are_applied_before_the_level_starts()
     {
-        var file = LevelFile(new FixtureLevel("# # #", "G R R", "R B Y") { Moves = 7 });
+        var file = LevelFile(new LevelSketch("# # #", "G R R", "R B Y") { Moves = 7 });
         var (code, output, _) = Run("simulate", "--file", file, "--as-level", "1", "--setting", "checkSwap=false",
             "--setting", "scoreItem=7", "--remote", "level_1_more_moves=true", "--swap", "2,0,up", "--swap", "2,0,right");
 
@@ -63,7 +64,7 @@ public class SimulateCommandTests
     [Fact]
     public void The_same_seed_plays_the_same_game()
     {
-        var file = LevelFile(new FixtureLevel(". . . . .", ". . . . .", ". . . . .", ". . . . .", ". . . . ."));
+        var file = LevelFile(new LevelSketch(". . . . .", ". . . . .", ". . . . .", ". . . . .", ". . . . ."));
         string[] Args(string seed) => ["simulate", "--file", file, "--seed", seed, "--setting", "checkSwap=false", "--swap", "0,0,down", "--swap", "4,4,up"];
 
         var first = Run(Args("5"));
@@ -111,7 +112,7 @@ public class SimulateCommandTests
     public void A_board_that_is_not_quiet_in_time_prints_what_it_has_and_exits_with_3()
     {
         // The board opens two seconds after the level starts.
-        var file = LevelFile(new FixtureLevel("R G", "B Y"));
+        var file = LevelFile(new LevelSketch("R G", "B Y"));
         var (code, output, _) = Run("simulate", "--file", file, "--timeout", "1", "--swap", "0,0,right");
 
         Assert.Equal(3, code);
