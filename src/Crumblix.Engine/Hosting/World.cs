@@ -16,6 +16,7 @@ public sealed class World : IDisposable
         Time = new Clock();
         Log = new Logger();
         Log.AddSink(new ConsoleLogSink(Options.Verbose ? LogLevel.Debug : LogLevel.Warning));
+        foreach (var sink in Options.LogSinks) Log.AddSink(sink);
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine(this);
@@ -95,6 +96,7 @@ public sealed class World : IDisposable
         Phase = FramePhase.Input;
         Input.BeginFrame();
         Dispatcher.Drain(Log);
+        Web.CheckTimeouts();
         Ui.ProcessPointer();
 
         Phase = FramePhase.Update;
@@ -124,7 +126,7 @@ public sealed class World : IDisposable
         Phase = FramePhase.SceneLoad;
         Scenes.ProcessPendingLoad();
         Objects.ProcessDestroys();
-        Prefs.SaveIfDirty();
+        Prefs.SaveIfDirty(Time.unscaledTimeAsDouble);
 
         Input.EndFrame();
         Phase = FramePhase.Idle;
@@ -150,16 +152,28 @@ public sealed class World : IDisposable
         Prefs.Save();
     }
 
+    /// <summary>
+    /// Tears the world down: every object is destroyed (OnDisable, OnDestroy), routines and requests stop, and
+    /// preference changes not yet written are saved. Another world that was current on this thread stays current.
+    /// </summary>
     public void Dispose()
     {
         if (IsDisposed) return;
+        var previous = s_current;
         MakeCurrent();
         // Marked first, so that nothing torn down here can bring a singleton back to life.
         IsDisposed = true;
-        Tweens.StopAll();
-        Objects.DestroyAll();
-        Routines.StopEverything();
-        Web.Dispose();
-        if (ReferenceEquals(s_current, this)) s_current = null;
+        try
+        {
+            Tweens.StopAll();
+            Objects.DestroyAll();
+            Routines.StopEverything();
+            Web.Dispose();
+            Prefs.SaveIfDirty(double.PositiveInfinity);
+        }
+        finally
+        {
+            s_current = ReferenceEquals(previous, this) ? null : previous;
+        }
     }
 }

@@ -12,6 +12,9 @@ public sealed class WorldOptions
     /// <summary>Debug lines on standard error as well.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Extra places for log lines, attached before anything is logged, so start-up problems reach them.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
     /// <summary>Keep a log file in the data folder.</summary>
     public bool LogToFile { get; init; }
 

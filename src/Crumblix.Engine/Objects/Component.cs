@@ -6,6 +6,9 @@ namespace Crumblix.Engine;
 /// A behaviour attached to a game object. The world calls, in order: Awake (once, when the object is first active),
 /// OnEnable (each time it becomes enabled and active), Start (once, before its first Update), Update (every frame
 /// while enabled and active), FixedUpdate (every fixed step), OnDisable, and OnDestroy (once, at destruction).
+/// A component added by hand wakes (Awake, OnEnable) inside AddComponent; one made by a template or a scene
+/// builder wakes when the builder returns, so it sees the values the builder gave it.
+/// OnApplicationPause and OnApplicationQuit reach the awake components of active objects.
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -21,6 +24,8 @@ public abstract class Component : EngineObject
     public World World => gameObject.World;
 
     internal bool Awoken { get; set; }
+    /// <summary>Added while a builder runs; wakes when the builder is done.</summary>
+    internal bool WakeDeferred { get; set; }
     internal bool Started { get; set; }
     /// <summary>Whether OnEnable has run without a matching OnDisable.</summary>
     internal bool EnabledCalled { get; set; }

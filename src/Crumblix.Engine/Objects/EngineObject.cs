@@ -43,7 +43,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? target, float delay = 0f)
     {
         if (target is null || target.IsDestroyed) return;
-        var world = World.Current;
+        var world = WorldOf(target);
         if (delay > 0f)
         {
             world.Routines.Start(null, DestroyLater(target, delay));
@@ -58,11 +58,20 @@ public abstract class EngineObject
         Destroy(target);
     }
 
+    private static World WorldOf(EngineObject target) => target switch
+    {
+        GameObject go => go.World,
+        Component c => c.World,
+        _ => World.Current,
+    };
+
     /// <summary>Keeps a root object (and so its children) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject target)
     {
         var go = target as GameObject ?? (target as Component)?.gameObject;
-        if (go is null) return;
-        go.transform.root.gameObject.PersistsAcrossScenes = true;
+        if (go is null || go.IsDestroyed) return;
+        var root = go.transform.root.gameObject;
+        root.PersistsAcrossScenes = true;
+        ObjectRegistry.SetSceneRecursive(root, null);
     }
 }

@@ -144,10 +144,13 @@ public sealed class GameObject : EngineObject
     public static GameObject Instantiate(Template template, Transform? parent = null) =>
         World.Current.Templates.Instantiate(template, parent);
 
-    public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, Transform? parent = null)
+    public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, Transform? parent = null) =>
+        World.Current.Templates.Instantiate(template, parent, position);
+
+    public static GameObject Instantiate(string resourcePath, System.Numerics.Vector3 position, Transform? parent = null)
     {
-        var go = World.Current.Templates.Instantiate(template, parent);
-        go.transform.position = position;
-        return go;
+        var templates = World.Current.Templates;
+        var t = templates.Load(resourcePath) ?? throw new KeyNotFoundException($"No template is registered at resource path '{resourcePath}'.");
+        return templates.Instantiate(t, parent, position);
     }
 }

@@ -9,6 +9,8 @@ public sealed class ObjectRegistry
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _behaviours = new();
     private readonly List<EngineObject> _pendingDestroy = new();
+    private readonly List<Component> _deferredWake = new();
+    private int _deferDepth;
     private bool _behavioursDirty;
 
     internal ObjectRegistry(World world) => _world = world;
@@ -19,7 +21,7 @@ public sealed class ObjectRegistry
     public int Count => _objects.Count;
 
     /// <summary>A snapshot of the live objects, in order of creation.</summary>
-    public IReadOnlyList<GameObject> All => _objects;
+    public IReadOnlyList<GameObject> All => _objects.ToArray();
 
     /// <summary>The number of the frame in which the last object was destroyed (engine time steps).</summary>
     public int LastDestroyFrame { get; private set; } = -1;
@@ -45,7 +47,19 @@ public sealed class ObjectRegistry
     internal void OnComponentAdded(Component c)
     {
         _behaviours.Add(c);
-        if (!c.gameObject.activeInHierarchy) return;
+        if (_deferDepth > 0)
+        {
+            c.WakeDeferred = true;
+            _deferredWake.Add(c);
+            return;
+        }
+        Wake(c);
+    }
+
+    /// <summary>Awake, then OnEnable, for a component of an active object that has not had them.</summary>
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyed || !c.gameObject.activeInHierarchy) return;
         Awaken(c);
         if (c.IsDestroyed) return;
         if (c.enabled && !c.EnabledCalled && c.gameObject.activeInHierarchy)
@@ -53,6 +67,36 @@ public sealed class ObjectRegistry
             c.EnabledCalled = true;
             Call(c, static x => x.OnEnable());
         }
+    }
+
+    /// <summary>
+    /// Holds back Awake and OnEnable of every component added until the matching <see cref="EndDeferredWake"/>,
+    /// so that a template or scene builder can add all components and set their fields before any of them wakes,
+    /// as if the tree had been loaded whole.
+    /// </summary>
+    internal void BeginDeferredWake() => _deferDepth++;
+
+    /// <summary>Wakes, in the order they were added, the components held back since the outermost begin.</summary>
+    internal void EndDeferredWake()
+    {
+        if (_deferDepth == 0 || --_deferDepth > 0) return;
+        var batch = _deferredWake.ToArray();
+        _deferredWake.Clear();
+        // Released first: a callback that switches objects on handles the rest in the ordinary way.
+        foreach (var c in batch) c.WakeDeferred = false;
+        foreach (var c in batch) Wake(c);
+    }
+
+    /// <summary>Wakes at once the held-back components of one tree (a singleton made while a builder runs).</summary>
+    internal void WakeNow(GameObject go)
+    {
+        var subtree = new List<GameObject>();
+        CollectSubtree(go, subtree, onlyChanged: false);
+        var batch = _deferredWake.Where(c => subtree.Contains(c.gameObject)).ToArray();
+        if (batch.Length == 0) return;
+        _deferredWake.RemoveAll(c => subtree.Contains(c.gameObject));
+        foreach (var c in batch) c.WakeDeferred = false;
+        foreach (var c in batch) Wake(c);
     }
 
     private void Awaken(Component c)
@@ -64,6 +108,7 @@ public sealed class ObjectRegistry
 
     internal void RefreshEnabledState(Component c)
     {
+        if (c.WakeDeferred) return;
         if (c.isActiveAndEnabled && !c.EnabledCalled)
         {
             Awaken(c);
@@ -90,7 +135,7 @@ public sealed class ObjectRegistry
                 if (c is Transform || c.IsDestroyed) continue;
                 if (nowActive)
                 {
-                    if (!node.activeInHierarchy) continue;
+                    if (!node.activeInHierarchy || c.WakeDeferred) continue;
                     Awaken(c);
                     if (c.enabled && !c.EnabledCalled && !c.IsDestroyed)
                     {
@@ -121,10 +166,15 @@ public sealed class ObjectRegistry
             SetSceneRecursive(go, root.PersistsAcrossScenes ? null : root.scene);
             go.PersistsAcrossScenes = false;
         }
+        else if (!go.PersistsAcrossScenes)
+        {
+            // Taken out of a tree, a node belongs to the scene that is loaded now.
+            SetSceneRecursive(go, CurrentScene);
+        }
         if (wasActive != go.activeInHierarchy) OnHierarchyActivationChanged(go, go.activeInHierarchy);
     }
 
-    private static void SetSceneRecursive(GameObject go, string? scene)
+    internal static void SetSceneRecursive(GameObject go, string? scene)
     {
         go.scene = scene;
         foreach (var child in go.transform.Children) SetSceneRecursive(child.gameObject, scene);
@@ -171,10 +221,11 @@ public sealed class ObjectRegistry
         }
     }
 
+    /// <summary>Sends an application message to every awake component of an active object.</summary>
     internal void Broadcast(Action<Component> call)
     {
         foreach (var c in _behaviours.ToArray())
-            if (!c.IsDestroyed && c.Awoken) Call(c, call);
+            if (!c.IsDestroyed && c.Awoken && c.gameObject.activeInHierarchy) Call(c, call);
     }
 
     private void Call(Component c, Action<Component> call)
@@ -274,6 +325,7 @@ public sealed class ObjectRegistry
         foreach (var go in _objects.ToArray())
             if (!go.IsDestroyed && go.transform.parent is null) DestroyNow(go);
         _pendingDestroy.Clear();
+        _deferredWake.Clear();
         CompactIfDirty();
     }
 

@@ -3,6 +3,8 @@ namespace Crumblix.Engine;
 /// <summary>
 /// Scenes by name. Loading happens at the end of the frame in which it was asked for: every object that is not
 /// kept across loads is destroyed, the scene's builder makes the new objects, and <see cref="sceneLoaded"/> fires.
+/// The builder's objects wake (Awake, OnEnable) only after the builder returns, in the order their components
+/// were added, so a builder sets a component's fields before its Awake reads them.
 /// </summary>
 public sealed class SceneManager
 {
@@ -49,7 +51,25 @@ public sealed class SceneManager
         _world.Objects.DestroySceneObjects();
         activeScene = name;
         _world.Objects.CurrentScene = name;
-        _builders[name](_world);
-        sceneLoaded?.Invoke(name);
+        _world.Objects.BeginDeferredWake();
+        try
+        {
+            _builders[name](_world);
+        }
+        catch (Exception e)
+        {
+            // A broken scene is logged; what was built of it still runs.
+            _world.Log.Error($"Building the scene '{name}' failed: {e}");
+        }
+        finally
+        {
+            _world.Objects.EndDeferredWake();
+        }
+        if (sceneLoaded is null) return;
+        foreach (var handler in sceneLoaded.GetInvocationList().Cast<Action<string>>())
+        {
+            try { handler(name); }
+            catch (Exception e) { _world.Log.Error($"A handler of the loaded scene '{name}' failed: {e}"); }
+        }
     }
 }

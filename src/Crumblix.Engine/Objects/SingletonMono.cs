@@ -17,26 +17,36 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
             if (!World.TryGetCurrent(out var world) || world.IsDisposed) return null;
             var registry = world.Singletons;
             if (registry.TryGet(typeof(T), out var live)) return (T)live;
-            if (registry.DestroyedInFrame(typeof(T), world.Time.frameCount)) return null;
 
             var inScene = world.Objects.FindComponents<T>(includeInactive: false).FirstOrDefault(c => !c.IsDestroyed);
             if (inScene is not null)
             {
-                // Not awake yet (made this frame inside a switched-off tree): claim it now.
-                if (!registry.TryGet(typeof(T), out _)) registry.Set(typeof(T), inScene);
+                // Not awake yet (its builder is still running): claim it now; its Awake will find itself registered.
+                registry.Set(typeof(T), inScene);
                 return inScene;
             }
 
+            // Whatever tears the instance down this frame must not bring it back.
+            if (registry.DestroyedInFrame(typeof(T), world.Time.frameCount)) return null;
+
+            GameObject made;
             var template = world.Templates.FindLoadedWith(typeof(T));
             if (template is not null)
             {
-                var copy = world.Templates.Instantiate(template);
-                DontDestroyOnLoad(copy);
-                if (copy.GetComponent<T>() is { } fromTemplate) return fromTemplate;
+                made = world.Templates.Instantiate(template);
+                DontDestroyOnLoad(made);
             }
-
-            var go = new GameObject(world, typeof(T).Name);
-            return (T)go.AddComponent(typeof(T));
+            else
+            {
+                made = new GameObject(world, typeof(T).Name);
+                made.AddComponent(typeof(T));
+            }
+            // A builder may be holding wake-ups back; the caller needs a working instance now.
+            world.Objects.WakeNow(made);
+            if (registry.TryGet(typeof(T), out live)) return (T)live;
+            var found = made.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null) registry.Set(typeof(T), found);
+            return found;
         }
     }
 

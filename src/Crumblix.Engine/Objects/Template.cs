@@ -2,7 +2,8 @@ namespace Crumblix.Engine;
 
 /// <summary>
 /// A code-built template behind a resource path ("Prefabs/Cookies/blue"). Instantiating it runs the builder,
-/// which makes a fresh object tree; the copy is named after the template with "(Clone)" appended.
+/// which makes a fresh object tree; the copy is named after the template with "(Clone)" appended. The copy's
+/// components wake only after the builder returns, so Awake sees the whole tree and the values the builder set.
 /// </summary>
 public sealed class Template
 {

@@ -38,11 +38,28 @@ public sealed class TemplateRegistry
         return Instantiate(t, parent);
     }
 
-    public GameObject Instantiate(Template template, Transform? parent = null)
+    public GameObject Instantiate(Template template, Transform? parent = null) => Instantiate(template, parent, null);
+
+    /// <summary>
+    /// A copy of the template under the parent, at a world position when one is given. The builder runs first;
+    /// only then do the copy's components wake, in the order they were added, so Awake sees the whole tree
+    /// with the values the builder set.
+    /// </summary>
+    public GameObject Instantiate(Template template, Transform? parent, System.Numerics.Vector3? position)
     {
-        var go = new GameObject(_world, template.Name + "(Clone)");
-        if (parent is not null) go.transform.SetParent(parent, worldPositionStays: false);
-        template.Build(go);
-        return go;
+        ArgumentNullException.ThrowIfNull(template);
+        _world.Objects.BeginDeferredWake();
+        try
+        {
+            var go = new GameObject(_world, template.Name + "(Clone)");
+            if (parent is not null) go.transform.SetParent(parent, worldPositionStays: false);
+            if (position is { } p) go.transform.position = p;
+            template.Build(go);
+            return go;
+        }
+        finally
+        {
+            _world.Objects.EndDeferredWake();
+        }
     }
 }

@@ -17,7 +17,8 @@ public static class Coroutines
         {
             var world = World.Current;
             if (world.MonoHelper is { IsDestroyed: false } helper) return helper;
-            var go = new GameObject(HelperName);
+            ObjectDisposedException.ThrowIf(world.IsDisposed, world);
+            var go = new GameObject(world, HelperName);
             EngineObject.DontDestroyOnLoad(go);
             world.MonoHelper = go.AddComponent<MonoHelper>();
             return world.MonoHelper;
@@ -25,14 +26,26 @@ public static class Coroutines
     }
 
     /// <summary>Runs the action after this many seconds of game time; 0 means on the next frame.</summary>
-    public static Routine ActionDelayed(Action action, float delay) => Helper.StartCoroutine(Delayed(action, delay));
+    public static Routine ActionDelayed(Action action, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        return StartCoroutine(Delayed(action, delay));
+    }
 
     /// <summary>Runs the action on the next frame.</summary>
     public static Routine ActionDelayed(Action action) => ActionDelayed(action, 0f);
 
-    public static Routine StartCoroutine(IEnumerator routine) => Helper.StartCoroutine(routine);
+    public static Routine StartCoroutine(IEnumerator routine)
+    {
+        // While the world tears down nothing new runs, and no helper is made to run it.
+        var world = World.Current;
+        return world.IsDisposed ? world.Routines.Start(null, routine) : Helper.StartCoroutine(routine);
+    }
 
-    public static void StopCoroutine(Routine routine) => Helper.StopCoroutine(routine);
+    public static void StopCoroutine(Routine? routine)
+    {
+        if (routine is not null) World.Current.Routines.Stop(routine);
+    }
 
     private static IEnumerator Delayed(Action action, float delay)
     {

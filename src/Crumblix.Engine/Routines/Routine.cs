@@ -25,6 +25,7 @@ public sealed class Routine : YieldInstruction
     internal Func<bool>? WaitCondition;
     internal bool WaitConditionValue;
     internal Routine? WaitRoutine;
+    internal List<Routine>? Waiters;
 
     internal enum Phase { Frame, GameTime, RealTime, EndOfFrame, FixedStep, Condition, Routine }
 }

@@ -21,6 +21,14 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(owner, body);
+        if (!OwnerAlive(r) || _world.IsDisposed)
+        {
+            // It would be stopped before its first resume; not running it at all keeps its effects from half-happening.
+            r.IsDone = true;
+            if (!_world.IsDisposed)
+                _world.Log.Warning($"A routine of {owner!.GetType().Name} on '{owner.gameObject.name}' was not started: the object is inactive or destroyed.");
+            return r;
+        }
         _routines.Add(r);
         Advance(r);
         return r;
@@ -100,7 +108,12 @@ public sealed class RoutineScheduler
             if (!moved)
             {
                 r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.IsDone = true; return; }
+                if (r.Stack.Count == 0)
+                {
+                    r.IsDone = true;
+                    ResumeWaiters(r);
+                    return;
+                }
                 continue;
             }
 
@@ -145,10 +158,17 @@ public sealed class RoutineScheduler
                 r.WaitCondition = w.condition;
                 r.WaitConditionValue = false;
                 return !Satisfied(r);
+            case CustomYieldInstruction w:
+                r.WaitPhase = Routine.Phase.Condition;
+                r.WaitCondition = () => w.keepWaiting;
+                r.WaitConditionValue = false;
+                return !Satisfied(r);
             case Routine other:
                 r.WaitPhase = Routine.Phase.Routine;
                 r.WaitRoutine = other;
-                return !other.IsDone;
+                if (other.IsDone) return false;
+                (other.Waiters ??= new()).Add(r);
+                return true;
             case IEnumerator nested:
                 r.Stack.Push(nested);
                 return false;
@@ -156,6 +176,20 @@ public sealed class RoutineScheduler
                 // Anything else counts as "the next frame", the way a plain value does in most engines.
                 r.WaitPhase = Routine.Phase.Frame;
                 return true;
+        }
+    }
+
+    /// <summary>Those waiting for a routine go on the moment it ends, in the same phase, as a nested one would.</summary>
+    private void ResumeWaiters(Routine finished)
+    {
+        var waiters = finished.Waiters;
+        if (waiters is null) return;
+        finished.Waiters = null;
+        foreach (var w in waiters)
+        {
+            if (w.IsDone || w.WaitPhase != Routine.Phase.Routine || !ReferenceEquals(w.WaitRoutine, finished)) continue;
+            if (!OwnerAlive(w)) { w.IsDone = true; continue; }
+            Advance(w);
         }
     }
 

@@ -32,3 +32,12 @@ public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
 {
     public Func<bool> condition { get; } = condition;
 }
+
+/// <summary>
+/// A wait defined by its own test: the routine resumes on the first frame on which <see cref="keepWaiting"/>
+/// is false (at once, if it already is). Web requests are waited for this way.
+/// </summary>
+public abstract class CustomYieldInstruction : YieldInstruction
+{
+    public abstract bool keepWaiting { get; }
+}

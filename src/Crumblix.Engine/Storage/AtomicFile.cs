@@ -18,12 +18,16 @@ public static class AtomicFile
     /// <summary>Writes through a stream; if the writer throws, the target is untouched and the temporary file removed.</summary>
     public static void Write(string path, Action<Stream> writer)
     {
+        ArgumentNullException.ThrowIfNull(writer);
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temp = full + ".tmp";
+        // Opened before the clean-up is armed: a writer that cannot get the temporary file (another save holds it)
+        // must not delete the file that other save is writing.
+        var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (stream)
             {
                 writer(stream);
                 stream.Flush(flushToDisk: true);

@@ -7,14 +7,20 @@ namespace Crumblix.Engine;
 /// <summary>
 /// Small named values (int, float, text) kept in one file in the data folder. Changes are held in memory and
 /// written by <see cref="Save"/>, which the world also calls at the end of any frame that changed something;
-/// the file is replaced atomically. A file that cannot be read is set aside and the store starts empty.
+/// the file is replaced atomically. A file that cannot be read is set aside (<see cref="SetAsidePath"/>), the
+/// problem is logged, and the store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>How long the end-of-frame save waits after a failed write before it tries again.</summary>
+    public const double RetryDelaySeconds = 5.0;
+
+    private static readonly JsonSerializerOptions s_writeOptions = new() { WriteIndented = true };
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
+    private double _retryAt = double.NegativeInfinity;
 
     public PreferenceStore(string path, Logger log)
     {
@@ -26,6 +32,9 @@ public sealed class PreferenceStore
     public string FilePath { get; }
 
     public bool IsDirty { get; private set; }
+
+    /// <summary>Where an unreadable file found at start-up was moved to; null when there was none.</summary>
+    public string? SetAsidePath { get; private set; }
 
     public IEnumerable<string> Keys => _values.Keys;
 
@@ -66,8 +75,8 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the values to the file now.</summary>
-    public void Save()
+    /// <summary>Writes the values to the file now. A failure is logged and the values stay in memory, unsaved.</summary>
+    public bool Save()
     {
         var root = new JsonObject();
         foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -75,53 +84,85 @@ public sealed class PreferenceStore
             root[key] = value switch
             {
                 int i => new JsonObject { ["int"] = i },
-                float f => new JsonObject { ["float"] = f },
+                // JSON has no NaN or infinities; those are kept as their names.
+                float f when float.IsFinite(f) => new JsonObject { ["float"] = f },
+                float f => new JsonObject { ["float"] = f.ToString(CultureInfo.InvariantCulture) },
                 _ => new JsonObject { ["string"] = (string)value },
             };
         }
         try
         {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, root.ToJsonString(s_writeOptions));
             IsDirty = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"The preference store could not be written to {FilePath}: {e.Message}");
+            return false;
         }
     }
 
-    internal void SaveIfDirty()
+    /// <summary>The end-of-frame save: after a failure it waits a few seconds before trying again.</summary>
+    internal void SaveIfDirty(double now)
     {
-        if (IsDirty) Save();
+        if (!IsDirty || now < _retryAt) return;
+        if (!Save()) _retryAt = now + RetryDelaySeconds;
     }
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        string text;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+            if (!File.Exists(FilePath)) return;
+            text = File.ReadAllText(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file is there but cannot be opened: leave it alone, a later start may read it.
+            _log.Error($"The preference store {FilePath} could not be opened ({e.Message}); the store starts empty.");
+            return;
+        }
+        try
+        {
+            var root = JsonNode.Parse(text) as JsonObject
                 ?? throw new JsonException("the top level is not an object");
             foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject typed || typed.Count != 1)
-                    throw new JsonException($"the value of '{key}' is not one typed value");
-                var (kind, raw) = typed.First();
-                _values[key] = kind switch
-                {
-                    "int" => raw!.GetValue<int>(),
-                    "float" => raw!.GetValue<float>(),
-                    "string" => raw!.GetValue<string>(),
-                    _ => throw new JsonException($"'{key}' has the unknown kind '{kind}'"),
-                };
-            }
+                _values[key] = ReadValue(key, node);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
         {
             _values.Clear();
-            var aside = AtomicFile.SetAside(FilePath);
-            _log.Error($"The preference store {FilePath} could not be read ({e.Message}); it was kept as {aside} and the store starts empty.");
+            string kept;
+            try
+            {
+                SetAsidePath = AtomicFile.SetAside(FilePath);
+                kept = $"it was kept as {SetAsidePath}";
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                kept = $"it could not be moved aside ({moveError.Message})";
+            }
+            _log.Error($"The preference store {FilePath} could not be read ({e.Message}); {kept}, and the store starts empty.");
         }
+    }
+
+    private static object ReadValue(string key, JsonNode? node)
+    {
+        if (node is not JsonObject typed || typed.Count != 1)
+            throw new JsonException($"the value of '{key}' is not one typed value");
+        var (kind, raw) = typed.First();
+        if (raw is not JsonValue value)
+            throw new JsonException($"the value of '{key}' is not a plain value");
+        return kind switch
+        {
+            "int" => value.GetValue<int>(),
+            "float" when value.TryGetValue<string>(out var named) => float.Parse(named, NumberStyles.Float, CultureInfo.InvariantCulture),
+            "float" => value.GetValue<float>(),
+            "string" => value.GetValue<string>(),
+            _ => throw new JsonException($"'{key}' has the unknown kind '{kind}'"),
+        };
     }
 
     /// <summary>The stored values as text, for tools and logs.</summary>

@@ -13,11 +13,12 @@ public sealed class Clock
     public const double Epsilon = 1e-6;
 
     private double _fixedAccumulator;
+    private float _frameDelta;
 
     public float timeScale { get; set; } = 1f;
 
-    /// <summary>Scaled seconds of this frame.</summary>
-    public float deltaTime { get; private set; }
+    /// <summary>Scaled seconds of this frame; inside a physics step, the length of the step.</summary>
+    public float deltaTime => inFixedTimeStep ? FixedStep : _frameDelta;
 
     /// <summary>Real seconds of this frame.</summary>
     public float unscaledDeltaTime { get; private set; }
@@ -50,12 +51,15 @@ public sealed class Clock
 
     internal void BeginFrame(float realDelta)
     {
+        // A clock that steps backwards (or reports nonsense) must not run time backwards.
+        if (!(realDelta > 0f) || float.IsInfinity(realDelta)) realDelta = 0f;
+        var scale = timeScale > 0f ? timeScale : 0f;
         frameCount++;
         unscaledDeltaTime = realDelta;
-        deltaTime = realDelta * timeScale;
-        timeAsDouble += deltaTime;
+        _frameDelta = realDelta * scale;
+        timeAsDouble += _frameDelta;
         unscaledTimeAsDouble += realDelta;
-        _fixedAccumulator += deltaTime;
+        _fixedAccumulator += _frameDelta;
     }
 
     /// <summary>Takes one physics step from the time gathered so far, if a whole step has been gathered.</summary>

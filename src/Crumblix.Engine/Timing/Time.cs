@@ -13,6 +13,8 @@ public static class Time
     public static float realtimeSinceStartup => C.realtimeSinceStartup;
     public static float fixedDeltaTime => C.fixedDeltaTime;
     public static int frameCount => C.frameCount;
+    public static float fixedTime => C.fixedTime;
+    public static bool inFixedTimeStep => C.inFixedTimeStep;
 
     public static float timeScale
     {

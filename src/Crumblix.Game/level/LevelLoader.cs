@@ -180,36 +180,42 @@ public sealed class LevelLoader : SingletonMono<LevelLoader>
     /// <summary>
     /// The half turn of one layer: the data read backwards. Data values 15 and 47 (collectible_1 and
     /// generic_gingerbread in our tile set) keep their cell, so that a collectible still has to fall to its
-    /// exit and a gingerbread still has to climb; the cell they would have turned to takes its neighbour's value.
+    /// exit and a gingerbread still has to climb; the cell they would have turned to takes the value of their
+    /// neighbour before them. Every such value keeps its cell, not only the first, and a stand-in is never
+    /// one of them: a layer with two collectibles must neither lose one nor gain a third.
     /// </summary>
     internal static int[] Rotate(int[] data)
     {
         Log.Info("Invert");
         var n = data.Length;
-        var result = new List<int>(n);
-        int? keptValue = null;
-        var keptIndex = -1;
+        var result = new int[n];
+        var kept = new List<int>();
         for (var i = n - 1; i >= 0; i--)
         {
             var value = data[i];
-            if (value is 15 or 47)
+            if (KeepsCell(value))
             {
-                keptValue = value;
-                keptIndex = i;
-                var stand = i > 0 ? i - 1 : Math.Min(1, n - 1);
-                result.Add(data[stand]);
+                kept.Add(i);
+                value = StandIn(data, i);
             }
-            else
-            {
-                result.Add(value);
-            }
+            result[n - 1 - i] = value;
         }
-        if (keptValue is { } kept)
+        foreach (var i in kept)
         {
-            Log.Info($"{result.Count}  {keptIndex}");
-            result[keptIndex] = kept;
+            Log.Info($"{n}  {i}");
+            result[i] = data[i];
         }
-        return result.ToArray();
+        return result;
+    }
+
+    private static bool KeepsCell(int value) => value is 15 or 47;
+
+    // The value before index i (after it, for the first cell) that is not itself kept in place; empty if none.
+    private static int StandIn(int[] data, int i)
+    {
+        for (var k = i - 1; k >= 0; k--) if (!KeepsCell(data[k])) return data[k];
+        for (var k = i + 1; k < data.Length; k++) if (!KeepsCell(data[k])) return data[k];
+        return 0;
     }
 
     /// <summary>Empties the level's lists and zeroes its counts and targets; the size, moves, stars, cake and text stay.</summary>

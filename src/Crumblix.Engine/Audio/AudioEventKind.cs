@@ -1,0 +1,4 @@
+namespace Crumblix.Engine;
+
+/// <summary>What a recording backend saw.</summary>
+public enum AudioEventKind { OneShot, Play, Stop, Volume, Pitch, Release }

@@ -1,0 +1,4 @@
+namespace Crumblix.Engine;
+
+/// <summary>The picture formats a downloaded image may come in.</summary>
+public enum ImageFormat { Png, Jpeg }
