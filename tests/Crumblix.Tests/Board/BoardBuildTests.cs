@@ -116,4 +116,21 @@ public class BoardBuildTests
         Assert.Equal(GAME_STATE.OPENING_POPUP, f.Board.state);
         Assert.Equal(2.0, When(() => f.Board.state == GAME_STATE.WAITING_USER_SWAP), 2);
     }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(4321, LevelLoader.DebugLevel)]
+    public void The_play_start_up_opens_the_board_of_a_level_or_the_debug_level_when_there_is_none(int level, int played)
+    {
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
+        PlayStartup.Start(host.World, level);
+        Assert.True(host.RunUntil(() => GameObject.Find(Crumblix.Game.Board.ObjectName)?.GetComponent<Crumblix.Game.Board>() is { state: GAME_STATE.WAITING_USER_SWAP }, 5f));
+
+        var loader = LevelLoader.instance!;
+        var board = GameObject.Find(Crumblix.Game.Board.ObjectName)!.GetComponent<Crumblix.Game.Board>()!;
+        Assert.Equal(played, loader.level);
+        Assert.Equal(loader.column * loader.row, board.nodes.Count);
+        Assert.Equal(loader.moves, board.moveLeft);
+        BoardInvariants.Check(board);
+    }
 }

@@ -57,4 +57,16 @@ public class MatchRoutineTests
         Assert.Equal(0, f.Board.star);
         Assert.Equal(BoardFixture.LevelNumber, GameData.instance!.levelStatistics.Single()[Configure.level_number]);
     }
+
+    [Fact]
+    public void A_caged_piece_in_a_run_loses_its_cage_and_stays_to_be_hit_again()
+    {
+        using var f = BoardFixture.Open(new LevelSketch("# # #", "G R R!", "R B Y"));
+        Assert.Equal(SwapOutcome.Stood, f.Swap(2, 0, SwapWay.Up));
+
+        Assert.Equal(["_ _ _", "_ _ R", "G B Y"], f.Grid());
+        Assert.Null(f.Board.GetNode(1, 2)!.cage);
+        Assert.False(f[1, 2]!.destroying);
+        Assert.Equal(2 * 10, f.Board.score);
+    }
 }
