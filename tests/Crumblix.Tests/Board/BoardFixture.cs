@@ -81,7 +81,21 @@ internal sealed class BoardFixture : IDisposable
     {
         Player.Gesture(i, j, way);
         Assert.True(Player.WaitUntilQuiet(30f), "the board did not come to rest");
+        AssertPiecesInPlace();
         return Player.LastOutcome;
+    }
+
+    /// <summary>At rest, every picture has caught up with its piece: in its cell, at full size.</summary>
+    public void AssertPiecesInPlace()
+    {
+        foreach (var node in Board.nodes)
+        {
+            if (node.item is not { } piece) continue;
+            var at = piece.transform.localPosition;
+            var cell = node.LocalPosition;
+            Assert.True(Vector3.Distance(at, cell) < 1e-3f, $"the {piece.type} of {node} stands at {at}, not at {cell}");
+            Assert.Equal(Vector3.One, piece.transform.localScale);
+        }
     }
 
     public void AssertNoErrors() => Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
