@@ -13,7 +13,7 @@ internal sealed class BoardFixture : IDisposable
     /// <summary>The level number fixtures play as: no tutorial, no level-1 bonus.</summary>
     public const int LevelNumber = 50;
 
-    private BoardFixture(LevelSketch level, int seed, Action<Configure>? settings, bool open)
+    private BoardFixture(LevelSketch level, int seed, Action<Configure>? settings, bool open, int levelNumber)
     {
         Host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = seed });
         Host.World.Log.AddSink(Log);
@@ -24,7 +24,7 @@ internal sealed class BoardFixture : IDisposable
         configure.scoreItem = 10;
         settings?.Invoke(configure);
 
-        PlayLevel.Load(LevelNumber, "fixture.json", level.ToJson());
+        PlayLevel.Load(levelNumber, "fixture.json", level.ToJson());
         PlayLevel.Open(World);
         Player = new BoardPlayer(Host) { AfterFrame = AssertNoErrors };
         _ = Player.Board;
@@ -33,10 +33,12 @@ internal sealed class BoardFixture : IDisposable
     }
 
     /// <summary>Builds the level and runs until the board first takes a press.</summary>
-    public static BoardFixture Open(LevelSketch level, int seed = 1, Action<Configure>? settings = null) => new(level, seed, settings, open: true);
+    public static BoardFixture Open(LevelSketch level, int seed = 1, Action<Configure>? settings = null, int levelNumber = LevelNumber) =>
+        new(level, seed, settings, open: true, levelNumber);
 
     /// <summary>Builds the level and runs only its first frame.</summary>
-    public static BoardFixture Built(LevelSketch level, int seed = 1, Action<Configure>? settings = null) => new(level, seed, settings, open: false);
+    public static BoardFixture Built(LevelSketch level, int seed = 1, Action<Configure>? settings = null, int levelNumber = LevelNumber) =>
+        new(level, seed, settings, open: false, levelNumber);
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
