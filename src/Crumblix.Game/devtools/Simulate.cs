@@ -7,7 +7,7 @@ namespace Crumblix.Game;
 /// swaps are made one by one as a person would make them, each after the board has come to rest, and the
 /// board's state is printed as one JSON object.
 /// </summary>
-public static class Simulation
+public static class Simulate
 {
     public const int ExitDone = 0;
     public const int ExitBrokenLevel = 1;
