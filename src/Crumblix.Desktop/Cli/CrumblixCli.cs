@@ -18,6 +18,7 @@ internal static class CrumblixCli
         ScreenshotCommand.Build(globals, output, error),
         ProgressShowCommand.Build(globals, output, error),
         LevelShowCommand.Build(globals, output, error),
+        SimulateCommand.Build(globals, output, error),
         ArtExportCommand.Build(globals, output, error),
     ];
 
