@@ -21,13 +21,17 @@ internal sealed class BorderArt : IArtFamily
     /// <summary>Pixels per world unit, the same as the pieces and tiles (128 pixels a cell).</summary>
     public const float PixelsPerUnit = ArtKit.PieceSize / Cell;
 
-    /// <summary>A piece's size in world units along its side and across it.</summary>
-    public const float WorldLength = 1.35f, WorldThickness = 0.27f;
+    /// <summary>
+    /// A piece's size in world units along its side and across it, as the board's frame templates draw it:
+    /// the cell plus half the frame's thickness at each end.
+    /// </summary>
+    public const float WorldLength = Cell + WorldThickness, WorldThickness = 0.14f;
 
     private const float Half = Cell / 2;
-    private const float Band = 0.19f;       // from the tile's edge outwards
-    private const float Inside = 0.015f;    // reaching a little over the tile, so no seam shows
-    private const float Mitre = 0.012f;     // overlap across a mitre
+    // The biscuit band, out from the tile's edge. Round outer corners must stay inside the two pieces that meet
+    // there, each reaching half the thickness past the corner: a radius of at most √2 × that reach.
+    private const float Band = 0.095f;
+    private const float Mitre = 0.012f;     // overlap across a mitre, so no seam shows between two pieces
     private const int Samples = 4;          // per pixel and axis
 
     private static readonly int LongPixels = (int)MathF.Round(WorldLength * PixelsPerUnit);
@@ -47,6 +51,9 @@ internal sealed class BorderArt : IArtFamily
     private static void Draw(SKCanvas canvas, int w, int h, BorderNames.Side side, BorderNames.End first, BorderNames.End second)
     {
         var pixels = new byte[w * h * 4];
+        // World units per pixel along each axis, exact for the rounded picture size.
+        var (worldW, worldH) = w > h ? (WorldLength, WorldThickness) : (WorldThickness, WorldLength);
+        var (unitX, unitY) = (worldW / w, worldH / h);
         for (var py = 0; py < h; py++)
         for (var px = 0; px < w; px++)
         {
@@ -56,8 +63,8 @@ internal sealed class BorderArt : IArtFamily
             for (var sx = 0; sx < Samples; sx++)
             {
                 // The sample's place relative to the piece's centre, in world units with y up.
-                var x = (px + (sx + 0.5f) / Samples) / PixelsPerUnit - w / (2 * PixelsPerUnit);
-                var y = h / (2 * PixelsPerUnit) - (py + (sy + 0.5f) / Samples) / PixelsPerUnit;
+                var x = (px + (sx + 0.5f) / Samples) * unitX - worldW / 2;
+                var y = worldH / 2 - (py + (sy + 0.5f) / Samples) * unitY;
                 var (u, v, toWorld) = Local(side, x, y);
                 if (Sample(u, v, first, second) is not { } hit) continue;
                 colour += Shade(hit.Distance / Band, toWorld(hit.Normal));
@@ -93,7 +100,7 @@ internal sealed class BorderArt : IArtFamily
     /// <summary>Whether the frame covers a point of this piece, and there its distance out from the board and its outward direction.</summary>
     private static (float Distance, Vector2 Normal)? Sample(float u, float v, BorderNames.End first, BorderNames.End second)
     {
-        if (v < -Inside || v > Band) return null;
+        if (v < 0 || v > Band) return null;
         var (end, past) = u < 0 ? (first, -u) : u > Cell ? (second, u - Cell) : (BorderNames.End.Straight, 0f);
         if (past > 0)
         {

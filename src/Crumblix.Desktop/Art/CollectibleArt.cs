@@ -22,7 +22,7 @@ internal sealed partial class CollectibleArt : IArtFamily
 
     public ArtSketch? Find(string id)
     {
-        if (id == BoxId) return Piece(Box);
+        if (id == BoxId) return Sized(PieceSize, PieceSize / 2, Design, Box);
         if (!id.StartsWith(Prefix, StringComparison.Ordinal)) return null;
         return ItemArt.Layers(id[ItemArt.Folder.Length..], "collectible_", s_drawings.Length) is { } n ? Piece(s_drawings[n - 1]) : null;
     }
@@ -33,33 +33,37 @@ internal sealed partial class CollectibleArt : IArtFamily
     private static readonly SweetPalette s_leaf = SweetPalette.Cookie(2);
     private static readonly SweetPalette s_wood = new(Hex("#D9A46C"), Hex("#A8703D"), Hex("#7A4A22"), Hex("#452610"), Hex("#F5DDBE"));
 
-    // A wicker basket with an arrow pointing into it.
+    // A wide wicker basket hanging under a column, twice as wide as high like its place on the board, with a
+    // down arrow on its front.
     private static void Box(SKCanvas c)
     {
         using var basket = new SKPath();
-        basket.MoveTo(16, 62);
-        basket.LineTo(112, 62);
-        basket.LineTo(100, 112);
-        basket.QuadTo(64, 118, 28, 112);
+        basket.MoveTo(12, 20);
+        basket.LineTo(116, 20);
+        basket.LineTo(104, 58);
+        basket.QuadTo(64, 62, 24, 58);
         basket.Close();
-        Body(c, basket, s_wood);
+        Body(c, basket, s_wood, outline: 3.5f);
         c.Save();
         c.ClipPath(basket, antialias: true);
-        using var weave = Stroke(Alpha(s_wood.Dark, 0.7f), 2.2f);
-        for (var y = 72f; y < 116f; y += 10f) c.DrawLine(0, y, 128, y, weave);
-        for (var x = 8f; x < 128f; x += 12f)
-        for (var y = 62f; y < 116f; y += 20f)
+        using var weave = Stroke(Alpha(s_wood.Dark, 0.7f), 2f);
+        for (var y = 30f; y < 62f; y += 9f) c.DrawLine(0, y, 128, y, weave);
+        for (var x = 6f; x < 128f; x += 11f)
+        for (var y = 21f; y < 62f; y += 18f)
         {
-            c.DrawLine(x, y + 1, x + 3, y + 9, weave);
-            c.DrawLine(x + 6, y + 11, x + 9, y + 19, weave);
+            c.DrawLine(x, y, x + 2.5f, y + 8, weave);
+            c.DrawLine(x + 5.5f, y + 9, x + 8, y + 17, weave);
         }
         c.Restore();
-        using var rim = RoundRectPath(new SKRect(10, 56, 118, 68), 6);
+        using var rim = RoundRectPath(new SKRect(6, 12, 122, 24), 6);
         Body(c, rim, s_wood, outline: 3f, shadow: false);
-        using var arrow = Polygon(new SKPoint(52, 8), new SKPoint(76, 8), new SKPoint(76, 28), new SKPoint(90, 28),
-            new SKPoint(64, 52), new SKPoint(38, 28), new SKPoint(52, 28));
-        using var round = Rounded(arrow, 4);
-        Body(c, round, SweetPalette.Cookie(2), outline: 3.5f);
+        using var badge = CirclePath(64, 41, 14);
+        Body(c, badge, SweetPalette.Cookie(2), outline: 3f);
+        using var arrow = Polygon(new SKPoint(59, 31), new SKPoint(69, 31), new SKPoint(69, 40), new SKPoint(75, 40),
+            new SKPoint(64, 52), new SKPoint(53, 40), new SKPoint(59, 40));
+        using var round = Rounded(arrow, 2);
+        using var white = Fill(SKColors.White);
+        c.DrawPath(round, white);
     }
 
     private static void Cherries(SKCanvas c)
