@@ -21,7 +21,13 @@ internal sealed class ArtGenerator
     }
 
     /// <summary>The families this game draws, searched in order.</summary>
-    public static IReadOnlyList<IArtFamily> DefaultFamilies() => [new DemoArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(), new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt()];
+    public static IReadOnlyList<IArtFamily> DefaultFamilies() =>
+    [
+        new DemoArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(),
+        new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt(),
+        // Found by the words of their names, after the exact ids above.
+        new IconArt(), new MapArt(), new UiArt(),
+    ];
 
     /// <summary>Every id the families list, in family order.</summary>
     public IEnumerable<string> KnownIds => _families.SelectMany(f => f.KnownIds).Distinct(StringComparer.Ordinal);

@@ -28,6 +28,14 @@ internal sealed class BreakerArt : IArtFamily
         if (id == RainbowId) return Piece(Rainbow);
         foreach (var (genericId, kind) in s_generic)
             if (id == genericId) return Piece(c => Generic(c, kind));
+        return FindColoured(id);
+    }
+
+    /// <summary>The colourless bomb: a wrapped pink and cream sweet with a lit fuse.</summary>
+    public static void GenericBomb(SKCanvas c) => Generic(c, Kind.Bomb);
+
+    private static ArtSketch? FindColoured(string id)
+    {
         if (!id.StartsWith(CookieArt.Folder, StringComparison.Ordinal)) return null;
         foreach (var (suffix, kind) in s_suffixes)
         {
@@ -136,7 +144,7 @@ internal sealed class BreakerArt : IArtFamily
     }
 
     // A chocolate ball rolled in sprinkles of all six colours.
-    private static void Rainbow(SKCanvas c)
+    public static void Rainbow(SKCanvas c)
     {
         using var ball = CirclePath(64, 64, 50);
         Halo(c, ball);
