@@ -127,7 +127,7 @@ internal static partial class ArtKit
         c.ClipPath(clip, antialias: true);
         c.RotateDegrees(angleDegrees, b.MidX, b.MidY);
         using var band = Fill(colour);
-        using var line = Stroke(edge, 2.2f);
+        using var line = Stroke(edge, 3f);
         var reach = MathF.Max(b.Width, b.Height);
         for (var i = 0; i < count; i++)
         {

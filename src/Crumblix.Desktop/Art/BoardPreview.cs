@@ -24,26 +24,40 @@ internal static class BoardPreview
         "..##.##..",
     ];
 
-    public static SKImage Compose(ArtGenerator generator, IReadOnlyList<string> layout, float pixelsPerUnit, int seed = 5)
+    /// <summary>Room round the board, in world units.</summary>
+    private const float Margin = 0.8f;
+
+    /// <summary>Where a cell's centre lands in the picture.</summary>
+    public static SKPoint CellCentre(int row, int column, float pixelsPerUnit) =>
+        new((Margin + (column + 0.5f) * BorderArt.Cell) * pixelsPerUnit, (Margin + (row + 0.5f) * BorderArt.Cell) * pixelsPerUnit);
+
+    /// <summary>Whether a layout's cell is playable (holds a tile pieces sit on).</summary>
+    public static bool Playable(IReadOnlyList<string> layout, int row, int column) =>
+        row >= 0 && row < layout.Count && column >= 0 && column < layout[row].Length && layout[row][column] is not ('.' or '-' or ' ');
+
+    /// <param name="framesOnly">Draw nothing but the frame pieces, on a clear picture.</param>
+    public static SKImage Compose(ArtGenerator generator, IReadOnlyList<string> layout, float pixelsPerUnit, int seed = 5, bool framesOnly = false)
     {
         var rows = layout.Count;
         var columns = layout.Max(r => r.Length);
         char At(int r, int c) => r >= 0 && r < rows && c >= 0 && c < layout[r].Length ? layout[r][c] : '.';
-        bool Playable(int r, int c) => At(r, c) is not ('.' or '-' or ' ');
+        bool IsPlayable(int r, int c) => Playable(layout, r, c);
 
-        var margin = 0.8f;
-        var widthUnits = columns * BorderArt.Cell + margin * 2;
-        var heightUnits = rows * BorderArt.Cell + margin * 2;
+        var widthUnits = columns * BorderArt.Cell + Margin * 2;
+        var heightUnits = rows * BorderArt.Cell + Margin * 2;
         var info = new SKImageInfo((int)MathF.Ceiling(widthUnits * pixelsPerUnit), (int)MathF.Ceiling(heightUnits * pixelsPerUnit), SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("No surface for the board preview.");
         var canvas = surface.Canvas;
-        using (var backdrop = ArtKit.VerticalGradient(0, info.Height, ArtKit.Hex("#F9D9E3"), ArtKit.Hex("#E9B7C8")))
+        canvas.Clear(SKColors.Transparent);
+        if (!framesOnly)
+        {
+            using var backdrop = ArtKit.VerticalGradient(0, info.Height, ArtKit.Hex("#F9D9E3"), ArtKit.Hex("#E9B7C8"));
             canvas.DrawRect(0, 0, info.Width, info.Height, backdrop);
+        }
 
         var cache = new Dictionary<string, SKImage>(StringComparer.Ordinal);
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
-        // Cell centres in pixels; world y goes up, pixels go down.
-        SKPoint Centre(int r, int c) => new((margin + (c + 0.5f) * BorderArt.Cell) * pixelsPerUnit, (margin + (r + 0.5f) * BorderArt.Cell) * pixelsPerUnit);
+        SKPoint Centre(int r, int c) => CellCentre(r, c, pixelsPerUnit);
         void Put(string id, SKPoint centre)
         {
             if (!cache.TryGetValue(id, out var image)) cache[id] = image = generator.Draw(id).ToSkImage();
@@ -53,17 +67,20 @@ internal static class BoardPreview
         }
 
         var random = new Random(seed);
-        for (var r = 0; r < rows; r++)
-        for (var c = 0; c < columns; c++)
-            Put(Playable(r, c) ? ((r + c) % 2 == 0 ? TileArt.LightId : TileArt.DarkId) : TileArt.NoneId, Centre(r, c));
-        foreach (var (r, c, side, id) in BorderNames.ForBoard(rows, columns, Playable))
+        if (!framesOnly)
+        {
+            for (var r = 0; r < rows; r++)
+            for (var c = 0; c < columns; c++)
+                Put(IsPlayable(r, c) ? ((r + c) % 2 == 0 ? TileArt.LightId : TileArt.DarkId) : TileArt.NoneId, Centre(r, c));
+        }
+        foreach (var (r, c, side, id) in BorderNames.ForBoard(rows, columns, IsPlayable))
         {
             var (or, oc) = BorderNames.Outward(side);
             var centre = Centre(r, c);
             Put(id, new SKPoint(centre.X + oc * BorderArt.Offset * pixelsPerUnit, centre.Y + or * BorderArt.Offset * pixelsPerUnit));
         }
         string Cookie() => CookieArt.Folder + SweetPalette.Words[random.Next(6)];
-        for (var r = 0; r < rows; r++)
+        for (var r = 0; r < (framesOnly ? 0 : rows); r++)
         for (var c = 0; c < columns; c++)
         {
             var at = Centre(r, c);

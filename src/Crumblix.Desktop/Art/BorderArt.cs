@@ -30,7 +30,7 @@ internal sealed class BorderArt : IArtFamily
     private const float Half = Cell / 2;
     // The biscuit band, out from the tile's edge. Round outer corners must stay inside the two pieces that meet
     // there, each reaching half the thickness past the corner: a radius of at most √2 × that reach.
-    private const float Band = 0.095f;
+    public const float Band = 0.095f;
     private const float Mitre = 0.012f;     // overlap across a mitre, so no seam shows between two pieces
     private const int Samples = 4;          // per pixel and axis
 

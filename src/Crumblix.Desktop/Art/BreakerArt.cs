@@ -79,7 +79,7 @@ internal sealed class BreakerArt : IArtFamily
         }
         Halo(c, shape);
         drawSweet(c);
-        var edge = Alpha(p.Dark, 0.55f);
+        var edge = Alpha(p.Outline, 0.75f);
         switch (kind)
         {
             case Kind.Row: Stripes(c, shape, 0, 22, 10, band, edge, 3); break;
