@@ -26,6 +26,11 @@ internal static partial class ArtKit
         draw(canvas);
     });
 
+    /// <summary>A whole number written plainly: digits only, no sign, no leading zero.</summary>
+    public static bool WholeNumber(ReadOnlySpan<char> text, out int value) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value)
+        && text[0] != '0';
+
     public static SKColor Mix(SKColor a, SKColor b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
@@ -82,7 +87,7 @@ internal static partial class ArtKit
     /// <summary>Light along the inside of the top left edge and shade along the bottom right, for volume.</summary>
     public static void Rim(SKCanvas c, SKPath path, SweetPalette p, float strength = 1f)
     {
-        var depth = MathF.Max(3f, MathF.Min(path.Bounds.Width, path.Bounds.Height) * 0.07f);
+        var depth = Math.Clamp(MathF.Min(path.Bounds.Width, path.Bounds.Height) * 0.07f, 3f, 14f);
         using var shadeCut = Moved(path, -depth * 0.8f, -depth);
         using var lightCut = Moved(path, depth * 0.6f, depth * 0.75f);
         using var shade = path.Op(shadeCut, SKPathOp.Difference);

@@ -27,10 +27,14 @@ internal sealed class BorderArt : IArtFamily
     /// </summary>
     public const float WorldLength = Cell + WorldThickness, WorldThickness = 0.14f;
 
-    private const float Half = Cell / 2;
-    // The biscuit band, out from the tile's edge. Round outer corners must stay inside the two pieces that meet
-    // there, each reaching half the thickness past the corner: a radius of at most √2 × that reach.
+    /// <summary>
+    /// The biscuit band's width out from the tile's edge, in world units. Round outer corners must stay inside
+    /// the two pieces that meet there, each reaching half the thickness past the corner: a radius of at most
+    /// √2 times that reach.
+    /// </summary>
     public const float Band = 0.095f;
+
+    private const float Half = Cell / 2;
     private const float Mitre = 0.012f;     // overlap across a mitre, so no seam shows between two pieces
     private const int Samples = 4;          // per pixel and axis
 

@@ -43,15 +43,12 @@ internal sealed class CakeArt : IArtFamily
     {
         if (!id.StartsWith(Folder + "cake_", StringComparison.Ordinal)) return null;
         var parts = id[(Folder.Length + "cake_".Length)..].Split('_');
-        if (parts.Length != 2 || !Whole(parts[0], out var number) || !Whole(parts[1], out var stage) || number < 1 || stage is < 1 or > Stages) return null;
+        if (parts.Length != 2 || !WholeNumber(parts[0], out var number) || !WholeNumber(parts[1], out var stage) || number < 1 || stage is < 1 or > Stages) return null;
         return Sized(Size, Size, Size, c => Draw(c, number, stage));
     }
 
     public IEnumerable<string> KnownIds =>
         from n in Enumerable.Range(1, Listed) from s in Enumerable.Range(1, Stages) select $"{Folder}cake_{n}_{s}";
-
-    private static bool Whole(string text, out int value) =>
-        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value) && text[0] != '0';
 
     // The cake stands on a plate, seen a little from above: an oval top and round sides.
     private const float Left = 38, Right = 218, TopY = 96, BottomY = 192, Tilt = 52;

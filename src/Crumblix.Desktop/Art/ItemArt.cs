@@ -33,11 +33,7 @@ internal sealed class ItemArt : IArtFamily
 
     /// <summary>The number after a prefix ("chocolate_3" is 3) when it lies in 1…max; null otherwise.</summary>
     public static int? Layers(string name, string prefix, int max) =>
-        name.StartsWith(prefix, StringComparison.Ordinal)
-        && int.TryParse(name.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, null, out var n)
-        && n >= 1 && n <= max && name[prefix.Length] != '0'
-            ? n
-            : null;
+        name.StartsWith(prefix, StringComparison.Ordinal) && WholeNumber(name.AsSpan(prefix.Length), out var n) && n <= max ? n : null;
 
     private static readonly SweetPalette s_marshmallow =
         new(Hex("#FFFFFF"), Hex("#FDF0F4"), Hex("#E9C3D2"), Hex("#B57A93"), Hex("#FFFFFF"));

@@ -101,11 +101,10 @@ internal sealed class UiArt : IArtFamily
         var rim = SweetPalette.Dough;
         var outer = new SKRect(10, 8, width - 10, height - 14);
         var radius = MathF.Min(width, height) * 0.13f;
-        WithShadow(c, 6, 6, () =>
-        {
-            using var fill = VerticalGradient(outer.Top, outer.Bottom, rim.Light, rim.Dark);
-            c.DrawRoundRect(outer, radius, radius, fill);
-        });
+        using var outerPath = RoundRectPath(outer, radius);
+        DropShadow(c, outerPath, 6, 6);
+        using var rimFill = VerticalGradient(outer.Top, outer.Bottom, rim.Light, rim.Dark);
+        c.DrawPath(outerPath, rimFill);
         using var rimEdge = Stroke(rim.Outline, 4);
         c.DrawRoundRect(outer, radius, radius, rimEdge);
         var inner = new SKRect(outer.Left + 16, outer.Top + 14, outer.Right - 16, outer.Bottom - 18);
