@@ -1,0 +1,133 @@
+namespace Crumblix.Desktop.Audio.Synthesis;
+
+/// <summary>
+/// The small synthesiser every game sound is built from: oscillators with a pitch glide, filtered noise,
+/// one-pole filters, and mixing of parts at offsets. Sounds are mono samples in -1..1 at <see cref="Rate"/>.
+/// </summary>
+internal static class Synth
+{
+    public const int Rate = 44100;
+
+    public static int Samples(float seconds) => Math.Max(1, Offset(seconds));
+
+    public static int Offset(float seconds) => (int)MathF.Round(seconds * Rate);
+
+    /// <summary>A tone gliding exponentially from one pitch to another, with an optional vibrato (semitones, at 5.5 Hz).</summary>
+    public static float[] Tone(Waveform wave, float from, float to, float seconds, Envelope envelope, float gain = 1f, float vibrato = 0f)
+    {
+        var n = Samples(seconds);
+        var output = new float[n];
+        var phase = 0.0;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)Rate;
+            var f = from * MathF.Pow(to / from, t / seconds);
+            if (vibrato != 0f) f *= MathF.Pow(2f, vibrato * MathF.Sin(2f * MathF.PI * 5.5f * t) / 12f);
+            phase += f / Rate;
+            output[i] = Oscillator(wave, phase) * envelope.At(t, seconds) * gain;
+        }
+        return output;
+    }
+
+    /// <summary>A steady note.</summary>
+    public static float[] Note(Waveform wave, float hz, float seconds, Envelope envelope, float gain = 1f) =>
+        Tone(wave, hz, hz, seconds, envelope, gain);
+
+    /// <summary>The value of a waveform at a phase counted in cycles.</summary>
+    public static float Oscillator(Waveform wave, double phase)
+    {
+        var x = (float)(phase - Math.Floor(phase));
+        var a = 2f * MathF.PI * x;
+        return wave switch
+        {
+            Waveform.Sine => MathF.Sin(a),
+            Waveform.Triangle => 1f - 4f * MathF.Abs(x - 0.5f),
+            // Odd partials 1, 3, 5, 7 only: round-edged.
+            Waveform.Square => (MathF.Sin(a) + MathF.Sin(3 * a) / 3f + MathF.Sin(5 * a) / 5f + MathF.Sin(7 * a) / 7f) * 0.8f,
+            Waveform.Saw => (MathF.Sin(a) + MathF.Sin(2 * a) / 2f + MathF.Sin(3 * a) / 3f + MathF.Sin(4 * a) / 4f + MathF.Sin(5 * a) / 5f) * 0.6f,
+            // Fundamental with a bright, slightly stretched overtone: glassy chimes.
+            Waveform.Bell => (MathF.Sin(a) + 0.35f * MathF.Sin(2.76f * a) + 0.15f * MathF.Sin(5.4f * a)) * 0.67f,
+            _ => 0f,
+        };
+    }
+
+    /// <summary>
+    /// Noise through a low-pass filter whose corner glides from <paramref name="lowFrom"/> to <paramref name="lowTo"/> Hz,
+    /// and a high-pass at <paramref name="high"/> Hz (0 for none). The seed keeps every render the same.
+    /// </summary>
+    public static float[] Noise(float seconds, Envelope envelope, float lowFrom, float lowTo, float high = 0f, float gain = 1f, int seed = 1)
+    {
+        var n = Samples(seconds);
+        var random = new Random(seed);
+        var output = new float[n];
+        float low = 0f, highState = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)Rate;
+            var corner = lowFrom * MathF.Pow(lowTo / lowFrom, t / seconds);
+            low += Coefficient(corner) * ((float)(random.NextDouble() * 2 - 1) - low);
+            var sample = low;
+            if (high > 0f)
+            {
+                highState += Coefficient(high) * (sample - highState);
+                sample -= highState;
+            }
+            output[i] = sample * envelope.At(t, seconds);
+        }
+        // Filtering leaves more or less level behind depending on the corners; the gain sets the peak instead.
+        return Normalise(output, gain);
+    }
+
+    /// <summary>The parts laid over one another, each at its start time (seconds) and gain.</summary>
+    public static float[] Mix(params (float At, float[] Sound, float Gain)[] parts)
+    {
+        var length = parts.Max(p => Offset(p.At) + p.Sound.Length);
+        var output = new float[length];
+        foreach (var (at, sound, gain) in parts) AddInto(output, sound, Offset(at), gain, wrap: false);
+        return output;
+    }
+
+    /// <summary>Adds a sound into a buffer from a sample offset; with <paramref name="wrap"/>, what runs past the end continues at the start (loops).</summary>
+    public static void AddInto(float[] target, float[] sound, int offset, float gain, bool wrap)
+    {
+        offset = Math.Max(0, offset);
+        for (var i = 0; i < sound.Length; i++)
+        {
+            var j = offset + i;
+            if (j >= target.Length)
+            {
+                if (!wrap) break;
+                j %= target.Length;
+            }
+            target[j] += sound[i] * gain;
+        }
+    }
+
+    /// <summary>Notes one after another, <paramref name="spacing"/> seconds apart, each made by <paramref name="note"/>.</summary>
+    public static float[] Sequence(IReadOnlyList<float> pitches, float spacing, Func<float, int, float[]> note, float gain = 1f) =>
+        Mix(pitches.Select((hz, i) => (i * spacing, note(hz, i), gain)).ToArray());
+
+    /// <summary>Scales a sound so its loudest sample reaches <paramref name="peak"/>.</summary>
+    public static float[] Normalise(float[] sound, float peak) => Scale(sound, peak / MathF.Max(1e-6f, Peak(sound)));
+
+    public static float[] Scale(float[] sound, float factor)
+    {
+        for (var i = 0; i < sound.Length; i++) sound[i] *= factor;
+        return sound;
+    }
+
+    public static float Peak(float[] sound) => sound.Length == 0 ? 0f : sound.Max(MathF.Abs);
+
+    public static float Rms(float[] sound) => sound.Length == 0 ? 0f : MathF.Sqrt(sound.Average(s => s * s));
+
+    /// <summary>A one-pole low-pass over a whole sound, for warming a mix.</summary>
+    public static float[] LowPass(float[] sound, float corner)
+    {
+        var k = Coefficient(corner);
+        var state = 0f;
+        for (var i = 0; i < sound.Length; i++) sound[i] = state += k * (sound[i] - state);
+        return sound;
+    }
+
+    private static float Coefficient(float corner) => 1f - MathF.Exp(-2f * MathF.PI * Math.Clamp(corner, 10f, Rate * 0.45f) / Rate);
+}
