@@ -26,10 +26,12 @@ internal static class SoundsExportCommand
                 var bank = new SoundBank();
                 foreach (var clip in bank.Clips.Order(StringComparer.Ordinal))
                 {
+                    var clock = System.Diagnostics.Stopwatch.StartNew();
                     var samples = bank.Samples(clip);
+                    var made = clock.Elapsed.TotalMilliseconds;
                     File.WriteAllBytes(Path.Combine(dir, clip + ".wav"), bank.Wav(clip));
                     output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{clip,-22} {samples.Length / (float)SoundBank.SampleRate,6:0.000} s  peak {Decibels(Synth.Peak(samples)),6:0.0} dBFS  rms {Decibels(Synth.Rms(samples)),6:0.0} dBFS"));
+                        $"{clip,-22} {samples.Length / (float)SoundBank.SampleRate,6:0.000} s  peak {Decibels(Synth.Peak(samples)),6:0.0} dBFS  rms {Decibels(Synth.Rms(samples)),6:0.0} dBFS  made in {made,5:0} ms"));
                 }
                 return 0;
             }

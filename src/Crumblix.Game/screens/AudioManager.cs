@@ -144,7 +144,9 @@ public sealed class AudioManager : SingletonMono<AudioManager>
             World.Log.Warning($"AudioManager has no effect source to play '{clip}' on.");
             return;
         }
-        efxSource.PlayOneShot(clip, 1f);
+        // Reached first inside a scene builder, the source is not awake yet; the world plays the clip as it would.
+        if (efxSource.channel == 0) World.Audio.PlayOneShot(clip, 1f);
+        else efxSource.PlayOneShot(clip, 1f);
     }
 
     private void PlayThrottled(ref bool playing, string clip, Action<AudioManager> release)

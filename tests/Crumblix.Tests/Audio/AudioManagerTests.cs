@@ -128,6 +128,21 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void A_manager_first_reached_while_a_scene_is_built_plays_at_once()
+    {
+        using var w = new AudioWorld();
+        w.SetSwitch(AudioManager.SoundOnKey, 1);
+        w.Host.World.Scenes.Register("board", _ => AudioManager.instance!.PopupTargetAudio());
+
+        w.Host.World.Scenes.LoadSceneNow("board");
+        w.Host.RunFrame();
+        AudioManager.instance!.PopupTargetAudio();
+
+        Assert.Equal(2, w.Audio.OneShotCount("UIPopupTarget"));
+        Assert.Empty(w.Host.World.Log.Sinks.OfType<MemoryLogSink>().Single().Lines.Where(l => l.Level >= LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_manager_in_a_later_scene_is_removed_and_the_first_keeps_playing()
     {
         using var w = new AudioWorld();

@@ -17,14 +17,17 @@ internal static class Synth
     {
         var n = Samples(seconds);
         var output = new float[n];
+        var level = envelope.Curve(n, Rate);
         var phase = 0.0;
-        for (var i = 0; i < n; i++)
+        // The glide is exponential: the frequency is multiplied by the same factor at every sample.
+        var glide = MathF.Pow(to / from, 1f / n);
+        var f = from;
+        for (var i = 0; i < n; i++, f *= glide)
         {
             var t = i / (float)Rate;
-            var f = from * MathF.Pow(to / from, t / seconds);
-            if (vibrato != 0f) f *= MathF.Pow(2f, vibrato * MathF.Sin(2f * MathF.PI * 5.5f * t) / 12f);
-            phase += f / Rate;
-            output[i] = Oscillator(wave, phase) * envelope.At(t, seconds) * gain;
+            var hz = vibrato == 0f ? f : f * MathF.Pow(2f, vibrato * MathF.Sin(2f * MathF.PI * 5.5f * t) / 12f);
+            phase += hz / Rate;
+            output[i] = Oscillator(wave, phase) * level[i] * gain;
         }
         return output;
     }
@@ -37,18 +40,31 @@ internal static class Synth
     public static float Oscillator(Waveform wave, double phase)
     {
         var x = (float)(phase - Math.Floor(phase));
-        var a = 2f * MathF.PI * x;
         return wave switch
         {
-            Waveform.Sine => MathF.Sin(a),
+            Waveform.Sine => Sine(x),
             Waveform.Triangle => 1f - 4f * MathF.Abs(x - 0.5f),
             // Odd partials 1, 3, 5, 7 only: round-edged.
-            Waveform.Square => (MathF.Sin(a) + MathF.Sin(3 * a) / 3f + MathF.Sin(5 * a) / 5f + MathF.Sin(7 * a) / 7f) * 0.8f,
-            Waveform.Saw => (MathF.Sin(a) + MathF.Sin(2 * a) / 2f + MathF.Sin(3 * a) / 3f + MathF.Sin(4 * a) / 4f + MathF.Sin(5 * a) / 5f) * 0.6f,
+            Waveform.Square => (Sine(x) + Sine(3 * x) / 3f + Sine(5 * x) / 5f + Sine(7 * x) / 7f) * 0.8f,
+            Waveform.Saw => (Sine(x) + Sine(2 * x) / 2f + Sine(3 * x) / 3f + Sine(4 * x) / 4f + Sine(5 * x) / 5f) * 0.6f,
             // Fundamental with a bright, slightly stretched overtone: glassy chimes.
-            Waveform.Bell => (MathF.Sin(a) + 0.35f * MathF.Sin(2.76f * a) + 0.15f * MathF.Sin(5.4f * a)) * 0.67f,
+            Waveform.Bell => (Sine(x) + 0.35f * Sine(2.76f * x) + 0.15f * Sine(5.4f * x)) * 0.67f,
             _ => 0f,
         };
+    }
+
+    private const int SineSize = 4096;
+
+    // A table read with linear interpolation: far quicker than the library sine, and its error (about 3e-7) is far
+    // below what 16-bit samples can hold.
+    private static readonly float[] s_sine = Enumerable.Range(0, SineSize + 1).Select(i => MathF.Sin(2f * MathF.PI * i / SineSize)).ToArray();
+
+    /// <summary>The sine of a phase in cycles (any non-negative value).</summary>
+    private static float Sine(float cycles)
+    {
+        var p = (cycles - MathF.Floor(cycles)) * SineSize;
+        var i = (int)p;
+        return s_sine[i] + (s_sine[i + 1] - s_sine[i]) * (p - i);
     }
 
     /// <summary>
@@ -59,6 +75,7 @@ internal static class Synth
     {
         var n = Samples(seconds);
         var random = new Random(seed);
+        var level = envelope.Curve(n, Rate);
         var output = new float[n];
         float low = 0f, highState = 0f;
         for (var i = 0; i < n; i++)
@@ -72,7 +89,7 @@ internal static class Synth
                 highState += Coefficient(high) * (sample - highState);
                 sample -= highState;
             }
-            output[i] = sample * envelope.At(t, seconds);
+            output[i] = sample * level[i];
         }
         // Filtering leaves more or less level behind depending on the corners; the gain sets the peak instead.
         return Normalise(output, gain);
