@@ -2,7 +2,12 @@ using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-/// <summary>The game's one settings object: tuning values, prices, resource paths and the names of stored values.</summary>
+/// <summary>
+/// The game's one settings object: tuning values of the board, prices and rewards, the lives state, switches
+/// that screens hand to one another, resource paths and the names of stored values. Its values come from
+/// <see cref="GameSettings"/> when it wakes; the lives are written to the preference store whenever the game
+/// goes to the background or closes.
+/// </summary>
 public sealed partial class Configure : SingletonMono<Configure>
 {
     // Names of stored values.
@@ -24,4 +29,115 @@ public sealed partial class Configure : SingletonMono<Configure>
     public const string exit_date_time = "string_exit_date_time";
     public const string stringLife = "string_life";
     public const string stringTimer = "string_timer";
+
+    /// <summary>The name of the lives bar's object.</summary>
+    public const string LifeBarName = "LifeBar";
+
+    // Board timing, seconds.
+    public float swapTime;
+    public float destroyTime;
+    public float dropTime;
+    public float changingTime;
+    public float hintDelay;
+
+    // Score.
+    public int scoreItem;
+    public int finishedScoreItem;
+
+    // Coins for winning with one, two, three stars.
+    public int bonus1Star;
+    public int bonus2Star;
+    public int bonus3Star;
+
+    // Booster packages and prices.
+    public int package1Amount;
+    public int package2Amount;
+    public int beginFiveMovesLevel;
+    public int beginRainbowLevel;
+    public int beginBombBreakerLevel;
+    public int beginFiveMovesCost1;
+    public int beginFiveMovesCost2;
+    public int beginRainbowCost1;
+    public int beginRainbowCost2;
+    public int beginBombBreakerCost1;
+    public int beginBombBreakerCost2;
+    public int keepPlayingCost;
+    public int skipLevelCost;
+    public int singleBreakerCost1;
+    public int singleBreakerCost2;
+    public int rowBreakerCost1;
+    public int rowBreakerCost2;
+    public int columnBreakerCost1;
+    public int columnBreakerCost2;
+    public int rainbowBreakerCost1;
+    public int rainbowBreakerCost2;
+    public int ovenBreakerCost1;
+    public int ovenBreakerCost2;
+    public int plusMoves = 5;
+    public bool showHint;
+
+    // Shop.
+    public float product1Price;
+    public float product2Price;
+    public float product3Price;
+    public float product4Price;
+    public float product5Price;
+    public float product6Price;
+    public int product1Coin;
+    public int product2Coin;
+    public int product3Coin;
+    public int product4Coin;
+    public int product5Coin;
+    public int product6Coin;
+    public int watchVideoCoin;
+
+    // Switches screens hand to one another.
+    public int autoPopup;
+    public bool beginFiveMoves;
+    public bool beginRainbow;
+    public bool beginBombBreaker;
+    public bool touchIsSwallowed;
+    public int maxLevel = 100;
+    public bool checkSwap;
+    public bool FBLeaderboard;
+    public int FBLoginCoin;
+    public int encouragingPopup;
+
+    // Lives.
+    public int life;
+    public float timer;
+    public string exitDateTime = DateTimeText.Empty;
+    public int maxLife;
+    public int lifeRecoveryHour;
+    public int lifeRecoveryMinute;
+    public int lifeRecoverySecond;
+    public int recoveryCostPerLife;
+
+    protected override void AwakeSingleton() => GameSettings.Apply(this);
+
+    /// <summary>Writes the lives, the countdown and the moment of writing to the preference store, and saves it.</summary>
+    public void SaveLifeInfo()
+    {
+        Prefs.SetFloat(stringTimer, timer);
+        Prefs.SetInt(stringLife, life);
+        Prefs.SetString(exit_date_time, DateTimeText.From(DeviceTime.Now));
+        Prefs.Save();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            SaveLifeInfo();
+            return;
+        }
+        var lifeBar = GameObject.Find(LifeBarName);
+        if (lifeBar is null) return;
+        exitDateTime = Prefs.GetString(exit_date_time, DateTimeText.Empty);
+        timer = Prefs.GetFloat(stringTimer, 0f);
+        life = Prefs.GetInt(stringLife, maxLife);
+        if (lifeBar.GetComponent<ILifeTimer>() is { } countdown) countdown.runTimer = false;
+    }
+
+    protected override void OnApplicationQuit() => SaveLifeInfo();
 }

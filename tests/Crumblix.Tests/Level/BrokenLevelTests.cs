@@ -1,0 +1,98 @@
+using System.Text.Json.Nodes;
+using Crumblix.Engine;
+
+namespace Crumblix.Tests.Level;
+
+public class BrokenLevelTests
+{
+    private static readonly Dictionary<string, Func<string>> s_cases = new()
+    {
+        ["not JSON"] = () => "{\"width\": 3,",
+        ["not an object"] = () => "[1, 2]",
+        ["width missing"] = () => Edit(d => d.Remove("width")),
+        ["width not a number"] = () => Edit(d => d["width"] = "nine"),
+        ["height zero"] = () => Edit(d => d["height"] = 0),
+        ["tile sets missing"] = () => Edit(d => d.Remove("tilesets")),
+        ["tile without image"] = () => Edit(d => d["tilesets"]![0]!["tiles"]!["3"] = new JsonObject()),
+        ["layer missing"] = () => Edit(d => d["layers"]!.AsArray().RemoveAt(3)),
+        ["layer too short"] = () => Edit(d => d["layers"]![2]!["data"]!.AsArray().RemoveAt(0)),
+        ["layer value not an integer"] = () => Edit(d => d["layers"]![2]!["data"]![4] = 1.5),
+        ["unknown tile"] = () => Edit(d => d["layers"]![2]!["data"]![0] = 200),
+        ["negative data value"] = () => Edit(d => d["layers"]![0]!["data"]![8] = -3),
+        ["moves missing"] = () => Edit(d => d["properties"]!.AsObject().Remove("moves")),
+        ["moves not an integer"] = () => Edit(d => d["properties"]!["moves"] = "ten"),
+        ["property not a text"] = () => Edit(d => d["properties"]!["target_text"] = new JsonArray()),
+        ["target amount not an integer"] = () => Edit(d => d["properties"]!["target_2"] = "2,x"),
+        ["flag not an integer"] = () => Edit(d => d["properties"]!["cookies"] = "1,0,a"),
+        ["fewer weights than flags"] = () => Edit(d => d["properties"]!["cookies_weight"] = "1,1"),
+        ["no positive cookie weight"] = () => Edit(d => d["properties"]!["cookies_weight"] = "0,-1,0,5,5,5"),
+        ["flags of 2 enable nothing"] = () => Edit(d => d["properties"]!["cookies"] = "2,2,2"),
+        ["gingerbread weights missing"] = () => Edit(d => d["properties"]!["gingerbread"] = "1"),
+        ["gingerbread target without markers"] = () => Edit(d =>
+        {
+            d["properties"]!["target_2"] = "11,4";
+            d["properties"]!["gingerbread"] = "1";
+            d["properties"]!["gingerbread_weight"] = "1";
+        }),
+        ["gingerbread target without colours"] = () => Edit(d =>
+        {
+            d["properties"]!["target_2"] = "11,4";
+            d["properties"]!["gingerbread_generate_marker"] = "0,2";
+        }),
+    };
+
+    private static string Edit(Action<JsonObject> change)
+    {
+        var document = new LevelFixture().ToNode();
+        change(document);
+        return document.ToJsonString();
+    }
+
+    public static TheoryData<string, string> Cases => new()
+    {
+        { "not JSON", "is not JSON" },
+        { "not an object", "is not a JSON object" },
+        { "width missing", "\"width\" is missing" },
+        { "width not a number", "\"width\" is not a whole number (\"nine\")" },
+        { "height zero", "\"height\" must be at least 1" },
+        { "tile sets missing", "\"tilesets\" is missing" },
+        { "tile without image", "tile \"3\" of the tile set has no \"image\"" },
+        { "layer missing", "layer \"cage_layer\" is missing" },
+        { "layer too short", "layer \"item_layer\" holds 8 values for a 3 × 3 board (9 cells)" },
+        { "layer value not an integer", "layer \"item_layer\" holds 1.5 at cell 4, which is not a whole number" },
+        { "unknown tile", "layer \"item_layer\" holds the data value 200 at cell 0, but the tile set has no tile 199" },
+        { "negative data value", "layer \"tile_layer\" holds the data value -3 at cell 8" },
+        { "moves missing", "property \"moves\" is missing" },
+        { "moves not an integer", "property \"moves\" is not a whole number (\"ten\")" },
+        { "property not a text", "property \"target_text\" is not a text" },
+        { "target amount not an integer", "property \"target_2\" holds \"x\", which is not a whole number" },
+        { "flag not an integer", "property \"cookies\" holds \"a\", which is not a whole number" },
+        { "fewer weights than flags", "property \"cookies_weight\" has 2 weights for the 6 flags of \"cookies\"" },
+        { "no positive cookie weight", "no cookie colour is enabled with a positive weight" },
+        { "flags of 2 enable nothing", "no cookie colour is enabled with a positive weight" },
+        { "gingerbread weights missing", "property \"gingerbread_weight\" is missing" },
+        { "gingerbread target without markers", "a gingerbread target needs at least one column in \"gingerbread_generate_marker\"" },
+        { "gingerbread target without colours", "a gingerbread target needs a gingerbread colour with a positive weight" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_broken_document_is_refused_with_one_line_and_the_previous_level_stays(string name, string problem)
+    {
+        using var host = LevelFixture.NewHost();
+        var log = new MemoryLogSink();
+        host.World.Log.AddSink(log);
+        var loader = LevelFixture.Loader();
+        var previous = new LevelFixture { Width = 4, Height = 2 };
+        previous.Properties["moves"] = "17";
+        Assert.True(previous.LoadInto(loader, 2));
+
+        Assert.False(LevelFixture.Load(loader, s_cases[name](), 3));
+
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.StartsWith($"The level was not loaded: {LevelFixture.FileName}: ", error.Message);
+        Assert.Contains(problem, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal((2, 4, 2, 17, 8), (loader.level, loader.column, loader.row, loader.moves, loader.itemLayerData.Count));
+    }
+}
