@@ -1,0 +1,84 @@
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// Opens a popup template on the canvas named "Canvas", over a darkened background. The copy is named after the
+/// template with "(Clone)" appended ("LevelPopup(Clone)"), which is how screens find it again. Use the component
+/// on a screen (<see cref="popupPrefab"/> or <see cref="popupPath"/>), or the static <see cref="Open(string)"/>.
+/// </summary>
+public sealed class PopupOpener : Component
+{
+    public const string CanvasName = "Canvas";
+    public const string BackgroundName = "PopupBackground";
+
+    /// <summary>The popup template; when null, <see cref="popupPath"/> names it by resource path.</summary>
+    public Template? popupPrefab;
+
+    public string? popupPath;
+
+    /// <summary>The canvas the popups go on, looked up by name when not yet known or gone.</summary>
+    public Canvas? m_canvas;
+
+    /// <summary>Opens a copy of the popup; null (and a log line) when there is no template or no canvas.</summary>
+    public GameObject? OpenPopup()
+    {
+        var template = popupPrefab ?? (popupPath is null ? null : World.Templates.Load(popupPath));
+        if (template is null)
+        {
+            World.Log.Error($"The popup opener on '{gameObject.name}' has no popup template ({popupPath ?? "none set"}).");
+            return null;
+        }
+        return Open(template, ref m_canvas);
+    }
+
+    /// <summary>Opens the popup template registered at a resource path.</summary>
+    public static GameObject? Open(string resourcePath)
+    {
+        var world = World.Current;
+        var template = world.Templates.Load(resourcePath);
+        if (template is null)
+        {
+            world.Log.Error($"There is no popup template at '{resourcePath}'.");
+            return null;
+        }
+        return Open(template);
+    }
+
+    public static GameObject? Open(Template template)
+    {
+        Canvas? canvas = null;
+        return Open(template, ref canvas);
+    }
+
+    private static GameObject? Open(Template template, ref Canvas? canvas)
+    {
+        var world = World.Current;
+        if (canvas == null) canvas = GameObject.Find(CanvasName)?.GetComponent<Canvas>();
+        if (canvas is null)
+        {
+            world.Log.Error($"The popup '{template.Name}' cannot open: there is no canvas named '{CanvasName}'.");
+            return null;
+        }
+
+        var go = GameObject.Instantiate(template, canvas.transform);
+        go.SetActive(true);
+        go.transform.localScale = System.Numerics.Vector3.Zero;
+        var popup = go.GetComponent<Popup>() ?? go.AddComponent<Popup>();
+        popup.m_background = AddBackground(canvas, go, popup.backgroundColor);
+        return go;
+    }
+
+    private static GameObject AddBackground(Canvas canvas, GameObject popup, Color color)
+    {
+        var bg = new GameObject(BackgroundName);
+        bg.transform.SetParent(canvas.transform, worldPositionStays: false);
+        bg.AddComponent<RectTransform>().Stretch();
+        var image = bg.AddComponent<Image>();
+        image.color = color with { a = 0f };
+        // Just below the popup: it dims everything else and catches the taps meant for what lies under it.
+        bg.transform.SetSiblingIndex(popup.transform.GetSiblingIndex());
+        Tween.Value(0f, color.a, Popup.BackgroundFadeIn, a => image.color = color with { a = a }, image);
+        return bg;
+    }
+}
