@@ -72,16 +72,4 @@ public sealed class Popup : Component
         Destroy(gameObject, DestroyDelay);
         closing?.Invoke();
     }
-
-    /// <summary>Closes the open popup of this object name ("LevelPopup(Clone)"); false when none is open.</summary>
-    public static bool Close(string objectName)
-    {
-        var popup = GameObject.Find(objectName)?.GetComponent<Popup>();
-        if (popup is null) return false;
-        popup.Close();
-        return true;
-    }
-
-    /// <summary>Whether an object of this name is open (closing popups still count until they are gone).</summary>
-    public static bool IsOpen(string objectName) => GameObject.Find(objectName) is not null;
 }

@@ -5,17 +5,16 @@ namespace Crumblix.Game;
 /// <summary>
 /// Opens a popup template on the canvas named "Canvas", over a darkened background. The copy is named after the
 /// template with "(Clone)" appended ("LevelPopup(Clone)"), which is how screens find it again. Use the component
-/// on a screen (<see cref="popupPrefab"/> or <see cref="popupPath"/>), or the static <see cref="Open(string)"/>.
+/// on a screen (<see cref="popupPrefab"/> names the template by resource path), or the static
+/// <see cref="Open(string)"/>; <see cref="Close"/> and <see cref="IsOpen"/> find open popups by name.
 /// </summary>
 public sealed class PopupOpener : Component
 {
     public const string CanvasName = "Canvas";
     public const string BackgroundName = "PopupBackground";
 
-    /// <summary>The popup template; when null, <see cref="popupPath"/> names it by resource path.</summary>
-    public Template? popupPrefab;
-
-    public string? popupPath;
+    /// <summary>The resource path of the popup template ("Prefabs/MapScene/LevelPopup").</summary>
+    public string popupPrefab = "";
 
     /// <summary>The canvas the popups go on, looked up by name when not yet known or gone.</summary>
     public Canvas? m_canvas;
@@ -23,14 +22,29 @@ public sealed class PopupOpener : Component
     /// <summary>Opens a copy of the popup; null (and a log line) when there is no template or no canvas.</summary>
     public GameObject? OpenPopup()
     {
-        var template = popupPrefab ?? (popupPath is null ? null : World.Templates.Load(popupPath));
+        var template = World.Templates.Load(popupPrefab);
         if (template is null)
         {
-            World.Log.Error($"The popup opener on '{gameObject.name}' has no popup template ({popupPath ?? "none set"}).");
+            World.Log.Error($"The popup opener on '{gameObject.name}' has no popup template at '{popupPrefab}'.");
             return null;
         }
         return Open(template, ref m_canvas);
     }
+
+    /// <summary>Whether the template is registered, that is, whether the popup can open at all.</summary>
+    public bool isAvailable => World.Templates.Contains(popupPrefab);
+
+    /// <summary>Closes the open popup of this object name ("WinPopup(Clone)"); false when none is open.</summary>
+    public static bool Close(string popupName)
+    {
+        var popup = GameObject.Find(popupName)?.GetComponent<Popup>();
+        if (popup is null) return false;
+        popup.Close();
+        return true;
+    }
+
+    /// <summary>Whether a popup of this object name is open (a closing one counts until it is gone).</summary>
+    public static bool IsOpen(string popupName) => GameObject.Find(popupName) is not null;
 
     /// <summary>Opens the popup template registered at a resource path.</summary>
     public static GameObject? Open(string resourcePath)
