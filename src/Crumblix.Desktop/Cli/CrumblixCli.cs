@@ -22,6 +22,7 @@ internal static class CrumblixCli
         root.Subcommands.Add(play);
         root.Subcommands.Add(ProgressShowCommand.Build(globals, output, error));
         root.Subcommands.Add(LevelShowCommand.Build(globals, output, error));
+        root.Subcommands.Add(SimulateCommand.Build(globals, output, error));
         root.SetAction(result => play.Action is System.CommandLine.Invocation.SynchronousCommandLineAction a ? a.Invoke(result) : 0);
 
         var result = root.Parse(args);
