@@ -26,6 +26,7 @@ public sealed class AnimatedButton : Selectable, IPointerDownHandler, IPointerCl
     public bool clickOnRelease;
 
     private Animator _animator = null!;
+    private bool _pending;
 
     public Animator animator => _animator;
 
@@ -43,10 +44,15 @@ public sealed class AnimatedButton : Selectable, IPointerDownHandler, IPointerCl
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (!IsInteractable() || !isActiveAndEnabled) return;
+        // A second press before the first one has answered is the same press: one tap never pays twice.
+        if (!IsInteractable() || !isActiveAndEnabled || _pending) return;
         if (_animator.enabled) _animator.SetTrigger(PressedTrigger);
-        if (!clickOnRelease) StartCoroutine(InvokeLater());
+        if (clickOnRelease) return;
+        _pending = true;
+        StartCoroutine(InvokeLater());
     }
+
+    protected override void OnDisable() => _pending = false;
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -56,6 +62,7 @@ public sealed class AnimatedButton : Selectable, IPointerDownHandler, IPointerCl
     private IEnumerator InvokeLater()
     {
         yield return new WaitForSeconds(ClickDelay);
+        _pending = false;
         onClick.Invoke();
     }
 }

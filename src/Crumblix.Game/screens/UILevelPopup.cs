@@ -34,8 +34,6 @@ public sealed class UILevelPopup : Component
     /// <summary>The social leaderboard panel; hidden when the settings switch it off.</summary>
     public GameObject? FBLeaderboard;
 
-    private bool _starting;
-
     protected override void Start()
     {
         var settings = Configure.instance!;
@@ -51,8 +49,7 @@ public sealed class UILevelPopup : Component
         Image?[] images = [star1, star2, star3];
         for (var i = 0; i < images.Length; i++) images[i]?.gameObject.SetActive(i < stars);
 
-        var cakeName = loader.cake < 1 ? "cake_1_4" : "cake_" + loader.cake.ToString(CultureInfo.InvariantCulture) + "_4";
-        if (cake != null) cake.sprite = settings.Cake(cakeName);
+        if (cake != null) cake.sprite = settings.Cake(CakeName(loader.cake));
         if (targetText != null) targetText.text = loader.targetText;
 
         for (var n = 1; n <= 3; n++) SetUpBooster(n, level);
@@ -115,11 +112,9 @@ public sealed class UILevelPopup : Component
     public void PlayButtonClick()
     {
         ButtonClickAudio();
-        if (_starting) return;
         var settings = Configure.instance!;
         if (settings.life > 0)
         {
-            _starting = true;
             if (Life.OnMap() is { } bar) bar.ReduceLife(1);
             else
             {
@@ -143,6 +138,9 @@ public sealed class UILevelPopup : Component
         slot.Add?.SetActive(false);
         BeginBoosterClick(n);
     }
+
+    /// <summary>The finished picture of a level's cake: "cake_" number "_4", the first cake for a level without one.</summary>
+    public static string CakeName(int cake) => "cake_" + Math.Max(1, cake).ToString(CultureInfo.InvariantCulture) + "_4";
 
     /// <summary>The begin booster kind of slot 1, 2 or 3.</summary>
     public static BOOSTER_TYPE KindOf(int n) => n switch
