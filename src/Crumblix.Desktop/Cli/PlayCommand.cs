@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Crumblix.Desktop.Hosting;
 
 namespace Crumblix.Desktop.Cli;
 
@@ -8,11 +9,7 @@ internal static class PlayCommand
     public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
     {
         var command = new Command("play", "Open the game's window (the default command).");
-        command.SetAction(result =>
-        {
-            error.WriteLine("crumblix: the window is not built yet.");
-            return 1;
-        });
+        command.SetAction(result => new DesktopHost(globals.HostOptions(result), output, error).Run());
         return command;
     }
 }

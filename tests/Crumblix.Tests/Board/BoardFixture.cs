@@ -46,7 +46,7 @@ internal sealed class BoardFixture : IDisposable
     public World World => Host.World;
     public MemoryLogSink Log { get; } = new();
     public BoardPlayer Player { get; }
-    public Game.Board Board => Player.Board;
+    public Crumblix.Game.Board Board => Player.Board;
 
     public Item? this[int i, int j] => Board.GetNode(i, j)!.item;
 
