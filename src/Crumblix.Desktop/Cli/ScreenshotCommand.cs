@@ -86,16 +86,13 @@ internal static class ScreenshotCommand
             level,
             clicks,
         };
-        command.Validators.Add(result =>
-        {
-            if (result.GetValue(level) is not null && result.GetValue(scene) != SceneNames.Play)
-                result.AddError("--level goes with --scene play.");
-            var last = result.GetValue(frames);
-            foreach (var click in result.GetValue(clicks) ?? [])
-                if (click.Frame > last) result.AddError($"--click on frame {click.Frame} comes after the last frame ({last}).");
-        });
         command.SetAction(result =>
         {
+            if (Problem(result.GetValue(scene), result.GetValue(level), result.GetValue(frames), result.GetValue(clicks) ?? []) is { } problem)
+            {
+                error.WriteLine($"crumblix: {problem}");
+                return CrumblixCli.ExitUsage;
+            }
             var path = Path.GetFullPath(result.GetValue(outFile)!);
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -113,6 +110,15 @@ internal static class ScreenshotCommand
             return new DesktopHost(options, output, error).Run();
         });
         return command;
+    }
+
+    /// <summary>What is wrong with the options together, or null.</summary>
+    private static string? Problem(string? scene, int? level, int frames, IReadOnlyList<ScriptedClick> clicks)
+    {
+        if (level is not null && scene != SceneNames.Play) return "--level goes with --scene play.";
+        foreach (var click in clicks)
+            if (click.Frame > frames) return $"--click on frame {click.Frame} comes after the last frame ({frames}).";
+        return null;
     }
 
     private static ScriptedClick[] ParseClicks(ArgumentResult result)
