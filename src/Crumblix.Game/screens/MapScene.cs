@@ -126,6 +126,8 @@ public sealed class MapScene : Component
         for (var t = step; t <= 1f; t += step)
         {
             yield return new WaitForFixedUpdate();
+            // The scroll leads: a coast left over from a flick must not pull against it.
+            scrollRect?.StopMovement();
             content.localPosition = Vector3.Lerp(from, target, t);
         }
         content.localPosition = target;
