@@ -22,6 +22,8 @@ public static class ResultPopupPrefabs
         for (var i = 0; i < 3; i++)
             stars[i] = UiKit.Picture(frame.transform, "Star" + (i + 1), UiSprites.StarGold, UiKit.Centre, new Vector2((i - 1) * 150f, i == 1 ? 290f : 260f), new Vector2(140f, 140f));
         (popup.star1, popup.star2, popup.star3) = (stars[0], stars[1], stars[2]);
+        // Hidden until the reveal shows them, as is the continue button.
+        foreach (var star in stars) star.gameObject.SetActive(false);
 
         popup.cake = UiKit.Picture(frame.transform, "Cake", null, UiKit.Centre, new Vector2(0f, 80f), new Vector2(220f, 220f));
         popup.cake.preserveAspect = true;
@@ -41,6 +43,7 @@ public static class ResultPopupPrefabs
 
         var share = UiKit.Button(frame.transform, "Share", UiSprites.ButtonBlue, UiKit.Bottom, new Vector2(190f, 100f), new Vector2(150f, 120f), "Share", 34f);
         share.onClick.AddListener(popup.ShareOnFacebook);
+        next.gameObject.SetActive(false);
     }
 
     public static void BuildLose(GameObject root)

@@ -9,6 +9,9 @@ public static class SplashSceneBuilder
     /// <summary>Seconds of the fade from the splash to the map.</summary>
     public const float StartFade = 1f;
 
+    /// <summary>Height of the touch-to-start button's centre above the bottom of the screen, in canvas units.</summary>
+    public const float StartButtonY = 260f;
+
     public static void Build(World world)
     {
         world.MakeCurrent();
@@ -31,7 +34,7 @@ public static class SplashSceneBuilder
         background.rectTransform.Stretch();
         UiKit.Picture(canvas.transform, "Logo", UiSprites.SplashLogo, UiKit.Centre, new Vector2(0f, 260f), new Vector2(600f, 360f));
 
-        var start = UiKit.Button(canvas.transform, "TouchStart", UiSprites.ButtonGreen, UiKit.Bottom, new Vector2(0f, 260f), new Vector2(420f, 130f), "Play", 56f);
+        var start = UiKit.Button(canvas.transform, "TouchStart", UiSprites.ButtonGreen, UiKit.Bottom, new Vector2(0f, StartButtonY), new Vector2(420f, 130f), "Play", 56f);
         var transition = start.gameObject.AddComponent<SceneTransition>();
         transition.scene = SceneNames.Map;
         transition.duration = StartFade;
