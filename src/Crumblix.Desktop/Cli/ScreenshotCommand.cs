@@ -9,9 +9,11 @@ using Crumblix.Game;
 namespace Crumblix.Desktop.Cli;
 
 /// <summary>
-/// `crumblix screenshot --out FILE.png [--frames N] [--scene splash|map|play [--level N]] [--click X,Y@FRAME]...`:
-/// runs the window for a few frames, pressing and releasing at canvas points on the given frames, and saves the
-/// view, so that a screen reached by tapping can be pictured.
+/// `crumblix screenshot --out FILE.png [--frames N] [--scene splash|map|play [--level N] [--finish win:STARS|lose]]
+/// [--click X,Y@FRAME]...`: runs the window for a few frames, pressing and releasing at canvas points on the given
+/// frames, and saves the view, so that a screen reached by tapping can be pictured. Moves on the board are drags,
+/// so --finish ends the level (won with so many stars, or lost) as soon as its board opens, to picture the result
+/// popups and what follows them.
 /// </summary>
 internal static class ScreenshotCommand
 {
@@ -71,6 +73,12 @@ internal static class ScreenshotCommand
             Description = "With --scene play: the level to play (default 1).",
             CustomParser = result => WholeNumber.Parse(result, minimum: 1),
         };
+        var finish = new Option<string?>("--finish") { Description = "With --scene play: end the level as soon as it opens, won (win:0 to win:3 stars) or lost (lose)." };
+        finish.Validators.Add(result =>
+        {
+            var text = result.GetValueOrDefault<string?>();
+            if (text is not null && LevelFinish.Parse(text) is null) result.AddError($"--finish '{text}' is not win:0 to win:3 or lose.");
+        });
         var clicks = new Option<ScriptedClick[]>("--click")
         {
             Description = "X,Y@FRAME: press and release at canvas point X,Y (720 wide, origin at the centre, y up) on frame FRAME; repeatable.",
@@ -84,11 +92,12 @@ internal static class ScreenshotCommand
             frames,
             scene,
             level,
+            finish,
             clicks,
         };
         command.SetAction(result =>
         {
-            if (Problem(result.GetValue(scene), result.GetValue(level), result.GetValue(frames), result.GetValue(clicks) ?? []) is { } problem)
+            if (Problem(result.GetValue(scene), result.GetValue(level) is not null || result.GetValue(finish) is not null, result.GetValue(frames), result.GetValue(clicks) ?? []) is { } problem)
             {
                 error.WriteLine($"crumblix: {problem}");
                 return CrumblixCli.ExitUsage;
@@ -97,7 +106,8 @@ internal static class ScreenshotCommand
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var host = globals.HostOptions(result, result.GetValue(frames), path);
-            var setup = Setup(result.GetValue(scene) ?? GameStartup.FirstScene, result.GetValue(level) ?? 1, result.GetValue(clicks) ?? []);
+            var ending = result.GetValue(finish) is { } text ? LevelFinish.Parse(text) : null;
+            var setup = Setup(result.GetValue(scene) ?? GameStartup.FirstScene, result.GetValue(level) ?? 1, result.GetValue(clicks) ?? [], ending);
             var options = new DesktopHostOptions
             {
                 DataDirectory = host.DataDirectory,
@@ -113,9 +123,9 @@ internal static class ScreenshotCommand
     }
 
     /// <summary>What is wrong with the options together, or null.</summary>
-    private static string? Problem(string? scene, int? level, int frames, IReadOnlyList<ScriptedClick> clicks)
+    private static string? Problem(string? scene, bool playOptions, int frames, IReadOnlyList<ScriptedClick> clicks)
     {
-        if (level is not null && scene != SceneNames.Play) return "--level goes with --scene play.";
+        if (playOptions && scene != SceneNames.Play) return "--level and --finish go with --scene play.";
         foreach (var click in clicks)
             if (click.Frame > frames) return $"--click on frame {click.Frame} comes after the last frame ({frames}).";
         return null;
@@ -132,10 +142,11 @@ internal static class ScreenshotCommand
         return list.ToArray();
     }
 
-    internal static Action<World> Setup(string scene, int level, IReadOnlyList<ScriptedClick> clicks) => world =>
+    internal static Action<World> Setup(string scene, int level, IReadOnlyList<ScriptedClick> clicks, LevelFinish? finish = null) => world =>
     {
         if (scene == SceneNames.Play) GameStartup.StartLevel(world, level);
         else GameStartup.Start(world, scene);
+        if (finish is not null) GameObject.Find(Board.ObjectName)?.AddComponent<Finisher>().Set(finish);
         if (clicks.Count == 0) return;
         var player = new GameObject("ScriptedClicks");
         EngineObject.DontDestroyOnLoad(player);
@@ -143,6 +154,44 @@ internal static class ScreenshotCommand
         foreach (var click in clicks)
             if (click.Frame == 1) ClickPlayer.Queue(world, click.Canvas);
     };
+
+    /// <summary>How --finish ends the level: won with a number of stars, or lost.</summary>
+    internal sealed record LevelFinish(bool Won, int Stars)
+    {
+        public static LevelFinish? Parse(string text) => text switch
+        {
+            "lose" => new LevelFinish(false, 0),
+            ['w', 'i', 'n', ':', var d] when d is >= '0' and <= '3' => new LevelFinish(true, d - '0'),
+            _ => null,
+        };
+    }
+
+    /// <summary>Ends the level the way the board does when its last move is played, once the board first opens.</summary>
+    private sealed class Finisher : Component
+    {
+        private LevelFinish _finish = new(false, 0);
+        private bool _done;
+
+        public void Set(LevelFinish finish) => _finish = finish;
+
+        protected override void Update()
+        {
+            var board = GetComponent<Board>();
+            if (_done || board is null || board.state != GAME_STATE.WAITING_USER_SWAP) return;
+            _done = true;
+            var loader = LevelLoader.instance!;
+            board.state = GAME_STATE.OPENING_POPUP;
+            if (!_finish.Won)
+            {
+                board.moveLeft = 0;
+                board.losePopup?.OpenPopup();
+                return;
+            }
+            board.score = _finish.Stars switch { 3 => loader.score3Star, 2 => loader.score2Star, 1 => loader.score1Star, _ => 0 };
+            board.SaveLevelInfo();
+            board.winPopup?.OpenPopup();
+        }
+    }
 
     /// <summary>
     /// Taps on the frames asked for. A tap is queued during the frame before; the window reports the real mouse

@@ -21,8 +21,9 @@ public class MapTests
 
     private static UILevel Level(HeadlessHost host, int n) => host.Get("Level " + n).GetComponent<UILevel>()!;
 
-    private static string?[] StarSprites(UILevel level) =>
-        [.. new[] { level.star1, level.star2, level.star3 }.Select(s => s!.gameObject.activeSelf ? s.sprite : null)];
+    /// <summary>The sprite of each star of a level button, "hidden" for a star that is not shown.</summary>
+    private static string[] StarSprites(UILevel level) =>
+        [.. new[] { level.star1, level.star2, level.star3 }.Select(s => s!.gameObject.activeSelf ? s.sprite ?? "none" : "hidden")];
 
     [Fact]
     public void Levels_show_locked_current_and_won_with_their_stars_and_the_marker_bobs_over_the_next_one()
@@ -34,7 +35,7 @@ public class MapTests
         Assert.Equal([UiSprites.StarGold, UiSprites.StarGold, UiSprites.StarGold], StarSprites(Level(host, 1)));
         Assert.Equal([UiSprites.StarGold, UiSprites.StarGold, UiSprites.StarGrey], StarSprites(Level(host, 2)));
         Assert.Equal([UiSprites.StarGrey, UiSprites.StarGrey, UiSprites.StarGrey], StarSprites(Level(host, 3)));
-        Assert.Equal([null, null, null], StarSprites(Level(host, 5)));
+        Assert.Equal(["hidden", "hidden", "hidden"], StarSprites(Level(host, 5)));
         Assert.Equal(
             [MAP_LEVEL_STATUS.OPENED, MAP_LEVEL_STATUS.OPENED, MAP_LEVEL_STATUS.OPENED, MAP_LEVEL_STATUS.CURRENT, MAP_LEVEL_STATUS.LOCKED],
             Enumerable.Range(1, 5).Select(n => Level(host, n).status));
