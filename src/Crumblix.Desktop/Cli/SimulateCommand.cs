@@ -56,7 +56,7 @@ internal static class SimulateCommand
                 parsedSwaps.Add(s);
             }
 
-            return Simulation.Run(new SimulateRequest
+            return Simulate.Run(new SimulateRequest
             {
                 Level = levelNumber ?? asNumber,
                 File = path,

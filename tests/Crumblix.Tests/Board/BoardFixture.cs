@@ -13,7 +13,7 @@ internal sealed class BoardFixture : IDisposable
     /// <summary>The level number fixtures play as: no tutorial, no level-1 bonus.</summary>
     public const int LevelNumber = 50;
 
-    private BoardFixture(FixtureLevel level, int seed, Action<Configure>? settings, bool open)
+    private BoardFixture(LevelSketch level, int seed, Action<Configure>? settings, bool open, int levelNumber)
     {
         Host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = seed });
         Host.World.Log.AddSink(Log);
@@ -24,12 +24,8 @@ internal sealed class BoardFixture : IDisposable
         configure.scoreItem = 10;
         settings?.Invoke(configure);
 
-        var json = level.ToJson();
-        var loader = LevelLoader.instance!;
-        loader.readDocument = _ => ("fixture.json", json);
-        loader.level = LevelNumber;
-        loader.Load(false);
-        World.Scenes.LoadSceneNow(PlayScene.Name);
+        PlayLevel.Load(levelNumber, "fixture.json", level.ToJson());
+        PlayLevel.Open(World);
         Player = new BoardPlayer(Host) { AfterFrame = AssertNoErrors };
         _ = Player.Board;
         Player.RunFrame();
@@ -37,10 +33,12 @@ internal sealed class BoardFixture : IDisposable
     }
 
     /// <summary>Builds the level and runs until the board first takes a press.</summary>
-    public static BoardFixture Open(FixtureLevel level, int seed = 1, Action<Configure>? settings = null) => new(level, seed, settings, open: true);
+    public static BoardFixture Open(LevelSketch level, int seed = 1, Action<Configure>? settings = null, int levelNumber = LevelNumber) =>
+        new(level, seed, settings, open: true, levelNumber);
 
     /// <summary>Builds the level and runs only its first frame.</summary>
-    public static BoardFixture Built(FixtureLevel level, int seed = 1, Action<Configure>? settings = null) => new(level, seed, settings, open: false);
+    public static BoardFixture Built(LevelSketch level, int seed = 1, Action<Configure>? settings = null, int levelNumber = LevelNumber) =>
+        new(level, seed, settings, open: false, levelNumber);
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
@@ -85,7 +83,21 @@ internal sealed class BoardFixture : IDisposable
     {
         Player.Gesture(i, j, way);
         Assert.True(Player.WaitUntilQuiet(30f), "the board did not come to rest");
+        AssertPiecesInPlace();
         return Player.LastOutcome;
+    }
+
+    /// <summary>At rest, every picture has caught up with its piece: in its cell, at full size.</summary>
+    public void AssertPiecesInPlace()
+    {
+        foreach (var node in Board.nodes)
+        {
+            if (node.item is not { } piece) continue;
+            var at = piece.transform.localPosition;
+            var cell = node.LocalPosition;
+            Assert.True(Vector3.Distance(at, cell) < 1e-3f, $"the {piece.type} of {node} stands at {at}, not at {cell}");
+            Assert.Equal(Vector3.One, piece.transform.localScale);
+        }
     }
 
     public void AssertNoErrors() => Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);

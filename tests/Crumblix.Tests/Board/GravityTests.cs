@@ -7,7 +7,7 @@ public class GravityTests
     [Fact]
     public void Pieces_fall_through_a_pass_through_cell_and_never_rest_in_it()
     {
-        using var f = BoardFixture.Open(new FixtureLevel("#", "R", "G", "~", "Y", "B", "Y", "Y"));
+        using var f = BoardFixture.Open(new LevelSketch("#", "R", "G", "~", "Y", "B", "Y", "Y"));
         Assert.Equal(SwapOutcome.Stood, f.Swap(5, 0, SwapWay.Up));
         Assert.Equal(["_", "_", "_", "_", "_", "R", "G", "B"], f.Grid());
     }
@@ -15,7 +15,7 @@ public class GravityTests
     [Fact]
     public void New_pieces_stack_just_above_the_first_cell_under_the_pass_through_cells_on_top()
     {
-        using var f = BoardFixture.Open(new FixtureLevel("~", "~", "G", "Y", "B", "Y", "Y"));
+        using var f = BoardFixture.Open(new LevelSketch("~", "~", "G", "Y", "B", "Y", "Y"));
         var before = f.Board.GetComponentsInChildren<Item>().ToHashSet();
         f.Player.Gesture(4, 0, SwapWay.Up);
 
@@ -36,7 +36,7 @@ public class GravityTests
     [Fact]
     public void A_hole_under_chocolate_takes_its_piece_from_the_upper_left_before_the_upper_right()
     {
-        using var f = BoardFixture.Open(new FixtureLevel(
+        using var f = BoardFixture.Open(new LevelSketch(
             "# # #",
             "R C G",
             "B O P",

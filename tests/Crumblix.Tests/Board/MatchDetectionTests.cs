@@ -37,14 +37,14 @@ public class MatchDetectionTests
     [MemberData(nameof(Shapes))]
     public void Runs_are_listed_once_per_cell_in_cell_order_each_from_its_own_cell(string[] rows, string[][] expected)
     {
-        using var f = BoardFixture.Built(new FixtureLevel(rows));
+        using var f = BoardFixture.Built(new LevelSketch(rows));
         Assert.Equal(expected, Lists(f));
     }
 
     [Fact]
     public void Row_and_column_searches_look_along_their_own_line_only()
     {
-        using var f = BoardFixture.Built(new FixtureLevel("R R R", "R _ _", "R _ _"));
+        using var f = BoardFixture.Built(new LevelSketch("R R R", "R _ _", "R _ _"));
         Assert.Equal([["0,0", "0,1", "0,2"], ["0,1", "0,0", "0,2"], ["0,2", "0,1", "0,0"]], Lists(f, FIND_DIRECTION.ROW));
         Assert.Equal([["0,0", "1,0", "2,0"], ["1,0", "0,0", "2,0"], ["2,0", "1,0", "0,0"]], Lists(f, FIND_DIRECTION.COLUMN));
     }
@@ -60,14 +60,14 @@ public class MatchDetectionTests
     [InlineData("R R R! _", 3)]      // a caged piece still matches
     public void What_continues_a_line(string row, int runLength)
     {
-        using var f = BoardFixture.Built(new FixtureLevel(row));
+        using var f = BoardFixture.Built(new LevelSketch(row));
         Assert.Equal(runLength, f.Board.GetNode(0, 0)!.FindMatches(FIND_DIRECTION.NONE, 3)!.Count);
     }
 
     [Fact]
     public void A_cell_without_a_matchable_piece_answers_nothing_and_one_without_a_run_an_empty_list()
     {
-        using var f = BoardFixture.Built(new FixtureLevel("_ * R R"));
+        using var f = BoardFixture.Built(new LevelSketch("_ * R R"));
         Assert.Null(f.Board.GetNode(0, 0)!.FindMatches(FIND_DIRECTION.NONE, 3));
         Assert.Null(f.Board.GetNode(0, 1)!.FindMatches(FIND_DIRECTION.NONE, 3));
         Assert.Empty(f.Board.GetNode(0, 2)!.FindMatches(FIND_DIRECTION.NONE, 3)!);
@@ -76,7 +76,7 @@ public class MatchDetectionTests
     [Fact]
     public void A_piece_being_destroyed_breaks_the_run_it_stood_in()
     {
-        using var f = BoardFixture.Built(new FixtureLevel("R R R R"));
+        using var f = BoardFixture.Built(new LevelSketch("R R R R"));
         f[0, 3]!.destroying = true;
         Assert.Equal(3, f.Board.GetNode(0, 0)!.FindMatches(FIND_DIRECTION.NONE, 3)!.Count);
         f[0, 1]!.destroying = true;

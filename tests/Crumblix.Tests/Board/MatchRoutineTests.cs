@@ -17,7 +17,7 @@ public class MatchRoutineTests
     [MemberData(nameof(Moves))]
     public void Each_wave_of_a_move_scores_its_depth_times_the_score_per_piece(string[] column, int row, int depth, int score, string[] after)
     {
-        using var f = BoardFixture.Open(new FixtureLevel(column));
+        using var f = BoardFixture.Open(new LevelSketch(column));
         Assert.Equal(SwapOutcome.Stood, f.Swap(row, 0, SwapWay.Down));
         Assert.Equal(depth, f.Board.dropTime);
         Assert.Equal(score, f.Board.score);
@@ -32,7 +32,7 @@ public class MatchRoutineTests
     [InlineData(0.5f)]
     public void Routines_that_overlap_end_the_move_once(float secondRoutineAfter)
     {
-        using var f = BoardFixture.Open(new FixtureLevel("# # #", "G R R", "R B Y") { Moves = 1 });
+        using var f = BoardFixture.Open(new LevelSketch("# # #", "G R R", "R B Y") { Moves = 1 });
         // What a combination's follow-up does: another routine while the first one runs.
         f.Board.swapResolved += _ => Coroutines.ActionDelayed(() => f.Board.FindMatches(), secondRoutineAfter);
 
@@ -48,7 +48,7 @@ public class MatchRoutineTests
     public void The_last_move_that_reaches_every_target_stores_the_win()
     {
         // A level without targets is reached at once; its last move ends it won.
-        using var f = BoardFixture.Open(new FixtureLevel("# # #", "G R R", "R B Y") { Moves = 1, Target1 = "" });
+        using var f = BoardFixture.Open(new LevelSketch("# # #", "G R R", "R B Y") { Moves = 1, Target1 = "" });
         Assert.Equal(SwapOutcome.Stood, f.Swap(2, 0, SwapWay.Up));
 
         Assert.Equal(GAME_STATE.OPENING_POPUP, f.Board.state);
@@ -56,5 +56,17 @@ public class MatchRoutineTests
         Assert.Equal(30, f.Board.score);
         Assert.Equal(0, f.Board.star);
         Assert.Equal(BoardFixture.LevelNumber, GameData.instance!.levelStatistics.Single()[Configure.level_number]);
+    }
+
+    [Fact]
+    public void A_caged_piece_in_a_run_loses_its_cage_and_stays_to_be_hit_again()
+    {
+        using var f = BoardFixture.Open(new LevelSketch("# # #", "G R R!", "R B Y"));
+        Assert.Equal(SwapOutcome.Stood, f.Swap(2, 0, SwapWay.Up));
+
+        Assert.Equal(["_ _ _", "_ _ R", "G B Y"], f.Grid());
+        Assert.Null(f.Board.GetNode(1, 2)!.cage);
+        Assert.False(f[1, 2]!.destroying);
+        Assert.Equal(2 * 10, f.Board.score);
     }
 }

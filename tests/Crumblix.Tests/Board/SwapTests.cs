@@ -15,7 +15,7 @@ public class SwapTests
     [InlineData(new[] { "R _", "B Y" }, "towards an empty cell")]
     public void A_drag_that_finds_no_pair_is_refused_and_costs_nothing(string[] rows, string why)
     {
-        using var f = BoardFixture.Open(new FixtureLevel(rows));
+        using var f = BoardFixture.Open(new LevelSketch(rows));
         var before = f.Grid();
         var way = why == "towards the edge" ? SwapWay.Left : SwapWay.Right;
 
@@ -36,7 +36,7 @@ public class SwapTests
     public void A_swap_without_a_run_stands_only_as_a_special_pair_or_when_swaps_are_not_checked(
         string[] rows, bool checkSwap, SwapOutcome outcome, string[] after)
     {
-        using var f = BoardFixture.Open(new FixtureLevel(rows), settings: c => c.checkSwap = checkSwap);
+        using var f = BoardFixture.Open(new LevelSketch(rows), settings: c => c.checkSwap = checkSwap);
 
         Assert.Equal(outcome, f.Swap(0, 0, SwapWay.Right));
         Assert.Equal(outcome == SwapOutcome.Stood ? 19 : 20, f.Board.moveLeft);
@@ -47,7 +47,7 @@ public class SwapTests
     [Fact]
     public void A_swap_that_makes_a_run_stands_costs_a_move_and_the_run_goes()
     {
-        using var f = BoardFixture.Open(new FixtureLevel("# # #", "G R R", "R B Y"));
+        using var f = BoardFixture.Open(new LevelSketch("# # #", "G R R", "R B Y"));
         Assert.Equal(SwapOutcome.Stood, f.Swap(2, 0, SwapWay.Up));
         Assert.Equal(19, f.Board.moveLeft);
         Assert.Equal(["_ _ _", "_ _ _", "G B Y"], f.Grid());
@@ -61,8 +61,8 @@ public class SwapTests
     {
         // Sideways: red moves into a column of four. Downwards: red moves into a row of four.
         var level = way == SwapWay.Right
-            ? new FixtureLevel("# #", "_ R", "_ R", "R G", "_ R")
-            : new FixtureLevel("# # # #", "_ _ R _", "R R G R");
+            ? new LevelSketch("# #", "_ R", "_ R", "R G", "_ R")
+            : new LevelSketch("# # # #", "_ _ R _", "R R G R");
         using var f = BoardFixture.Open(level);
         var (i, j) = way == SwapWay.Right ? (3, 0) : (1, 2);
         var moved = f[i, j]!;
@@ -77,7 +77,7 @@ public class SwapTests
     [Fact]
     public void A_run_of_five_through_the_moved_piece_leaves_a_rainbow_in_its_cell()
     {
-        using var f = BoardFixture.Open(new FixtureLevel("# # # # #", "_ _ B _ _", "B B G B B"));
+        using var f = BoardFixture.Open(new LevelSketch("# # # # #", "_ _ B _ _", "B B G B B"));
         Assert.Equal(SwapOutcome.Stood, f.Swap(1, 2, SwapWay.Down));
         Assert.Equal(["_ _ _ _ _", "_ G * _ _"], f.Grid()[1..]);
     }

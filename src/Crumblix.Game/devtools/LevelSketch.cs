@@ -1,17 +1,17 @@
-using System.Text.Json;
+using System.Globalization;
 using System.Text.Json.Nodes;
-using Crumblix.Game;
 
-namespace Crumblix.Tests.Board;
+namespace Crumblix.Game;
 
 /// <summary>
-/// A level document written as a grid of words, one per cell, rows top first:
-/// "B" "G" "O" "P" "R" "Y" plain cookies, with a suffix "c" "r" "b" "x" "g" "k" for their column, row, bomb and
+/// A level document sketched as a grid of words, for tests, benchmarks and quick experiments. One word per
+/// cell, rows top first: "B" "G" "O" "P" "R" "Y" plain cookies, with a suffix "c" "r" "b" "x" "g" "k" for their column, row, bomb and
 /// X breaker, gingerbread and rock candy ("Rr" is a red row breaker); "." a random cookie; "*" a rainbow;
 /// "M" a marshmallow; "C" or "C4" a chocolate; "_" an empty playable cell; "~" a pass-through cell; "#" no
-/// cell. A trailing "!" puts a cage over the piece. Tiles alternate light and dark.
+/// cell; "~R" or "#R" name a piece on a cell that cannot hold one. A trailing "!" puts a cage over the piece.
+/// Tiles alternate light and dark.
 /// </summary>
-internal sealed class FixtureLevel
+public sealed class LevelSketch
 {
     private static readonly Dictionary<char, string> s_colors = new()
     {
@@ -25,7 +25,7 @@ internal sealed class FixtureLevel
 
     private static readonly Lazy<(JsonObject TileSet, Dictionary<string, int> Gids)> s_tileSet = new(LoadTileSet);
 
-    public FixtureLevel(params string[] rows) => Rows = rows;
+    public LevelSketch(params string[] rows) => Rows = rows;
 
     public string[] Rows { get; }
 
@@ -43,7 +43,7 @@ internal sealed class FixtureLevel
     {
         var cells = Rows.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
         var width = cells[0].Length;
-        if (cells.Any(r => r.Length != width)) throw new ArgumentException("Every row of a fixture has the same number of cells.");
+        if (cells.Any(r => r.Length != width)) throw new ArgumentException("Every row of a sketch has the same number of cells.");
         var (tileSet, gids) = s_tileSet.Value;
         int Gid(string? name) => name is null ? 0 : gids[name];
 
@@ -57,10 +57,12 @@ internal sealed class FixtureLevel
             var word = cells[i][j];
             var caged = word.EndsWith('!');
             if (caged) word = word[..^1];
-            tiles.Add(Gid(word switch
+            var tile = word[0] is '#' or '~' ? word[0] : ' ';
+            if (tile != ' ') word = word.Length > 1 ? word[1..] : "_";
+            tiles.Add(Gid(tile switch
             {
-                "#" => "none_tile",
-                "~" => "pass_through_tile",
+                '#' => "none_tile",
+                '~' => "pass_through_tile",
                 _ => (i + j) % 2 == 0 ? "light_tile" : "dark_tile",
             }));
             waffles.Add(0);
@@ -78,7 +80,7 @@ internal sealed class FixtureLevel
             {
                 ["cookies"] = Cookies,
                 ["cookies_weight"] = CookieWeights,
-                ["moves"] = Moves.ToString(),
+                ["moves"] = Moves.ToString(CultureInfo.InvariantCulture),
                 ["target_1"] = Target1,
                 ["target_2"] = "",
                 ["target_3"] = "",
@@ -87,7 +89,7 @@ internal sealed class FixtureLevel
                 ["score_2_star"] = "200",
                 ["score_3_star"] = "300",
                 ["cake"] = "1",
-                ["target_text"] = "A fixture",
+                ["target_text"] = "A sketch",
             },
         };
         return document.ToJsonString();
@@ -101,7 +103,7 @@ internal sealed class FixtureLevel
 
     private static string? ItemName(string word) => word switch
     {
-        "#" or "~" or "_" => null,
+        "_" => null,
         "." => "random_item",
         "*" => "rainbow",
         "M" => "marshmallow",
@@ -109,7 +111,7 @@ internal sealed class FixtureLevel
         ['C', var layers] => "chocolate_" + layers,
         [var c] when s_colors.ContainsKey(c) => s_colors[c],
         [var c, var s] when s_colors.ContainsKey(c) && s_suffixes.ContainsKey(s) => s_colors[c] + s_suffixes[s],
-        _ => throw new ArgumentException($"'{word}' is not a fixture cell."),
+        _ => throw new ArgumentException($"'{word}' is not a cell of a sketch."),
     };
 
     private static (JsonObject, Dictionary<string, int>) LoadTileSet()
@@ -121,7 +123,7 @@ internal sealed class FixtureLevel
         {
             var image = tile!["image"]!.GetValue<string>();
             var name = image[(image.LastIndexOf('/') + 1)..];
-            gids[name[..name.IndexOf('.')]] = int.Parse(id) + 1;
+            gids[name[..name.IndexOf('.')]] = int.Parse(id, CultureInfo.InvariantCulture) + 1;
         }
         return (tileSet, gids);
     }

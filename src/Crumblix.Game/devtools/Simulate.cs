@@ -7,7 +7,7 @@ namespace Crumblix.Game;
 /// swaps are made one by one as a person would make them, each after the board has come to rest, and the
 /// board's state is printed as one JSON object.
 /// </summary>
-public static class Simulation
+public static class Simulate
 {
     public const int ExitDone = 0;
     public const int ExitBrokenLevel = 1;
@@ -71,23 +71,16 @@ public static class Simulation
         foreach (var setting in request.Settings) setting.ApplyTo(configure);
         if (request.Remote.Count > 0) FirebaseRemoteConfigController.instance!.ActivateValues(request.Remote);
 
-        var loader = LevelLoader.instance!;
-        if (text is not null)
-        {
-            var fileName = request.File!;
-            loader.readDocument = _ => (fileName, text);
-        }
-        loader.level = request.Level ?? LevelLoader.DebugLevel;
         try
         {
-            loader.Load(false);
+            PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text);
         }
         catch (LevelLoadException e)
         {
             error.WriteLine($"crumblix: {e.Message}");
             return e.IsMissing ? ExitUsage : ExitBrokenLevel;
         }
-        world.Scenes.LoadSceneNow(PlayScene.Name);
+        PlayLevel.Open(world);
 
         var player = new BoardPlayer(host);
         var done = new List<(SimulatedSwap, SwapOutcome)>();
