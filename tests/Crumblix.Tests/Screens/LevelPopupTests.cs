@@ -1,18 +1,17 @@
 using Crumblix.Engine;
 using Crumblix.Game;
-using Crumblix.Tests.Board;
 
 namespace Crumblix.Tests.Screens;
 
 public class LevelPopupTests
 {
     /// <summary>One swap (row 2, column 0, up) wins it.</summary>
-    internal static readonly FixtureLevel OneSwapWin = new("# # #", "G R R", "R B Y") { Moves = 1, Target1 = "" };
+    internal static readonly LevelSketch OneSwapWin = new("# # #", "G R R", "R B Y") { Moves = 1, Target1 = "" };
 
     private const string LevelPopup = "LevelPopup(Clone)";
 
     /// <summary>The map with the start popup of a level open on it.</summary>
-    private static HeadlessHost WithPopup(int level, Action<Configure, GameData>? setUp = null, FixtureLevel? fixture = null)
+    private static HeadlessHost WithPopup(int level, Action<Configure, GameData>? setUp = null, LevelSketch? fixture = null)
     {
         var host = ScreensHost.New();
         host.UseLevel(fixture ?? OneSwapWin);
@@ -51,7 +50,7 @@ public class LevelPopupTests
     [Fact]
     public void Two_begin_boosters_chosen_in_the_popup_are_spent_when_the_board_starts()
     {
-        using var host = WithPopup(1, UnlockAll, new FixtureLevel(". . . . .", ". . . . .", ". . . . .", ". . . . .", ". . . . .") { Moves = 12 });
+        using var host = WithPopup(1, UnlockAll, new LevelSketch(". . . . .", ". . . . .", ". . . . .", ". . . . .", ". . . . .") { Moves = 12 });
         var popup = Popup(host);
         Assert.Equal(["1", "1", "1"], new[] { popup.number1, popup.number2, popup.number3 }.Select(n => n!.text));
 

@@ -1,6 +1,5 @@
 using Crumblix.Engine;
 using Crumblix.Game;
-using Crumblix.Tests.Board;
 
 namespace Crumblix.Tests.Screens;
 
@@ -9,7 +8,7 @@ public class ResultPopupTests
     private const int Level = 7;
 
     /// <summary>The play scene of level 7 (reached from a map where it is the next level), open for the player's swaps.</summary>
-    private static (HeadlessHost Host, BoardPlayer Player) Playing(FixtureLevel level, Action<Configure, GameData>? setUp = null)
+    private static (HeadlessHost Host, BoardPlayer Player) Playing(LevelSketch level, Action<Configure, GameData>? setUp = null)
     {
         var host = ScreensHost.New();
         host.UseLevel(level);
@@ -27,7 +26,7 @@ public class ResultPopupTests
     /// <summary>One swap that stands and leaves the targets missing: the last move is lost.</summary>
     private static (HeadlessHost Host, BoardPlayer Player) Lost(Action<Configure, GameData>? setUp = null)
     {
-        var (host, player) = Playing(new FixtureLevel("# # #", "G R R", "R B Y") { Moves = 1 }, setUp);
+        var (host, player) = Playing(new LevelSketch("# # #", "G R R", "R B Y") { Moves = 1 }, setUp);
         player.Gesture(2, 0, SwapWay.Up);
         host.Await(() => host.Has("LosePopup(Clone)"));
         host.RunFor(0.5f);

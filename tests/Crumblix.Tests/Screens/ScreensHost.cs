@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Crumblix.Engine;
 using Crumblix.Game;
-using Crumblix.Tests.Board;
 
 namespace Crumblix.Tests.Screens;
 
@@ -27,7 +26,7 @@ internal static class ScreensHost
     }
 
     /// <summary>Every level reads this document, so that a test knows the board it will meet.</summary>
-    public static void UseLevel(this HeadlessHost host, FixtureLevel level)
+    public static void UseLevel(this HeadlessHost host, LevelSketch level)
     {
         host.World.MakeCurrent();
         var json = level.ToJson();

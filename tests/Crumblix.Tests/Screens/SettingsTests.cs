@@ -1,6 +1,5 @@
 using Crumblix.Engine;
 using Crumblix.Game;
-using Crumblix.Tests.Board;
 
 namespace Crumblix.Tests.Screens;
 
@@ -12,7 +11,7 @@ public class SettingsTests
     {
         var audio = new RecordingAudioBackend();
         var host = ScreensHost.New(audio: audio);
-        host.UseLevel(new FixtureLevel(". . . .", ". . . .", ". . . .", ". . . ."));
+        host.UseLevel(new LevelSketch(". . . .", ". . . .", ". . . .", ". . . ."));
         var loader = LevelLoader.instance!;
         loader.level = 7;
         loader.LoadLevel(false);
