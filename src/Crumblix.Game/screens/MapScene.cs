@@ -14,6 +14,9 @@ public sealed class MapScene : Component
 {
     public const string ObjectName = "MapScene";
 
+    /// <summary>The object that holds the tutorial's steps.</summary>
+    public const string HelpName = "Help";
+
     /// <summary>How long an automatic popup waits after the map appears.</summary>
     public const float AutoPopupDelay = 0.5f;
 
@@ -68,13 +71,21 @@ public sealed class MapScene : Component
             if (away) foundTarget.transform.localScale = Vector3.One;
         }
 
-        if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            if (!PopupOpener.Close(PopupPaths.CloneName(PopupPaths.LevelPopup))) Application.Quit();
-        }
+        if (Input.GetKeyDown(KeyCode.Escape)) BackKey();
 
         // A drag of the map takes over from the scroll back to the next level.
         if (_scrolling is { IsDone: false } && scrollRect is { isDragging: true }) StopCoroutine(_scrolling);
+    }
+
+    /// <summary>The back key closes the level popup, with the map's tutorial step if one shows; with no popup it quits.</summary>
+    private static void BackKey()
+    {
+        if (!PopupOpener.Close(PopupPaths.CloneName(PopupPaths.LevelPopup)))
+        {
+            Application.Quit();
+            return;
+        }
+        if (GameObject.Find(HelpName) is { transform.childCount: > 0 } help) help.transform.GetChild(0).gameObject.SetActive(false);
     }
 
     public void UpdateCoinAmountLabel()

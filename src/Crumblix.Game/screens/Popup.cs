@@ -33,9 +33,6 @@ public sealed class Popup : Component
     /// <summary>True from <see cref="Close"/> on; the popup is gone half a second later.</summary>
     public bool isClosing { get; private set; }
 
-    /// <summary>Raised when the popup starts to close.</summary>
-    public event Action? closing;
-
     public Animator animator => _animator;
 
     protected override void Awake()
@@ -70,6 +67,5 @@ public sealed class Popup : Component
             Destroy(m_background, DestroyDelay);
         }
         Destroy(gameObject, DestroyDelay);
-        closing?.Invoke();
     }
 }

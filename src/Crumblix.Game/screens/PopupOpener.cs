@@ -31,9 +31,6 @@ public sealed class PopupOpener : Component
         return Open(template, ref m_canvas);
     }
 
-    /// <summary>Whether the template is registered, that is, whether the popup can open at all.</summary>
-    public bool isAvailable => World.Templates.Contains(popupPrefab);
-
     /// <summary>Closes the open popup of this object name ("WinPopup(Clone)"); false when none is open.</summary>
     public static bool Close(string popupName)
     {

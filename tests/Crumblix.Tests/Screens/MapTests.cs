@@ -109,15 +109,19 @@ public class MapTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_level_popup_and_then_quits()
+    public void The_back_key_closes_the_level_popup_with_the_map_help_and_then_quits()
     {
         using var host = Map(opened: 1);
+        var help = new GameObject(MapScene.HelpName);
+        var step = new GameObject("Level 10 Begin Step 1");
+        step.transform.SetParent(help.transform);
         host.Tap(host.Get("Level 1"));
         host.RunFor(0.5f);
 
         host.Back();
         host.RunFor(Popup.DestroyDelay + 0.05f);
         Assert.False(host.Has("LevelPopup(Clone)"));
+        Assert.False(step.activeSelf);
         Assert.False(host.World.QuitRequested);
 
         host.Back();
