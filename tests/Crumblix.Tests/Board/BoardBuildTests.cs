@@ -112,7 +112,8 @@ public class BoardBuildTests
         Assert.Equal(GAME_STATE.OPENING_POPUP, f.Board.state);
         Assert.Equal(0.5, When(() => GameObject.Find("TargetPopup(Clone)") != null), 2);
         Assert.Equal("Canvas", GameObject.Find("TargetPopup(Clone)")!.transform.parent!.gameObject.name);
-        Assert.Equal(1.5, When(() => GameObject.Find("TargetPopup(Clone)") == null), 2);
+        // It starts closing at 1.5 s; the closing animation takes it away half a second later.
+        Assert.Equal(1.5, When(() => GameObject.Find("TargetPopup(Clone)")?.GetComponent<Crumblix.Game.Popup>() is { isClosing: true }), 2);
         Assert.Equal(GAME_STATE.OPENING_POPUP, f.Board.state);
         Assert.Equal(2.0, When(() => f.Board.state == GAME_STATE.WAITING_USER_SWAP), 2);
     }
