@@ -124,7 +124,7 @@ public class BoardBuildTests
     public void The_play_start_up_opens_the_board_of_a_level_or_the_debug_level_when_there_is_none(int level, int played)
     {
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
-        PlayStartup.Start(host.World, level);
+        GameStartup.StartLevel(host.World, level);
         Assert.True(host.RunUntil(() => GameObject.Find(Crumblix.Game.Board.ObjectName)?.GetComponent<Crumblix.Game.Board>() is { state: GAME_STATE.WAITING_USER_SWAP }, 5f));
 
         var loader = LevelLoader.instance!;
