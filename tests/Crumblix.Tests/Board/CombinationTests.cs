@@ -101,4 +101,24 @@ public class CombinationTests
         Assert.Equal(Item.BigScale, line.transform.localScale);
         Assert.True(f.Player.WaitUntilQuiet(30f));
     }
+
+    [Theory]
+    [InlineData("*", "Rc")]
+    [InlineData("*", "R")]
+    [InlineData("Rr", "Rb")]
+    public void The_last_move_s_combination_ends_in_one_check_of_the_level(string moved, string other)
+    {
+        var rows = Layouts.Board(5, 5, (2, 1, moved), (2, 2, other), (0, 0, "R"), (4, 4, "R"));
+        using var f = BoardFixture.Open(new LevelSketch(rows) { Moves = 1 });
+        var losePopups = 0;
+        var before = f.Player.AfterFrame;
+        f.Player.AfterFrame = () => { before?.Invoke(); losePopups = f.World.Objects.All.Count(o => o.name == "LosePopup(Clone)"); };
+
+        Assert.Equal(SwapOutcome.Stood, f.Swap(2, 1, SwapWay.Right));
+
+        Assert.Equal(0, f.Board.matching);
+        Assert.Equal(1, losePopups);
+        Assert.Equal(1, f.Board.playCount);
+        Assert.Equal(GAME_STATE.OPENING_POPUP, f.Board.state);
+    }
 }
