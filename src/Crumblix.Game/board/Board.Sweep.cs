@@ -10,9 +10,6 @@ public sealed partial class Board
     private const float SweepStep = 0.1f;
     private const float ChangingListPause = 0.5f;
 
-    private int _sweepHolds;
-    private GAME_STATE _stateBeforeSweep;
-
     /// <summary>Starts a sweep of <see cref="sameColorList"/>.</summary>
     public Routine DestroySameColorList() => StartCoroutine(StartDestroySameColorList());
 
@@ -21,7 +18,7 @@ public sealed partial class Board
 
     public IEnumerator StartDestroySameColorList()
     {
-        HoldDestroyingState();
+        var remembered = HoldDestroyingState();
         yield return new WaitForSeconds(SweepStep);
         // The list may grow while this runs: a sweep started meanwhile shares it.
         for (var k = 0; k < sameColorList.Count; k++)
@@ -34,14 +31,13 @@ public sealed partial class Board
             yield return new WaitForSeconds(SweepStep);
         }
         sameColorList.Clear();
-        ReleaseDestroyingState();
+        state = remembered;
         FindMatches();
     }
 
     public IEnumerator StartDestroyChangingList()
     {
-        HoldDestroyingState();
-        lockSwap = true;
+        var remembered = HoldDestroyingState();
         yield return new WaitForSeconds(ChangingListPause);
         for (var k = 0; k < changingList.Count; k++)
         {
@@ -52,7 +48,7 @@ public sealed partial class Board
             yield return WaitUntilNone(() => droppingItems);
         }
         changingList.Clear();
-        ReleaseDestroyingState();
+        state = remembered;
         FindMatches();
     }
 
@@ -87,18 +83,14 @@ public sealed partial class Board
         yield return new WaitForEndOfFrame();
     }
 
-    // Sweeps overlap and share their lists; the first to start remembers the state and the last to end hands it
-    // back, so that an inner sweep never restores DESTROYING_ITEMS for good.
-    private void HoldDestroyingState()
+    // A sweep holds the lock as well as the state, so that the board's per-frame release of DESTROYING_ITEMS
+    // does not hand the board back during its pauses. A sweep that starts inside another remembers
+    // DESTROYING_ITEMS; the per-frame release returns the board once everything is still.
+    private GAME_STATE HoldDestroyingState()
     {
-        if (_sweepHolds++ == 0) _stateBeforeSweep = state;
+        var remembered = state;
         state = GAME_STATE.DESTROYING_ITEMS;
         lockSwap = true;
-    }
-
-    private void ReleaseDestroyingState()
-    {
-        if (_sweepHolds == 0) return;
-        if (--_sweepHolds == 0) state = _stateBeforeSweep;
+        return remembered;
     }
 }

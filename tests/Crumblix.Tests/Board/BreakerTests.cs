@@ -109,4 +109,20 @@ public class BreakerTests
         Assert.Empty(f.Board.sameColorList);
         Assert.Equal(0, f.Board.matching);
     }
+
+    [Fact]
+    public void Two_rainbows_in_one_row_start_two_sweeps_and_the_board_still_comes_back_to_the_player()
+    {
+        var (rows, si, sj, way) = Layouts.RunThrough(5, 5, 2, 0, "Rr", (2, 3, "*"), (2, 4, "*"));
+        using var f = OpenAsDrawn(rows);
+        var sweeping = false;
+        var before = f.Player.AfterFrame;
+        f.Player.AfterFrame = () => { before?.Invoke(); sweeping |= f.Board.state == GAME_STATE.DESTROYING_ITEMS; };
+
+        Assert.Equal(SwapOutcome.Stood, f.Swap(si, sj, way));
+
+        Assert.True(sweeping);
+        Assert.Equal(GAME_STATE.WAITING_USER_SWAP, f.Board.state);
+        Assert.Equal(0, f.Board.matching);
+    }
 }
