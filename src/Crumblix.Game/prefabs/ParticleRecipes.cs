@@ -33,45 +33,46 @@ internal static class ParticleRecipes
     /// <summary>A soft round flash that swells and fades at the centre.</summary>
     private static void Flash(GameObject go, Color tint, float size, float life, int order)
     {
-        var ps = Layer(go, "Particles/dot", order, ParticleBlend.Additive).Burst(1);
+        var ps = Layer(go, "Particles/dot", order).Burst(1);
         ps.lifetime = life;
         ps.startSpeed = 0f;
         ps.startSize = size;
         ps.endSize = 1.8f;
         ps.sizeEase = Ease.OutCubic;
         ps.palette = [tint];
-        ps.endColor = Color.white.WithAlpha(0f);
+        ps.startColor = Color.white.WithAlpha(0.9f);
     }
 
     /// <summary>Bits of a cookie thrown up and falling, tumbling as they go.</summary>
-    private static void Crumbs(GameObject go, string sprite, Color[] palette, int count, int order, float size = 0.15f)
+    private static void Crumbs(GameObject go, string sprite, Color[] palette, int count, int order, float size = 0.24f)
     {
         var ps = Layer(go, sprite, order).Burst(count);
         ps.emitRadius = 0.18f;
         ps.radial = true;
-        ps.startSpeed = new ParticleRange(1.6f, 3.8f);
+        ps.startSpeed = new ParticleRange(1.4f, 3.2f);
         ps.gravity = Fall;
         ps.drag = 1.2f;
         ps.lifetime = new ParticleRange(0.45f, 0.8f);
         ps.startSize = new ParticleRange(size * 0.6f, size * 1.3f);
-        ps.endSize = 0.55f;
+        ps.endSize = 0.6f;
+        ps.sizeEase = Ease.InQuad;
         ps.startRotation = new ParticleRange(0f, 360f);
         ps.rotationSpeed = new ParticleRange(-540f, 540f);
         ps.palette = palette;
         ps.startColor = Color.white;
-        ps.endColor = Color.white.WithAlpha(0.2f);
+        ps.endColor = Color.white.WithAlpha(0.35f);
     }
 
     /// <summary>Quick bright sparks streaking outwards.</summary>
     private static void Sparks(GameObject go, Color[] palette, int count, float speed, int order, float length = 3f)
     {
-        var ps = Layer(go, "Particles/spark", order, ParticleBlend.Additive).Burst(count);
+        var ps = Layer(go, "Particles/spark", order).Burst(count);
         ps.emitRadius = 0.1f;
         ps.radial = true;
         ps.startSpeed = new ParticleRange(speed * 0.6f, speed);
         ps.drag = 3.5f;
         ps.lifetime = new ParticleRange(0.3f, 0.55f);
-        ps.startSize = new ParticleRange(0.07f, 0.11f);
+        ps.startSize = new ParticleRange(0.1f, 0.15f);
         ps.endSize = 0.4f;
         ps.lengthScale = length;
         ps.alignToVelocity = true;
@@ -100,7 +101,7 @@ internal static class ParticleRecipes
     /// <summary>A thin ring racing outwards.</summary>
     private static void Ring(GameObject go, Color tint, float from, float to, float life, int order)
     {
-        var ps = Layer(go, "Particles/ring", order, ParticleBlend.Additive).Burst(1);
+        var ps = Layer(go, "Particles/ring", order).Burst(1);
         ps.startSpeed = 0f;
         ps.lifetime = life;
         ps.startSize = from;
@@ -132,16 +133,16 @@ internal static class ParticleRecipes
     public static void CookieExplosion(GameObject go, int color)
     {
         var tone = EffectPalette.Of(color);
-        Puffs(go, [EffectPalette.Lighter(tone, 0.55f)], 1, 0.9f, 0.75f, 0);
+        Puffs(go, [EffectPalette.Lighter(tone, 0.35f)], 1, 0.9f, 0.8f, 0);
         Crumbs(go, "Particles/crumb", Shades(tone), 11, 1);
-        Sparks(go, [Color.white, EffectPalette.Lighter(tone, 0.5f)], 6, 3f, 2, length: 2f);
+        Sparks(go, [Color.white, tone, EffectPalette.Lighter(tone, 0.4f)], 6, 3f, 2, length: 2f);
     }
 
     public static void Explosion(GameObject go, int color)
     {
         var tone = EffectPalette.Of(color);
-        Flash(go, EffectPalette.Lighter(tone, 0.6f), 1.4f, 0.3f, 0);
-        Ring(go, EffectPalette.Lighter(tone, 0.35f), 0.5f, 3.3f, 0.45f, 1);
+        Flash(go, EffectPalette.Lighter(tone, 0.5f), 1.4f, 0.3f, 0);
+        Ring(go, EffectPalette.Lighter(tone, 0.15f), 0.5f, 3.3f, 0.45f, 1);
         Crumbs(go, "Particles/crumb", Shades(tone), 10, 2, size: 0.18f);
         Sparks(go, [Color.white, EffectPalette.Lighter(tone, 0.5f), tone], 20, 7.5f, 3);
     }
