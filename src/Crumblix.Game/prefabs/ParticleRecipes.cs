@@ -159,7 +159,7 @@ internal static class ParticleRecipes
     {
         var all = EffectPalette.All();
         Flash(go, Color.white.WithAlpha(0.8f), 1.1f, 0.3f, 0);
-        Stars(go, all, 14, 3.5f, 0.3f, 1);
+        Stars(go, all, 14, 3.5f, 0.45f, 1);
         var glitter = Layer(go, "Particles/dot", 2, ParticleBlend.Additive).Burst(18);
         glitter.emitRadius = 0.3f;
         glitter.startSpeed = new ParticleRange(0.5f, 2.5f);
@@ -178,7 +178,7 @@ internal static class ParticleRecipes
 
     public static void Marshmallow(GameObject go)
     {
-        Puffs(go, [Color.white, EffectPalette.Cream, Color.FromHex("#FFE3EC")], 7, 0.55f, 0.95f, 0);
+        Puffs(go, [Color.FromHex("#FFF4F8"), Color.FromHex("#FFE0EA"), Color.FromHex("#F1E6FF")], 7, 0.6f, 1f, 0);
         var dust = Layer(go, "Particles/dot", 1).Burst(10);
         dust.emitRadius = 0.25f;
         dust.radial = true;
@@ -231,7 +231,7 @@ internal static class ParticleRecipes
     public static void StarBurst(GameObject go)
     {
         Flash(go, EffectPalette.PaleGold, 1.3f, 0.35f, 0);
-        Stars(go, [EffectPalette.Gold, EffectPalette.PaleGold, Color.FromHex("#FFB300")], 14, 5f, 0.32f, 1);
+        Stars(go, [EffectPalette.Gold, EffectPalette.PaleGold, Color.FromHex("#FFB300")], 14, 5f, 0.42f, 1);
         Sparks(go, [Color.white, EffectPalette.PaleGold], 10, 5f, 2);
     }
 

@@ -11,6 +11,7 @@ namespace Crumblix.Game;
 public sealed class StripeSweep : Component
 {
     public const string BandSprite = "Particles/streak";
+    private const float GlowAlpha = 0.8f;
 
     private SpriteRenderer? _glow;
     private SpriteRenderer? _core;
@@ -34,7 +35,7 @@ public sealed class StripeSweep : Component
 
     protected override void Start()
     {
-        _glow = Band("Glow", width, EffectPalette.Lighter(color, 0.15f).WithAlpha(0.85f), 0);
+        _glow = Band("Glow", width, color.WithAlpha(GlowAlpha), 0);
         _core = Band("Core", width * 0.38f, Color.white, 1);
         Apply();
     }
@@ -74,7 +75,7 @@ public sealed class StripeSweep : Component
         var along = MathF.Max(0.01f, length * reach);
         _glow.transform.localScale = new Vector3(thin, along, 1f);
         _core.transform.localScale = new Vector3(thin, along, 1f);
-        _glow.color = _glow.color.WithAlpha(0.85f * alpha);
+        _glow.color = _glow.color.WithAlpha(GlowAlpha * alpha);
         _core.color = _core.color.WithAlpha(alpha);
     }
 }
