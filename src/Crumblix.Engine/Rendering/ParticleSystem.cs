@@ -83,7 +83,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Degrees per second, picked per particle.</summary>
     public ParticleRange rotationSpeed { get; set; } = 0f;
 
-    /// <summary>Acceleration in units per second squared.</summary>
+    /// <summary>Acceleration in units per second squared, in the system's space (it turns with a local-space object).</summary>
     public Vector2 gravity { get; set; }
 
     /// <summary>The share of speed lost per second.</summary>
