@@ -25,7 +25,7 @@ public static class ParticleEffects
         ArgumentNullException.ThrowIfNull(effect);
         if (!Table().TryGetValue(resourcePath, out var recipe)) return false;
         foreach (var c in effect.Components)
-            if (c is SpriteRenderer stand && stand.sprite == resourcePath) stand.sprite = null;
+            if (c is SpriteRenderer stand && stand.sprite == resourcePath) stand.enabled = false;
 
         var before = effect.Components.Count;
         recipe.Build(effect);

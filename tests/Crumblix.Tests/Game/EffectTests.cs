@@ -53,7 +53,7 @@ public class EffectTests
         var stand = effect.AddComponent<SpriteRenderer>();
         stand.sprite = "Effects/Rainbow";
         Assert.True(ParticleEffects.Attach(effect, "Effects/Rainbow"));
-        Assert.Null(stand.sprite);
+        Assert.False(stand.enabled);
         host.RunFrame();
         Assert.Contains(effect.GetComponents<ParticleSystem>(), s => s.particleCount > 0);
     }
