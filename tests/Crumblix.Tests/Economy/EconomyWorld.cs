@@ -54,11 +54,11 @@ internal sealed class EconomyWorld : IDisposable
         label.AddComponent<CoinLabel>();
     }
 
-    /// <summary>Opens a popup template on the scene's canvas.</summary>
+    /// <summary>Opens a popup template on the scene's canvas and lets it settle for a couple of frames.</summary>
     public GameObject Open(string path)
     {
         var popup = GameObject.Instantiate(path, MapCanvas);
-        Host.RunFrame();
+        Host.RunFrames(2);
         return popup;
     }
 

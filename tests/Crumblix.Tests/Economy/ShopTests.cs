@@ -39,4 +39,90 @@ public class ShopTests
         Assert.True(game.Log.Contains(logged), logged);
         Assert.Null(game.Dialog);
     }
+
+    [Fact]
+    public void A_purchase_paid_as_the_game_closed_is_delivered_at_the_next_start_and_granted_once()
+    {
+        // The store takes its time to charge; the game closes before it delivers.
+        var game = new EconomyWorld("""{ "purchasing": { "processing_seconds": 30 } }""");
+        var shop = game.Open(EconomyPrefabs.ShopPopupMap);
+        game.Tap(shop, "Pack3/Buy");
+        game.Answer(buy: true);
+        Assert.Equal(200, game.Coins);
+
+        // Nothing is selected at start-up; the delivered product itself says what was bought.
+        game = game.Restart(TimeSpan.FromMinutes(5));
+        Assert.Equal(0, InAppManager.instance!.SelectedPack);
+        Assert.Equal(850, game.Coins);
+
+        game = game.Restart(TimeSpan.FromMinutes(5));
+        Assert.Equal(850, game.Coins);
+        Assert.DoesNotContain("product_3", File.ReadAllText(game.Store.ReceiptsPath));
+        game.Dispose();
+    }
+
+    [Fact]
+    public void Two_taps_within_a_second_show_one_video_and_a_watched_one_pays_its_coins()
+    {
+        using var game = new EconomyWorld();
+        var video = new Video();
+        var shop = game.Open(EconomyPrefabs.ShopPopupMap);
+        ShopManager.instance!.rewardedVideo = video;
+
+        game.Tap(shop, "WatchVideo");
+        game.Tap(shop, "WatchVideo");
+        Assert.Equal(1, video.Shows);
+        Assert.Equal(220, game.Coins);
+        Assert.Equal("220", EconomyWorld.TextOf(shop, "TopBar/Balance"));
+
+        game.Host.RunFor(1f);
+        game.Tap(shop, "WatchVideo");
+        Assert.Equal(2, video.Shows);
+    }
+
+    private sealed class Video : IRewardedVideo
+    {
+        public int Shows;
+        public bool IsReady => true;
+        public void Show(Action<bool> onReward)
+        {
+            Shows++;
+            onReward(true);
+        }
+    }
+
+    public static TheoryData<string, string> Refusals => new()
+    {
+        { """{ "purchasing": { "initialization_failure": "store_unavailable" } }""", "BuyProductID FAIL. Not initialized." },
+        { """{ "purchasing": { "unavailable_products": ["com.crumblix.game.product_3"] } }""", "either is not found or is not available for purchase" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_store_that_cannot_sell_is_logged_and_nothing_changes(string platform, string logged)
+    {
+        using var game = new EconomyWorld(platform);
+        var shop = game.Open(EconomyPrefabs.ShopPopupMap);
+        game.Tap(shop, "Pack3/Buy");
+        Assert.Null(game.Dialog);
+        game.Host.RunFor(1f);
+        Assert.Equal(200, game.Coins);
+        Assert.True(game.Log.Contains(logged));
+    }
+
+    [Fact]
+    public void Product_identifiers_follow_the_package_identifier_setting()
+    {
+        using (var game = new EconomyWorld("""{ "package_identifier": "org.example.sweets" }"""))
+        {
+            Assert.Equal("org.example.sweets.product_3", InAppManager.instance!.mProductIds[2]);
+            Assert.Equal("org.example.sweets.product_8", SubscriptionControl.Instance!.AllSubscriptions[2].ID);
+            Assert.NotNull(game.Store.Products.Find("org.example.sweets.product_6"));
+        }
+        using (var game = new EconomyWorld("""{ "package_identifier": "../sweets" }"""))
+        {
+            Assert.Equal("com.crumblix.game.product_1", InAppManager.instance!.mProductIds[0]);
+            Assert.True(game.Log.Contains("platform.json: package_identifier '../sweets' is not a dotted name"));
+        }
+    }
 }
