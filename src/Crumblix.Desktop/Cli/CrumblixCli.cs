@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 
 namespace Crumblix.Desktop.Cli;
 
@@ -10,6 +11,16 @@ internal static class CrumblixCli
 {
     public const int ExitUsage = 2;
 
+    /// <summary>The commands, one line each.</summary>
+    private static IEnumerable<Command> Commands(GlobalOptions globals, TextWriter output, TextWriter error) =>
+    [
+        PlayCommand.Build(globals, output, error),
+        ScreenshotCommand.Build(globals, output, error),
+        ProgressShowCommand.Build(globals, output, error),
+        LevelShowCommand.Build(globals, output, error),
+        SimulateCommand.Build(globals, output, error),
+    ];
+
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
     {
         output ??= Console.Out;
@@ -17,12 +28,11 @@ internal static class CrumblixCli
         var globals = new GlobalOptions();
         var root = new RootCommand("Crumblix, a match-3 game of cookies and sweets.");
         globals.AddTo(root);
+        foreach (var command in Commands(globals, output, error)) root.Subcommands.Add(command);
 
-        var play = PlayCommand.Build(globals, output, error);
-        root.Subcommands.Add(play);
-        root.Subcommands.Add(ProgressShowCommand.Build(globals, output, error));
-        root.Subcommands.Add(LevelShowCommand.Build(globals, output, error));
-        root.SetAction(result => play.Action is System.CommandLine.Invocation.SynchronousCommandLineAction a ? a.Invoke(result) : 0);
+        // With no command, play.
+        var play = root.Subcommands.First(c => c.Name == "play");
+        root.SetAction(result => play.Action is SynchronousCommandLineAction a ? a.Invoke(result) : 0);
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)

@@ -1,10 +1,21 @@
 using System.CommandLine;
+using Crumblix.Desktop.Hosting;
 
 namespace Crumblix.Desktop.Cli;
 
 /// <summary>The options every command takes.</summary>
 internal sealed class GlobalOptions
 {
+    public GlobalOptions()
+    {
+        DataDir.Validators.Add(result =>
+        {
+            var dir = result.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(dir)) result.AddError("--data-dir needs a folder.");
+            else if (File.Exists(dir)) result.AddError($"--data-dir '{dir}' is a file, not a folder.");
+        });
+    }
+
     public Option<string?> DataDir { get; } = new("--data-dir")
     {
         Description = "The folder for the player's progress, preferences and logs (default: the user's data folder).",
@@ -15,6 +26,7 @@ internal sealed class GlobalOptions
     {
         Description = "Seed of the random generators, so that a run can be repeated.",
         Recursive = true,
+        CustomParser = WholeNumber.Parse,
     };
 
     public Option<bool> Verbose { get; } = new("--verbose")
@@ -29,4 +41,14 @@ internal sealed class GlobalOptions
         root.Options.Add(Seed);
         root.Options.Add(Verbose);
     }
+
+    /// <summary>Host settings from what the command line gave.</summary>
+    public DesktopHostOptions HostOptions(ParseResult result, int? frameLimit = null, string? screenshotPath = null) => new()
+    {
+        DataDirectory = result.GetValue(DataDir),
+        Seed = result.GetValue(Seed) ?? Environment.TickCount,
+        Verbose = result.GetValue(Verbose),
+        FrameLimit = frameLimit,
+        ScreenshotPath = screenshotPath,
+    };
 }

@@ -67,9 +67,12 @@ public sealed class Canvas : Component
     public static Canvas Create(string name = "Canvas", int sortingOrder = 0)
     {
         var go = new GameObject(name);
-        go.AddComponent<RectTransform>();
+        var rt = go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
+        // Fitted now, not only on Awake: inside a scene builder Awake comes after the builder has laid out the
+        // children, and anchors placed against an unfitted rectangle would stay wrong.
+        canvas.Fit(rt);
         return canvas;
     }
 }

@@ -43,6 +43,18 @@ public class LevelShowCommandTests
         Assert.Equal(JsonValueKind.String, root.GetProperty("targetText").ValueKind);
     }
 
+    [Theory]
+    [InlineData(new string[0], 20)]
+    [InlineData(new[] { "--remote", "level_1_more_moves=true" }, 30)]
+    [InlineData(new[] { "--remote", "level_1_more_moves=false" }, 20)]
+    public void Remote_values_reach_the_loader_as_if_fetched(string[] remote, int moves)
+    {
+        var (code, output, _) = Run(["level", "show", "--level", "1", .. remote]);
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(output);
+        Assert.Equal(moves, json.RootElement.GetProperty("moves").GetInt32());
+    }
+
     [Fact]
     public void A_file_is_loaded_as_the_level_it_stands_in_for()
     {

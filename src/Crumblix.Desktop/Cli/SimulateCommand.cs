@@ -1,0 +1,74 @@
+using System.CommandLine;
+using Crumblix.Game;
+
+namespace Crumblix.Desktop.Cli;
+
+/// <summary>`crumblix simulate`: replays swaps on a level in the headless host and prints the board as JSON.</summary>
+internal static class SimulateCommand
+{
+    public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
+    {
+        var level = new Option<int?>("--level") { Description = "The shipped level to play." };
+        var file = new Option<string?>("--file") { Description = "A level document to play instead." };
+        var asLevel = new Option<int?>("--as-level") { Description = "The level number the document plays as (default 999)." };
+        var settings = new Option<string[]>("--setting") { Description = "NAME=VALUE: sets a field of the game's settings." };
+        var remote = new Option<string[]>("--remote") { Description = "KEY=VALUE: a remote value, as if fetched." };
+        var swaps = new Option<string[]>("--swap") { Description = "I,J,DIR: drag the piece of row I, column J up, down, left or right." };
+        var timeout = new Option<float?>("--timeout") { Description = "Seconds of game time the board may take to come to rest (default 60)." };
+
+        var command = new Command("simulate", "Play swaps on a level without a window and print the board as JSON.")
+        {
+            level, file, asLevel, settings, remote, swaps, timeout,
+        };
+        command.SetAction(result =>
+        {
+            int Usage(string problem)
+            {
+                error.WriteLine($"crumblix: {problem}");
+                return CrumblixCli.ExitUsage;
+            }
+
+            var levelNumber = result.GetValue(level);
+            var path = result.GetValue(file);
+            var asNumber = result.GetValue(asLevel);
+            if ((levelNumber is null) == (path is null)) return Usage("simulate takes either --level N or --file PATH");
+            if (asNumber is not null && path is null) return Usage("--as-level goes with --file");
+            if ((levelNumber ?? asNumber) is < 1) return Usage("a level number is 1 or more");
+            var seconds = result.GetValue(timeout) ?? 60f;
+            if (!(seconds > 0f) || !float.IsFinite(seconds)) return Usage("--timeout takes a positive number of seconds");
+
+            var parsedSettings = new List<SettingValue>();
+            foreach (var text in result.GetValue(settings) ?? [])
+            {
+                if (!SettingValue.TryParse(text, out var s, out var problem)) return Usage(problem);
+                parsedSettings.Add(s);
+            }
+            var remoteValues = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var text in result.GetValue(remote) ?? [])
+            {
+                if (!KeyValue.TryParse(text, out var key, out var value)) return Usage($"--remote '{text}' is not KEY=VALUE");
+                remoteValues[key] = value;
+            }
+            var parsedSwaps = new List<SimulatedSwap>();
+            foreach (var text in result.GetValue(swaps) ?? [])
+            {
+                if (!SimulatedSwap.TryParse(text, out var s, out var problem)) return Usage(problem);
+                parsedSwaps.Add(s);
+            }
+
+            return Simulate.Run(new SimulateRequest
+            {
+                Level = levelNumber ?? asNumber,
+                File = path,
+                Seed = result.GetValue(globals.Seed) ?? 1,
+                DataDirectory = result.GetValue(globals.DataDir),
+                Settings = parsedSettings,
+                Remote = remoteValues,
+                Swaps = parsedSwaps,
+                TimeoutSeconds = seconds,
+                Verbose = result.GetValue(globals.Verbose),
+            }, output, error);
+        });
+        return command;
+    }
+}

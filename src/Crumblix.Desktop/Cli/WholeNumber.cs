@@ -1,0 +1,24 @@
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Crumblix.Desktop.Cli;
+
+/// <summary>Reads an option's whole-number value with a message a player can act on.</summary>
+internal static class WholeNumber
+{
+    public static int? Parse(ArgumentResult result) => Parse(result, int.MinValue);
+
+    /// <summary>A whole number no smaller than <paramref name="minimum"/>.</summary>
+    public static int? Parse(ArgumentResult result, int minimum)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        var option = (result.Parent as OptionResult)?.Option.Name ?? "the option";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            result.AddError($"{option} '{text}' is not a whole number.");
+        else if (value < minimum)
+            result.AddError($"{option} must be at least {minimum}.");
+        else
+            return value;
+        return null;
+    }
+}

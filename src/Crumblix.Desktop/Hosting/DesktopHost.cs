@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Numerics;
+using Crumblix.Desktop.Audio;
+using Crumblix.Desktop.Rendering;
+using Crumblix.Engine;
+using Raylib_cs;
+
+namespace Crumblix.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a window: a resizable portrait window with the 9:16 view letterboxed inside, the mouse as the
+/// touch, Esc as the back key, the wheel as scroll, F11 for full screen; focus loss and minimising send the game
+/// to the background. Frames follow the display (vsync, 60 a second) and the game gets the real frame time.
+/// </summary>
+internal sealed class DesktopHost
+{
+    /// <summary>The longest frame time the game is given: after a stall it catches up in one step, not a leap.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    private readonly DesktopHostOptions _options;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+
+    private readonly BackgroundTracker _background = new();
+    private bool _pointerOwned;
+    private ViewRect _view;
+    private RenderTexture2D _target;
+
+    public DesktopHost(DesktopHostOptions options, TextWriter output, TextWriter error)
+    {
+        _options = options;
+        _output = output;
+        _error = error;
+    }
+
+    /// <summary>What the last run measured.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Opens the window, runs until it closes (or the frame limit), and returns the process exit code.</summary>
+    public int Run()
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            _error.WriteLine($"crumblix: no window can be opened: {problem}.");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _error.WriteLine("crumblix: no window could be opened; run with --verbose to see why.");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetTargetFPS(60);
+            return RunWindow();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunWindow()
+    {
+        if (!_options.Verbose) AlsaMessages.Silence();
+        var audio = RaylibAudioBackend.TryOpen(new SoundBank());
+        _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var world = new World(new WorldOptions
+        {
+            DataDirectory = _options.DataDirectory,
+            Seed = _options.Seed,
+            Verbose = _options.Verbose,
+            LogToFile = true,
+            Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
+            ScreenWidth = _view.Width,
+            ScreenHeight = _view.Height,
+        });
+        if (audio is null) world.Log.Info("No sound device is available; the game plays silently.");
+        var renderer = new SceneRenderer(world.Log.Warning);
+        world.Log.Debug($"Text font: {renderer.FontSource}");
+        _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
+        try
+        {
+            try
+            {
+                _options.Setup(world);
+            }
+            catch (Exception e)
+            {
+                world.Log.Error($"The game could not be set up: {e}");
+                _error.WriteLine($"crumblix: the game could not be set up: {e.Message}");
+                return 1;
+            }
+            var exit = Loop(world, renderer, audio);
+            world.Quit();
+            world.Log.Info($"Closed after {Stats}.");
+            return exit;
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(_target);
+            renderer.Dispose();
+            world.Dispose();
+            audio?.Dispose();
+        }
+    }
+
+    private int Loop(World world, SceneRenderer renderer, RaylibAudioBackend? audio)
+    {
+        var clock = new Stopwatch();
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        {
+            clock.Restart();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            FitView(world);
+            if (_background.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } away) world.SetPaused(away);
+            FeedInput(world);
+            var frameTime = Raylib.GetFrameTime();
+            world.Frame(Math.Clamp(frameTime, 0f, MaxFrameTime));
+            audio?.Update();
+
+            Raylib.BeginTextureMode(_target);
+            renderer.Render(world, _view.Width, _view.Height);
+            Raylib.EndTextureMode();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Render targets are stored upside down; a negative source height turns them the right way up.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _view.Width, -_view.Height),
+                new Rectangle(_view.X, _view.Y, _view.Width, _view.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            var work = clock.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
+            Stats.Add(work, clock.Elapsed.TotalSeconds);
+
+            if (_options.FrameLimit is { } limit && Stats.Frames >= limit)
+                return _options.ScreenshotPath is { } path ? SaveView(path) : 0;
+        }
+        return 0;
+    }
+
+    /// <summary>Keeps the view fitted to the window; the game's screen and the drawing target follow its size.</summary>
+    private void FitView(World world)
+    {
+        var fitted = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (fitted == _view) return;
+        _view = fitted;
+        world.Screen.SetSize(_view.Width, _view.Height);
+        Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
+    }
+
+    private void FeedInput(World world)
+    {
+        var view = _view;
+        var mouse = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A click shorter than a frame still shows as a press; it is released on the next frame.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            down = true;
+            _pointerOwned = view.Contains(mouse);
+        }
+        // A press that starts on the bars beside the view is not the game's.
+        var held = down && _pointerOwned;
+        if (!down) _pointerOwned = false;
+        var back = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Escape);
+        world.Input.Feed(view.ToViewPixels(mouse), held, back, Raylib.GetMouseWheelMove());
+    }
+
+    /// <summary>Saves what the view shows now as a PNG.</summary>
+    private int SaveView(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            if (!Raylib.ExportImage(image, path))
+            {
+                _error.WriteLine($"crumblix: the screenshot could not be written to '{path}'.");
+                return 1;
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        _output.WriteLine($"Saved {path} ({_view.Width}x{_view.Height}) after {Stats}.");
+        return 0;
+    }
+}

@@ -1,0 +1,31 @@
+using Crumblix.Engine;
+
+namespace Crumblix.Desktop.Hosting;
+
+/// <summary>How the desktop host runs: where the data goes, the seed, and whether it stops by itself.</summary>
+internal sealed class DesktopHostOptions
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public bool Verbose { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    public string Title { get; init; } = "Crumblix";
+
+    /// <summary>Close after this many frames (null: run until the window is closed or the game quits).</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Where to save the view as a PNG after the last frame, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Sets up the fresh world: registers scenes and templates and loads the first scene.</summary>
+    public Action<World> Setup { get; init; } = Game.GameStartup.Start;
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Crumblix.Desktop.Rendering;
+
+/// <summary>
+/// Textured quads and fans in view pixels through the graphics library's batch. Everything the game draws goes
+/// through here, so any transform (rotation, mirror, squash) comes out right without special cases.
+/// </summary>
+internal static class QuadDrawer
+{
+    public static void Draw(Texture2D texture, in Quad quad, UvRect uv, Color color)
+    {
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(quad.TopLeft, uv.U0, uv.V0);
+        Vertex(quad.BottomLeft, uv.U0, uv.V1);
+        Vertex(quad.BottomRight, uv.U1, uv.V1);
+        Vertex(quad.TopRight, uv.U1, uv.V0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A fan of triangles around the first point, each with its texture coordinate.</summary>
+    public static void Fan(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color)
+    {
+        if (points.Length < 3) return;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 1; i + 1 < points.Length; i++)
+        {
+            // A quad with its last corner repeated is a triangle, and keeps the batch in one mode.
+            Vertex(points[0], uvs[0].X, uvs[0].Y);
+            Vertex(points[i], uvs[i].X, uvs[i].Y);
+            Vertex(points[i + 1], uvs[i + 1].X, uvs[i + 1].Y);
+            Vertex(points[i + 1], uvs[i + 1].X, uvs[i + 1].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using System.Text;
+using Crumblix.Engine;
+using Raylib_cs;
+using Image = Crumblix.Engine.Image;
+
+namespace Crumblix.Desktop.Rendering;
+
+/// <summary>Draws the canvases over the world: images (plain, filled), labels, canvas-group opacity and clipping.</summary>
+internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFont bold)
+{
+    private static readonly Engine.Color s_pressedTint = new(0.85f, 0.85f, 0.85f);
+    private const int RadialSegments = 48;
+    private const int OutlineCopies = 16;
+
+    private (Vector2 min, Vector2 max)? _scissor;
+
+    public void Draw(World world, int viewWidth, int viewHeight)
+    {
+        var canvasToView = ViewTransforms.CanvasToView(viewWidth, viewHeight);
+        _scissor = null;
+        foreach (ref readonly var entry in world.Ui.BuildDrawList().Entries)
+        {
+            if (entry.Alpha <= 0f) continue;
+            SetScissor(entry.IsClipped ? (entry.ClipMin, entry.ClipMax) : null, canvasToView);
+            var toView = entry.Matrix * canvasToView;
+            var color = DrawColor(entry);
+            switch (entry.Graphic)
+            {
+                case Image image: DrawImage(image, entry.RectTransform, toView, color); break;
+                case Text text: DrawText(text, entry.RectTransform, toView, color); break;
+            }
+        }
+        SetScissor(null, canvasToView);
+    }
+
+    private void SetScissor((Vector2 min, Vector2 max)? clip, Matrix3x2 canvasToView)
+    {
+        if (clip == _scissor) return;
+        _scissor = clip;
+        if (clip is not { } c)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        var a = Vector2.Transform(c.min, canvasToView);
+        var b = Vector2.Transform(c.max, canvasToView);
+        var x = (int)MathF.Floor(MathF.Min(a.X, b.X));
+        var y = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+        var w = (int)MathF.Ceiling(MathF.Max(a.X, b.X)) - x;
+        var h = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y)) - y;
+        Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    /// <summary>The entry's colour (already greyed for a switched-off control), darkened while its button is held.</summary>
+    private static Raylib_cs.Color DrawColor(in UiDrawEntry entry)
+    {
+        var c = entry.Color;
+        if (entry.Graphic.GetComponent<Button>() is { isPressed: true } button && button.IsInteractable()) c = c.Multiply(s_pressedTint);
+        return c.ToRaylib();
+    }
+
+    private void DrawImage(Image image, RectTransform rect, Matrix3x2 toView, Raylib_cs.Color color)
+    {
+        var (min, max) = rect.rect;
+        var texture = textures.Get(image.sprite);
+        if (image.preserveAspect && !string.IsNullOrEmpty(image.sprite)) (min, max) = FitAspect(min, max, texture.Width / (float)texture.Height);
+        if (image.type != ImageType.Filled || image.fillAmount >= 1f)
+        {
+            QuadDrawer.Draw(texture, Quad.FromRect(min, max, toView), UvRect.Full, color);
+            return;
+        }
+        var fill = Mathf.Clamp01(image.fillAmount);
+        if (fill <= 0f) return;
+        switch (image.fillMethod)
+        {
+            case FillMethod.Horizontal:
+                QuadDrawer.Draw(texture, Quad.FromRect(min, new Vector2(min.X + (max.X - min.X) * fill, max.Y), toView), new UvRect(0f, 0f, fill, 1f), color);
+                break;
+            case FillMethod.Vertical:
+                QuadDrawer.Draw(texture, Quad.FromRect(min, new Vector2(max.X, min.Y + (max.Y - min.Y) * fill), toView), new UvRect(0f, 1f - fill, 1f, 1f), color);
+                break;
+            default:
+                DrawRadial(texture, min, max, fill, toView, color);
+                break;
+        }
+    }
+
+    /// <summary>A clockwise sweep from twelve o'clock covering the filled share of the rectangle.</summary>
+    private static void DrawRadial(Texture2D texture, Vector2 min, Vector2 max, float fill, Matrix3x2 toView, Raylib_cs.Color color)
+    {
+        var segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
+        Span<Vector2> points = stackalloc Vector2[segments + 2];
+        Span<Vector2> uvs = stackalloc Vector2[segments + 2];
+        var centre = (min + max) / 2f;
+        var half = (max - min) / 2f;
+        points[0] = Vector2.Transform(centre, toView);
+        uvs[0] = new Vector2(0.5f, 0.5f);
+        for (var i = 0; i <= segments; i++)
+        {
+            var angle = fill * MathF.Tau * i / segments;
+            // Project the direction onto the rectangle's edge so the corners are covered too.
+            var d = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+            var k = 1f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+            var local = d * k;
+            points[i + 1] = Vector2.Transform(centre + local * half, toView);
+            uvs[i + 1] = new Vector2(0.5f + local.X / 2f, 0.5f - local.Y / 2f);
+        }
+        QuadDrawer.Fan(texture, points, uvs, color);
+    }
+
+    private static (Vector2, Vector2) FitAspect(Vector2 min, Vector2 max, float aspect)
+    {
+        var size = max - min;
+        if (size.X <= 0f || size.Y <= 0f || aspect <= 0f) return (min, max);
+        var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+        var centre = (min + max) / 2f;
+        return (centre - fitted / 2f, centre + fitted / 2f);
+    }
+
+    private void DrawText(Text text, RectTransform rect, Matrix3x2 toView, Raylib_cs.Color color)
+    {
+        if (string.IsNullOrEmpty(text.text) || text.fontSize <= 0f) return;
+        var font = text.bold ? bold : regular;
+        var size = text.fontSize;
+        var (min, max) = rect.rect;
+        var maxWidth = max.X - min.X > 0f ? max.X - min.X : float.PositiveInfinity;
+        var lines = TextLayout.Wrap(text.text, maxWidth, s => font.Measure(s, size));
+        var widths = lines.Select(l => font.Measure(l, size)).ToArray();
+        var lineHeight = size * TextLayout.LineSpacing;
+        var origins = TextLayout.Place(text.alignment, min, max, widths, lineHeight);
+
+        if (text.outline is { } outline && outline.a > 0f)
+        {
+            var ring = outline.ToRaylib(color.A / 255f);
+            // Copies around a circle read as a smooth outline at label sizes.
+            var d = size * 0.06f;
+            for (var i = 0; i < OutlineCopies; i++)
+            {
+                var angle = i * MathF.Tau / OutlineCopies;
+                DrawLines(font, lines, origins, size, lineHeight, new Vector2(MathF.Cos(angle) * d, MathF.Sin(angle) * d), toView, ring);
+            }
+        }
+        // A bold label without a bold font gets a second, slightly shifted pass.
+        if (text.bold && ReferenceEquals(bold, regular))
+            DrawLines(font, lines, origins, size, lineHeight, new Vector2(size * 0.03f, 0f), toView, color);
+        DrawLines(font, lines, origins, size, lineHeight, Vector2.Zero, toView, color);
+    }
+
+    private static void DrawLines(GameFont font, List<string> lines, Vector2[] origins, float size, float lineHeight, Vector2 shift,
+        Matrix3x2 toView, Raylib_cs.Color color)
+    {
+        var scale = size / font.BaseSize;
+        var pad = font.Padding;
+        var tw = (float)font.Texture.Width;
+        var th = (float)font.Texture.Height;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var pen = origins[l].X + shift.X;
+            var top = origins[l].Y + shift.Y - (lineHeight - size) / 2f;
+            foreach (var rune in lines[l].EnumerateRunes())
+            {
+                var g = font.Get(rune.Value);
+                if (!Rune.IsWhiteSpace(rune))
+                {
+                    var x0 = pen + (g.OffsetX - pad) * scale;
+                    var y0 = top - (g.OffsetY - pad) * scale;
+                    var w = (g.Atlas.Width + 2 * pad) * scale;
+                    var h = (g.Atlas.Height + 2 * pad) * scale;
+                    var uv = new UvRect((g.Atlas.X - pad) / tw, (g.Atlas.Y - pad) / th, (g.Atlas.X + g.Atlas.Width + pad) / tw, (g.Atlas.Y + g.Atlas.Height + pad) / th);
+                    QuadDrawer.Draw(font.Texture, Quad.FromRect(new Vector2(x0, y0 - h), new Vector2(x0 + w, y0), toView), uv, color);
+                }
+                pen += g.Advance * scale;
+            }
+        }
+    }
+}

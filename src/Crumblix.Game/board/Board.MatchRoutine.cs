@@ -1,0 +1,115 @@
+using System.Collections;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+// The match routine: destroy every run, let the board settle, repeat while the refill makes new runs, then
+// decide how the move ends.
+public sealed partial class Board
+{
+    private const float PollInterval = 0.1f;
+    private const float EndPause = 0.2f;
+
+    /// <summary>Starts a match routine. Several may run at once; only the last to finish ends the move.</summary>
+    public Routine FindMatches() => StartCoroutine(DestroyMatches());
+
+    public IEnumerator DestroyMatches()
+    {
+        matching++;
+
+        while (true)
+        {
+            DestroyPass();
+
+            while (destroyingItems > 0)
+            {
+                lockSwap = true;
+                yield return new WaitForSeconds(PollInterval);
+            }
+            yield return new WaitForEndOfFrame();
+
+            Drop();
+
+            while (droppingItems > 0)
+            {
+                lockSwap = true;
+                yield return new WaitForSeconds(PollInterval);
+            }
+            yield return new WaitForEndOfFrame();
+
+            if (GetMatches(FIND_DIRECTION.NONE, 3).Count == 0 && !CollectCollectible()) break;
+            dropTime++;
+        }
+
+        while (flyingItems > 0)
+        {
+            lockSwap = true;
+            yield return new WaitForSeconds(PollInterval);
+        }
+        yield return new WaitForEndOfFrame();
+
+        if (matching > 1)
+        {
+            matching--;
+            yield break;
+        }
+
+        var help = true;
+        if (state == GAME_STATE.WAITING_USER_SWAP && moveLeft > 0)
+        {
+            if (IsLevelCompleted())
+            {
+                StartCoroutine(PreWinAutoPlay());
+                help = false;
+            }
+            else if (MoveGingerbread())
+            {
+                lockSwap = true;
+                yield return new WaitForSeconds(Configure.instance!.swapTime);
+                yield return new WaitForSeconds(EndPause);
+                FindMatches();
+            }
+        }
+        else if (state == GAME_STATE.WAITING_USER_SWAP && moveLeft == 0)
+        {
+            EndLevel(IsLevelCompleted());
+            help = false;
+        }
+        else
+        {
+            help = false;
+        }
+
+        if (help)
+        {
+            if (GenerateGingerbread())
+            {
+                lockSwap = true;
+                yield return new WaitForSeconds(EndPause);
+                FindMatches();
+            }
+            if (Tutorial is { help: true } tutorial) tutorial.Show();
+            else Hint();
+        }
+
+        matching--;
+        if (dropTime >= Configure.instance!.encouragingPopup && state == GAME_STATE.WAITING_USER_SWAP && !showingInspiringPopup)
+            ShowInspiringPopup();
+        yield return new WaitForSeconds(EndPause);
+        lockSwap = false;
+    }
+
+    /// <summary>Lets the shape rules mark the pieces that become breakers, then destroys every run.</summary>
+    private void DestroyPass()
+    {
+        var lists = GetMatches(FIND_DIRECTION.NONE, 3);
+        lockSwap = true;
+        foreach (var list in lists)
+        {
+            if (list.Count == 3 && lists.Count > 3) SetBombBreakerOrXBreakerCombine(GetMatches(FIND_DIRECTION.ROW, 3));
+            else if (list.Count == 4) SetColRowBreakerCombine(list);
+            else if (list.Count >= 5) SetRainbowCombine(list);
+            foreach (var piece in list) piece.Destroy(false);
+        }
+    }
+}

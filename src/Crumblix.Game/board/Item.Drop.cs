@@ -1,0 +1,54 @@
+using System.Numerics;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+// A piece's fall to its cell, straight down or along a path; a fall over d cells lasts d × the time per cell.
+public sealed partial class Item
+{
+    /// <summary>How close to its cell a piece counts as there already.</summary>
+    private const float AtCell = 0.1f;
+
+    public void Drop()
+    {
+        if (dropping) return;
+        dropping = true;
+        var perCell = Configure.instance!.dropTime;
+        var size = board.NodeSize();
+        var here = transform.localPosition;
+
+        if (dropPath.Count < 2)
+        {
+            var target = node.LocalPosition;
+            if (MathF.Abs(here.X - target.X) <= AtCell && MathF.Abs(here.Y - target.Y) <= AtCell)
+            {
+                dropping = false;
+                return;
+            }
+            board.droppingItems++;
+            Tween.MoveLocalTo(gameObject, target, (here.Y - target.Y) / size * perCell).SetEase(Ease.Linear)
+                .OnStart(OnStartDrop)
+                .OnComplete(OnCompleteDrop);
+            return;
+        }
+
+        board.droppingItems++;
+        // The way always ends where the piece belongs, even if it was handed on after the way was planned.
+        if (dropPath[^1] != node.LocalPosition) dropPath.Add(node.LocalPosition);
+        while (here.Y - dropPath[0].Y > AtCell) dropPath.Insert(0, dropPath[0] + new Vector3(0f, size, 0f));
+        Tween.MoveLocalPath(gameObject, dropPath.ToArray(), (here.Y - dropPath[^1].Y) / size * perCell).SetEase(Ease.Linear)
+            .OnStart(OnStartDrop)
+            .OnComplete(OnCompleteDrop);
+    }
+
+    public void OnStartDrop() { }
+
+    public void OnCompleteDrop()
+    {
+        if (!dropping) return;
+        AudioManager.instance!.DropAudio();
+        dropPath.Clear();
+        board.droppingItems--;
+        dropping = false;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Runtime.CompilerServices;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>One pool per template, kept per running game.</summary>
+public static class PoolManager
+{
+    private static readonly ConditionalWeakTable<World, Dictionary<Template, Pool>> s_worlds = new();
+
+    private static Dictionary<Template, Pool> _pools => s_worlds.GetValue(World.Current, static _ => new Dictionary<Template, Pool>());
+
+    /// <summary>Makes the template's pool with this many copies at once, unless it has one.</summary>
+    public static void Add(Template template, int size)
+    {
+        if (!_pools.ContainsKey(template)) _pools[template] = new Pool(template, size);
+    }
+
+    /// <summary>A free copy of the template (inactive), from its pool, made with one copy when there is none.</summary>
+    public static GameObject Get(Template template)
+    {
+        Add(template, 1);
+        return _pools[template].Get();
+    }
+
+    public static void FreeAll(Template template)
+    {
+        if (_pools.TryGetValue(template, out var pool)) pool.FreeAll();
+    }
+
+    public static void FreeAll()
+    {
+        foreach (var pool in _pools.Values) pool.FreeAll();
+    }
+
+    public static void Dispose(Template template)
+    {
+        if (_pools.TryGetValue(template, out var pool)) pool.Dispose();
+    }
+
+    public static void DisposeAll()
+    {
+        foreach (var pool in _pools.Values) pool.Dispose();
+    }
+}

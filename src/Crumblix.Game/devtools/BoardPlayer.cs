@@ -1,0 +1,162 @@
+using System.Numerics;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// Plays a board in the headless host the way a person would: presses a piece, drags it towards a neighbour,
+/// lets go, and waits for the board to come to rest. Every frame can be followed by the board's invariant check.
+/// </summary>
+public sealed class BoardPlayer
+{
+    /// <summary>How far a swap gesture drags, in world units.</summary>
+    public const float DragLength = 0.5f;
+
+    /// <summary>Frames the drag is spread over.</summary>
+    public const int DragFrames = 5;
+
+    /// <summary>How long the board must stay at rest to count as quiet, in seconds of game time.</summary>
+    public const float QuietSeconds = 0.5f;
+
+    private readonly HeadlessHost _host;
+    private readonly bool _checkInvariants;
+    private Board? _board;
+    private bool? _lastSwap;
+
+    public BoardPlayer(HeadlessHost host, bool checkInvariants = true)
+    {
+        _host = host;
+        _checkInvariants = checkInvariants;
+    }
+
+    public World World => _host.World;
+
+    /// <summary>The play scene's board.</summary>
+    public Board Board
+    {
+        get
+        {
+            if (_board != null) return _board;
+            World.MakeCurrent();
+            _board = GameObject.Find(Board.ObjectName)?.GetComponent<Board>()
+                ?? throw new InvalidOperationException($"There is no \"{Board.ObjectName}\" in the scene.");
+            _board.swapResolved += stood => _lastSwap = stood;
+            return _board;
+        }
+    }
+
+    public double GameTime => World.Time.timeAsDouble;
+
+    /// <summary>Runs after every frame and its invariant check (tests look at the log there).</summary>
+    public Action? AfterFrame { get; set; }
+
+    /// <summary>One frame, then the invariant check.</summary>
+    public void RunFrame()
+    {
+        _host.RunFrame();
+        if (_checkInvariants && _board != null) BoardInvariants.Check(_board);
+        AfterFrame?.Invoke();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var k = 0; k < frames; k++) RunFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds; false when the game time runs out first.</summary>
+    public bool RunUntil(Func<bool> condition, float timeoutSeconds)
+    {
+        var end = GameTime + timeoutSeconds;
+        while (!condition())
+        {
+            if (GameTime + Clock.Epsilon >= end) return false;
+            RunFrame();
+        }
+        return true;
+    }
+
+    /// <summary>The board takes a press now.</summary>
+    public bool AcceptsInput
+    {
+        get
+        {
+            var b = Board;
+            return b.state == GAME_STATE.WAITING_USER_SWAP && !b.lockSwap && b.moveLeft > 0;
+        }
+    }
+
+    /// <summary>Nothing shrinks, falls, flies or matches, nothing holds the lock, and the player is next (or the level is over).</summary>
+    public bool AtRest
+    {
+        get
+        {
+            var b = Board;
+            if (b.destroyingItems != 0 || b.droppingItems != 0 || b.flyingItems != 0 || b.matching != 0 || b.lockSwap) return false;
+            World.MakeCurrent();
+            return AcceptsInput || PopupOpener.IsOpen("WinPopup(Clone)") || PopupOpener.IsOpen("LosePopup(Clone)");
+        }
+    }
+
+    /// <summary>Waits until the board has been at rest for half a second of game time in a row.</summary>
+    public bool WaitUntilQuiet(float timeoutSeconds)
+    {
+        var end = GameTime + timeoutSeconds;
+        double? restSince = null;
+        while (true)
+        {
+            if (AtRest)
+            {
+                restSince ??= GameTime;
+                if (GameTime - restSince.Value + Clock.Epsilon >= QuietSeconds) return true;
+            }
+            else
+            {
+                restSince = null;
+            }
+            if (GameTime + Clock.Epsilon >= end) return false;
+            RunFrame();
+        }
+    }
+
+    /// <summary>Where the piece of a cell is now (its cell's place when it has none), in world space.</summary>
+    public Vector2 PiecePosition(int i, int j)
+    {
+        var b = Board;
+        var p = b.GetNode(i, j)?.item is { } piece ? piece.transform.position : b.transform.TransformPoint(b.NodeLocalPosition(i, j));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses the piece of a cell, drags it towards a side and lets go; the board is left running.</summary>
+    public void Gesture(int i, int j, SwapWay way)
+    {
+        _ = Board;
+        _lastSwap = null;
+        var from = PiecePosition(i, j);
+        var to = from + way.Offset(DragLength);
+        _host.Press(from);
+        RunFrame();
+        for (var k = 1; k <= DragFrames; k++)
+        {
+            World.MakeCurrent();
+            _host.MoveTo(Vector2.Lerp(from, to, (float)k / DragFrames));
+            RunFrame();
+        }
+        _host.Release(to);
+        RunFrame();
+    }
+
+    /// <summary>What the last gesture's swap came to so far.</summary>
+    public SwapOutcome LastOutcome => _lastSwap switch
+    {
+        true => SwapOutcome.Stood,
+        false => SwapOutcome.SwappedBack,
+        null => SwapOutcome.Refused,
+    };
+
+    /// <summary>A whole swap: the gesture, then the wait until the board is quiet. Null when the wait timed out.</summary>
+    public SwapOutcome? Swap(int i, int j, SwapWay way, float timeoutSeconds = 60f)
+    {
+        Gesture(i, j, way);
+        return WaitUntilQuiet(timeoutSeconds) ? LastOutcome : null;
+    }
+}

@@ -1,0 +1,31 @@
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>For tools: load a level (a shipped one, or a document standing in for it) and open the play scene on it.</summary>
+public static class PlayLevel
+{
+    /// <summary>
+    /// Loads level <paramref name="level"/> into the running world's level loader; with a document, every level
+    /// path reads that document instead. A missing or broken level throws <see cref="LevelLoadException"/>.
+    /// </summary>
+    public static void Load(int level, string? fileName = null, string? text = null)
+    {
+        var loader = LevelLoader.instance!;
+        if (text is not null)
+        {
+            var name = fileName ?? "level.json";
+            loader.readDocument = _ => (name, text);
+        }
+        loader.level = level;
+        loader.Load(false);
+    }
+
+    /// <summary>Registers the play scene and its templates if they are not yet, and opens it now.</summary>
+    public static void Open(World world)
+    {
+        world.MakeCurrent();
+        if (!world.Scenes.Contains(PlayScene.Name)) PlayScene.Register(world);
+        world.Scenes.LoadSceneNow(PlayScene.Name);
+    }
+}

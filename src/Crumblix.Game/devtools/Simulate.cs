@@ -1,0 +1,113 @@
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// Replays swaps on a level in the headless host, as designers and tests do: the play scene opens, the
+/// swaps are made one by one as a person would make them, each after the board has come to rest, and the
+/// board's state is printed as one JSON object.
+/// </summary>
+public static class Simulate
+{
+    public const int ExitDone = 0;
+    public const int ExitBrokenLevel = 1;
+    public const int ExitUsage = 2;
+    public const int ExitTimeout = 3;
+
+    public static int Run(SimulateRequest request, TextWriter output, TextWriter error)
+    {
+        string? text = null;
+        if (request.File is { } file)
+        {
+            try
+            {
+                text = File.ReadAllText(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"crumblix: {file}: the level document cannot be read ({e.Message})");
+                return e is FileNotFoundException or DirectoryNotFoundException ? ExitUsage : ExitBrokenLevel;
+            }
+        }
+
+        var temporary = request.DataDirectory is null
+            ? Path.Combine(Path.GetTempPath(), "crumblix-simulate", Guid.NewGuid().ToString("N"))
+            : null;
+        try
+        {
+            using var host = new HeadlessHost(new WorldOptions
+            {
+                DataDirectory = request.DataDirectory ?? temporary,
+                Seed = request.Seed,
+                Verbose = request.Verbose,
+            });
+            var errors = new MemoryLogSink();
+            var log = host.World.Log;
+            if (!request.Verbose)
+                foreach (var sink in log.Sinks.OfType<ConsoleLogSink>().ToList()) log.RemoveSink(sink);
+            log.AddSink(errors);
+
+            var code = Play(host, request, text, output, error);
+            foreach (var line in errors.Lines.Where(l => l.Level == LogLevel.Error))
+                error.WriteLine($"crumblix: {line.Message}");
+            return code;
+        }
+        finally
+        {
+            if (temporary is not null && Directory.Exists(temporary))
+            {
+                try { Directory.Delete(temporary, recursive: true); }
+                catch (IOException) { }
+            }
+        }
+    }
+
+    private static int Play(HeadlessHost host, SimulateRequest request, string? text, TextWriter output, TextWriter error)
+    {
+        var world = host.World;
+        world.MakeCurrent();
+        PlayScene.Register(world);
+        var configure = Configure.instance!;
+        foreach (var setting in request.Settings) setting.ApplyTo(configure);
+        if (request.Remote.Count > 0) FirebaseRemoteConfigController.instance!.ActivateValues(request.Remote);
+
+        try
+        {
+            PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text);
+        }
+        catch (LevelLoadException e)
+        {
+            error.WriteLine($"crumblix: {e.Message}");
+            return e.IsMissing ? ExitUsage : ExitBrokenLevel;
+        }
+        PlayLevel.Open(world);
+
+        var player = new BoardPlayer(host);
+        var done = new List<(SimulatedSwap, SwapOutcome)>();
+        try
+        {
+            if (!player.RunUntil(() => player.AcceptsInput, request.TimeoutSeconds))
+                return TimedOut(player, done, output);
+            foreach (var swap in request.Swaps)
+            {
+                player.Gesture(swap.Row, swap.Column, swap.Way);
+                var quiet = player.WaitUntilQuiet(request.TimeoutSeconds);
+                done.Add((swap, player.LastOutcome));
+                if (!quiet) return TimedOut(player, done, output);
+            }
+        }
+        catch (BoardInvariantException e)
+        {
+            error.WriteLine($"crumblix: after frame {world.Time.frameCount}: {e.Message}");
+            return ExitBrokenLevel;
+        }
+        output.WriteLine(SimulateReport.Write(player.Board, done, timedOut: false));
+        return ExitDone;
+    }
+
+    private static int TimedOut(BoardPlayer player, List<(SimulatedSwap, SwapOutcome)> done, TextWriter output)
+    {
+        output.WriteLine(SimulateReport.Write(player.Board, done, timedOut: true));
+        return ExitTimeout;
+    }
+}
