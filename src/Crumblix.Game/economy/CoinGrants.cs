@@ -12,7 +12,7 @@ public static class CoinGrants
         var data = GameData.instance;
         if (data is null) return;
         data.SavePlayerCoin(Sum(data.playerCoin, amount));
-        EconomyAudio.CoinAdd();
+        AudioManager.instance?.CoinAddAudio();
         CoinBalance.instance?.Refresh();
     }
 }

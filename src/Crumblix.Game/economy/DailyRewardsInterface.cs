@@ -16,7 +16,7 @@ public sealed class DailyRewardsInterface : Component
     /// <summary>The resource path of one day's tile.</summary>
     public string dailyRewardPrefab = "";
     public Transform? dailyRewardsGroup;
-    public Button? btnClaim;
+    public AnimatedButton? btnClaim;
     public GameObject? panelReward;
     public Text? txtReward;
     public Text? txtTimeDue;
@@ -121,7 +121,7 @@ public sealed class DailyRewardsInterface : Component
         panelReward?.SetActive(false);
     }
 
-    public void ButtonClickAudio() => EconomyAudio.ButtonClick();
+    public void ButtonClickAudio() => AudioManager.instance?.ButtonClickAudio();
 
     // Developer buttons.
     public void OnResetClick()

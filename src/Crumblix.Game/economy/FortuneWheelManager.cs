@@ -33,8 +33,8 @@ public sealed class FortuneWheelManager : Component
     /// <summary>Pictures: 0 the coin, 1..8 the booster kinds in the order of the rewards 4..11.</summary>
     public string[] awardImage = [];
 
-    public Button? PaidTurnButton;
-    public Button? FreeTurnButton;
+    public AnimatedButton? PaidTurnButton;
+    public AnimatedButton? FreeTurnButton;
     public GameObject? Circle;
     public Text? DeltaCoinsText;
     public Text? CurrentCoinsText;
@@ -146,7 +146,7 @@ public sealed class FortuneWheelManager : Component
         }
     }
 
-    private static void Show(Button? button, bool shown, bool interactable)
+    private static void Show(Selectable? button, bool shown, bool interactable)
     {
         if (button is null) return;
         button.gameObject.SetActive(shown);
@@ -199,7 +199,7 @@ public sealed class FortuneWheelManager : Component
         // From the stored balance, so coins granted elsewhere while the popup is open are kept.
         _currentCoinsAmount = CoinGrants.Sum(data.playerCoin, -_turnCost);
         ShowDelta("-" + _turnCost.ToString(CultureInfo.InvariantCulture), AwardPicture(0));
-        EconomyAudio.CoinPay();
+        AudioManager.instance?.CoinPayAudio();
         data.SavePlayerCoin(_currentCoinsAmount);
         ShopManager.UpdateCoinAmountLabel();
         HideDeltaLater();
@@ -242,13 +242,13 @@ public sealed class FortuneWheelManager : Component
                 ShowDelta("+" + amount.ToString(CultureInfo.InvariantCulture), AwardPicture(0));
                 RunCounting();
                 data.SavePlayerCoin(_currentCoinsAmount);
-                EconomyAudio.CoinAdd();
+                AudioManager.instance?.CoinAddAudio();
                 ShopManager.UpdateCoinAmountLabel();
                 break;
             case >= LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD and <= LUCKY_SPIN_REWARDS.BEGIN_BOMB_BREAKER_REWARD:
                 ShowDelta("+" + boosterRewardCount.ToString(CultureInfo.InvariantCulture), AwardPicture((int)award - 3));
                 BoosterStock.Add(data, BoosterStock.Of(award), boosterRewardCount);
-                EconomyAudio.CoinAdd();
+                AudioManager.instance?.CoinAddAudio();
                 break;
             default:
                 World.Log.Warning("Default award");
@@ -319,5 +319,5 @@ public sealed class FortuneWheelManager : Component
         if (CurrentCoinsText is not null) CurrentCoinsText.text = coins.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void ButtonClickAudio() => EconomyAudio.ButtonClick();
+    public void ButtonClickAudio() => AudioManager.instance?.ButtonClickAudio();
 }

@@ -228,7 +228,7 @@ public sealed class InAppManager : SingletonMono<InAppManager>, IPurchaseListene
     private IEnumerator AfterPurchase()
     {
         yield return new WaitForEndOfFrame();
-        EconomyAudio.CoinAdd();
+        AudioManager.instance?.CoinAddAudio();
         ShopManager.UpdateCoinAmountLabel();
         SelectedPack = 0;
     }

@@ -15,7 +15,7 @@ public sealed class SubscriptionControl : SingletonMono<SubscriptionControl>
     public const string MapSceneName = "map";
 
     public List<SubscriptionDetails> AllSubscriptions = new();
-    public List<Button> SubscriptionButtons = new();
+    public List<AnimatedButton> SubscriptionButtons = new();
     public List<Text> PriceText = new();
     public GameObject? SubscriptionCanvas;
 

@@ -13,7 +13,7 @@ public sealed class UIShopPopupMap : Component
     public Text? cost1, cost2, cost3, cost4, cost5, cost6;
     /// <summary>The social login button; hidden until a social login is offered.</summary>
     public GameObject? fblogin;
-    public Button? SubButton;
+    public AnimatedButton? SubButton;
     public GameObject? topBar;
 
     /// <summary>The open map shop, or null.</summary>

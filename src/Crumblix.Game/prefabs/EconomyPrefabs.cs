@@ -2,14 +2,14 @@ using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-/// <summary>The resource paths of the economy's templates, and their registration.</summary>
+/// <summary>The resource paths of the economy's templates (the popups at the paths the screens open), and their registration.</summary>
 public static class EconomyPrefabs
 {
-    public const string ShopPopupMap = "Prefabs/Popups/ShopPopupMap";
-    public const string ShopPopupPlay = "Prefabs/Popups/ShopPopupPlay";
-    public const string PackagePopup = "Prefabs/Popups/PackagePopup";
-    public const string DailyRewardsPopup = "Prefabs/Popups/DailyRewardsPopup";
-    public const string LuckySpinPopup = "Prefabs/Popups/LuckySpinPopup";
+    public const string ShopPopupMap = PopupPaths.ShopPopupMap;
+    public const string ShopPopupPlay = PopupPaths.ShopPopupPlay;
+    public const string PackagePopup = PopupPaths.PackagePopup;
+    public const string DailyRewardsPopup = PopupPaths.DailyRewardsPopup;
+    public const string LuckySpinPopup = PopupPaths.LuckySpinPopup;
     public const string DailyReward = "Prefabs/DailyRewards/DailyReward";
     public const string SubscriptionControl = "Prefabs/Subscription/SubscriptionControl";
 
@@ -26,5 +26,7 @@ public static class EconomyPrefabs
         t.Register(SubscriptionControl, SubscriptionControlPrefab.Build, typeof(Game.SubscriptionControl));
         // Loaded at once, so the control is made from it whenever it is first asked for.
         t.Load(SubscriptionControl);
+        // The store, the subscriptions and the daily rewards come up with the first scene and stay.
+        world.Scenes.sceneLoaded += _ => EconomyStartup.Start();
     }
 }

@@ -8,20 +8,22 @@ namespace Crumblix.Game;
 internal static class ShopPopupMapPrefab
 {
     public static readonly Vector2 Size = new(660f, 1100f);
-    public const float FirstRowY = 250f;
     public const float RowStep = 122f;
 
     public static void Build(GameObject root)
     {
-        UiParts.PopupFrame(root, EconomySprites.ShopFrame, Size, "Shop");
+        var frame = ShopFrame(root, Size);
         root.AddComponent<ShopManager>();
         var shop = root.AddComponent<UIShopPopupMap>();
-        UiParts.CloseButton(root.transform, Size, () => EconomyPopup.Close(root));
 
-        shop.topBar = TopBar(root.transform, new Vector2(0f, 380f));
+        shop.topBar = TopBar(frame, new Vector2(0f, 380f)).gameObject;
         var labels = new (Text coin, Text cost)[ShopPacks.Count];
         for (var n = 1; n <= ShopPacks.Count; n++)
-            labels[n - 1] = PackRow(root.transform, n, FirstRowY - (n - 1) * RowStep, n == ShopPacks.Count ? b => shop.SubButton = b : null);
+        {
+            var weekly = n == ShopPacks.Count;
+            labels[n - 1] = PackRow(frame, n, 250f - (n - 1) * RowStep, out var buy, weekly);
+            if (weekly) shop.SubButton = buy;
+        }
         (shop.coin1, shop.cost1) = labels[0];
         (shop.coin2, shop.cost2) = labels[1];
         (shop.coin3, shop.cost3) = labels[2];
@@ -29,44 +31,51 @@ internal static class ShopPopupMapPrefab
         (shop.coin5, shop.cost5) = labels[4];
         (shop.coin6, shop.cost6) = labels[5];
 
-        UiParts.Button(root.transform, "WatchVideo", EconomySprites.VideoButton, new Vector2(0f, -480f), new Vector2(440f, 90f),
-            () => ShopManager.instance?.WatchVideoForCoinButtonClick(),
-            "Watch a video: +" + Configure.instance!.watchVideoCoin.ToString(CultureInfo.InvariantCulture), 30f);
+        var coins = Configure.instance!.watchVideoCoin.ToString(CultureInfo.InvariantCulture);
+        var video = UiKit.Button(frame, "WatchVideo", EconomySprites.VideoButton, UiKit.Centre, new Vector2(0f, -475f), new Vector2(460f, 96f), "Watch a video: +" + coins, 32f);
+        UiKit.Picture(video.transform, "Icon", UiSprites.IconVideo, UiKit.Centre, new Vector2(-190f, 0f), new Vector2(60f, 60f));
+        video.onClick.AddListener(() => ShopManager.instance?.WatchVideoForCoinButtonClick());
     }
 
-    /// <summary>The bar at the top with the coin balance.</summary>
-    public static GameObject TopBar(Transform parent, Vector2 position)
+    /// <summary>A popup frame in the shop's own picture, with its title and close button.</summary>
+    public static Transform ShopFrame(GameObject root, Vector2 size)
     {
-        var bar = UiParts.Image(parent, "TopBar", EconomySprites.TopBar, position, new Vector2(560f, 76f));
-        UiParts.Image(bar.transform, "Coin", EconomySprites.Coin, new Vector2(-220f, 0f), new Vector2(60f, 60f));
-        UiParts.Label(bar.transform, "Balance", "0", new Vector2(20f, 0f), new Vector2(400f, 60f), 40f, Color.white, bold: true)
-            .WithOutline(UiParts.Ink).gameObject.AddComponent<CoinLabel>();
-        return bar.gameObject;
+        var frame = PopupKit.Frame(root, size, out _, "Shop");
+        frame.GetComponent<Image>()!.sprite = EconomySprites.ShopFrame;
+        PopupKit.CloseButton(root, frame);
+        return frame.transform;
+    }
+
+    /// <summary>The bar with the coin balance, which follows every change of it.</summary>
+    public static Text TopBar(Transform parent, Vector2 position)
+    {
+        var bar = UiKit.Picture(parent, "TopBar", EconomySprites.ShopTopBar, UiKit.Centre, position, new Vector2(560f, 76f));
+        UiKit.Picture(bar.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(-220f, 0f), new Vector2(60f, 60f));
+        var balance = EconomyLabels.Light(bar.transform, "Balance", "0", 40f, new Vector2(20f, 0f), new Vector2(400f, 60f));
+        balance.gameObject.AddComponent<CoinLabel>();
+        return balance;
     }
 
     /// <summary>
     /// One pack: its coin pile, its coins and a buy button showing the price. The weekly pack's button carries
-    /// its face as a child "Image", so greying it out greys the face.
+    /// its face as a child "Image", so greying the pack out greys that face.
     /// </summary>
-    public static (Text coin, Text cost) PackRow(Transform parent, int pack, float y, Action<Button>? subscriptionButton)
+    public static (Text coin, Text cost) PackRow(Transform parent, int pack, float y, out AnimatedButton buy, bool weekly = false)
     {
-        var row = UiParts.Image(parent, "Pack" + pack, EconomySprites.PackRow, new Vector2(0f, y), new Vector2(600f, 110f));
-        UiParts.Image(row.transform, "Picture", EconomySprites.Pack(pack), new Vector2(-235f, 0f), new Vector2(96f, 96f));
-        var coin = UiParts.Label(row.transform, "Coins", "", new Vector2(-60f, 0f), new Vector2(250f, 70f), 36f, bold: true, alignment: TextAnchor.MiddleLeft);
+        var row = UiKit.Picture(parent, "Pack" + pack, EconomySprites.ShopPackRow, UiKit.Centre, new Vector2(0f, y), new Vector2(600f, 110f));
+        UiKit.Picture(row.transform, "Picture", EconomySprites.ShopPack(pack), UiKit.Centre, new Vector2(-235f, 0f), new Vector2(96f, 96f));
+        var coin = EconomyLabels.Left(row.transform, "Coins", "", 36f, new Vector2(-60f, 0f), new Vector2(250f, 70f), bold: true);
         var size = new Vector2(200f, 84f);
-        Button button;
-        if (subscriptionButton is null)
+        buy = UiKit.Button(row.transform, "Buy", weekly ? UiSprites.ButtonOrange : UiSprites.ButtonGreen, UiKit.Centre, new Vector2(180f, 0f), size);
+        if (weekly)
         {
-            button = UiParts.Button(row.transform, "Buy", EconomySprites.GreenButton, new Vector2(180f, 0f), size, () => ShopManager.instance?.BuyButtonClick(pack));
+            var own = buy.GetComponent<Image>()!;
+            own.sprite = null;
+            own.color = Color.clear;
+            UiKit.Picture(buy.transform, "Image", UiSprites.ButtonOrange, UiKit.Centre, Vector2.Zero, size);
         }
-        else
-        {
-            button = UiParts.Button(row.transform, "Buy", null, new Vector2(180f, 0f), size, () => ShopManager.instance?.BuyButtonClick(pack));
-            button.GetComponent<Image>()!.color = Color.clear;
-            UiParts.Image(button.transform, "Image", EconomySprites.OrangeButton, Vector2.Zero, size);
-            subscriptionButton(button);
-        }
-        var cost = UiParts.Caption(button.transform, "", size, 32f);
+        buy.onClick.AddListener(() => ShopManager.instance?.BuyButtonClick(pack));
+        var cost = EconomyLabels.Light(buy.transform, "Text", "", 32f, Vector2.Zero, size);
         return (coin, cost);
     }
 }

@@ -10,15 +10,13 @@ internal static class ShopPopupPlayPrefab
 
     public static void Build(GameObject root)
     {
-        UiParts.PopupFrame(root, EconomySprites.ShopFrame, Size, "Shop");
+        var frame = ShopPopupMapPrefab.ShopFrame(root, Size);
         root.AddComponent<ShopManager>();
         var shop = root.AddComponent<UIShopPopupPlay>();
-        UiParts.CloseButton(root.transform, Size, () => EconomyPopup.Close(root));
-        var bar = ShopPopupMapPrefab.TopBar(root.transform, new Vector2(0f, 280f));
-        shop.coinAmount = bar.transform.Find("Balance")!.gameObject.GetComponent<Text>();
+        shop.coinAmount = ShopPopupMapPrefab.TopBar(frame, new Vector2(0f, 280f));
         var labels = new (Text coin, Text cost)[5];
         for (var n = 1; n <= labels.Length; n++)
-            labels[n - 1] = ShopPopupMapPrefab.PackRow(root.transform, n, 150f - (n - 1) * ShopPopupMapPrefab.RowStep, null);
+            labels[n - 1] = ShopPopupMapPrefab.PackRow(frame, n, 150f - (n - 1) * ShopPopupMapPrefab.RowStep, out _);
         (shop.coin1, shop.cost1) = labels[0];
         (shop.coin2, shop.cost2) = labels[1];
         (shop.coin3, shop.cost3) = labels[2];

@@ -20,35 +20,48 @@ internal static class SubscriptionControlPrefab
         var control = root.AddComponent<SubscriptionControl>();
         control.AllSubscriptions = EconomySettings.Subscriptions(ProductIds.PackageIdentifier, Configure.instance!);
 
-        var screen = UiParts.Fill(root.transform, "SubscriptionCanvas").gameObject;
-        UiParts.Shade(screen.transform);
-        var panel = UiParts.Image(screen.transform, "Panel", EconomySprites.SubscriptionPanel, Vector2.Zero, PanelSize);
-        UiParts.Label(panel.transform, "Title", "Weekly coins", new Vector2(0f, 380f), new Vector2(500f, 80f), 48f, Color.white, bold: true).WithOutline(UiParts.Ink);
-        UiParts.CloseButton(panel.transform, PanelSize, () => control.ToggleSubCanvas(false));
+        var screen = Screen(root.transform, "SubscriptionCanvas", PanelSize, UiSprites.PopupFrame);
+        EconomyLabels.Light(screen.Find("Panel")!, "Title", "Weekly coins", 48f, new Vector2(0f, 380f), new Vector2(500f, 80f));
+        UiKit.Button(screen.Find("Panel")!, "Close", UiSprites.ButtonClose, UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(96f, 96f))
+            .onClick.AddListener(() => control.ToggleSubCanvas(false));
         foreach (var s in control.AllSubscriptions)
         {
             var id = s.ID;
-            var row = UiParts.Image(panel.transform, "Subscription" + (s.Index + 1), EconomySprites.PackRow, new Vector2(0f, 210f - s.Index * 200f), new Vector2(580f, 170f));
-            UiParts.Label(row.transform, "Coins", s.CoinAmount.ToString(CultureInfo.InvariantCulture) + " coins every week", new Vector2(-60f, 35f), new Vector2(440f, 56f), 32f, bold: true, alignment: TextAnchor.MiddleLeft);
-            control.PriceText.Add(UiParts.Label(row.transform, "Price", "", new Vector2(-60f, -35f), new Vector2(440f, 50f), 30f, alignment: TextAnchor.MiddleLeft));
-            control.SubscriptionButtons.Add(UiParts.Button(row.transform, "Subscribe", EconomySprites.OrangeButton, new Vector2(190f, 0f), new Vector2(170f, 84f),
-                () => control.BuySubClick(id), "Join", 34f));
+            var row = UiKit.Picture(screen.Find("Panel")!, "Subscription" + (s.Index + 1), EconomySprites.SubscriptionRow, UiKit.Centre,
+                new Vector2(0f, 210f - s.Index * 200f), new Vector2(580f, 170f));
+            EconomyLabels.Left(row.transform, "Coins", s.CoinAmount.ToString(CultureInfo.InvariantCulture) + " coins every week", 32f, new Vector2(-60f, 35f), new Vector2(440f, 56f), bold: true);
+            control.PriceText.Add(EconomyLabels.Left(row.transform, "Price", "", 30f, new Vector2(-60f, -35f), new Vector2(440f, 50f)));
+            var join = UiKit.Button(row.transform, "Subscribe", UiSprites.ButtonOrange, UiKit.Centre, new Vector2(190f, 0f), new Vector2(170f, 84f), "Join", 36f);
+            join.onClick.AddListener(() => control.BuySubClick(id));
+            control.SubscriptionButtons.Add(join);
             RewardScreen(root.transform, s, control);
         }
-        screen.SetActive(false);
-        control.SubscriptionCanvas = screen;
+        screen.gameObject.SetActive(false);
+        control.SubscriptionCanvas = screen.gameObject;
+    }
+
+    private static Transform Screen(Transform root, string name, Vector2 panelSize, string panelSprite)
+    {
+        var screen = UiKit.Fill(root, name);
+        screen.gameObject.AddComponent<Image>().color = new Color(10f / 255f, 10f / 255f, 10f / 255f, 0.6f);
+        UiKit.Image(screen.transform, "Panel", panelSprite, UiKit.Centre, Vector2.Zero, panelSize);
+        return screen.transform;
     }
 
     private static void RewardScreen(Transform root, SubscriptionDetails s, SubscriptionControl control)
     {
-        var screen = UiParts.Fill(root, "RewardScreen" + (s.Index + 1)).gameObject;
-        UiParts.Shade(screen.transform);
-        var panel = UiParts.Image(screen.transform, "Panel", EconomySprites.SubscriptionRewardPanel, Vector2.Zero, new Vector2(560f, 440f));
-        UiParts.Image(panel.transform, "Coin", EconomySprites.Coin, new Vector2(0f, 110f), new Vector2(120f, 120f));
-        s.rewardText = UiParts.Label(panel.transform, "Reward", "", new Vector2(0f, -10f), new Vector2(520f, 70f), 34f, bold: true);
+        var screen = Screen(root, "RewardScreen" + (s.Index + 1), new Vector2(560f, 440f), EconomySprites.SubscriptionRewardPanel);
+        var panel = screen.Find("Panel")!;
+        UiKit.Picture(panel, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(0f, 110f), new Vector2(120f, 120f));
+        s.rewardText = PopupKit.Text(panel, "Reward", "", 34f, new Vector2(0f, -10f), new Vector2(520f, 70f), bold: true);
         var id = s.ID;
-        UiParts.Button(panel.transform, "Collect", EconomySprites.GreenButton, new Vector2(0f, -130f), new Vector2(260f, 90f), () => control.ButtonResetTimer(id), "Collect", 36f);
-        screen.SetActive(false);
-        s.RewardScreen = screen;
+        UiKit.Button(panel, "Collect", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, -130f), new Vector2(260f, 90f), "Collect", 40f)
+            .onClick.AddListener(() =>
+            {
+                AudioManager.instance?.ButtonClickAudio();
+                control.ButtonResetTimer(id);
+            });
+        screen.gameObject.SetActive(false);
+        s.RewardScreen = screen.gameObject;
     }
 }

@@ -34,7 +34,7 @@ public class DailyRewardsTests
             Prefs.SetString("LastRewardTime", game.Clock.Now.ToString("O", CultureInfo.InvariantCulture));
         }
         game = game.Restart(TimeSpan.FromHours(hours));
-        var popup = game.Open(EconomyPrefabs.DailyRewardsPopup);
+        var popup = game.OpenFromMap("DailyRewardsButton", EconomyPrefabs.DailyRewardsPopup);
 
         Assert.Equal(Rewards.Length, Tiles(popup).Length);
         Assert.Equal(expected, AvailableDay(popup));
@@ -55,7 +55,7 @@ public class DailyRewardsTests
     public void After_a_claim_the_countdown_runs_with_the_game_and_a_second_tap_grants_nothing()
     {
         var game = new EconomyWorld();
-        var popup = game.Open(EconomyPrefabs.DailyRewardsPopup);
+        var popup = game.OpenFromMap("DailyRewardsButton", EconomyPrefabs.DailyRewardsPopup);
         var claim = EconomyWorld.Widget(popup, "Claim");
         game.Tap(claim);
         game.Tap(claim);
@@ -66,15 +66,17 @@ public class DailyRewardsTests
         game.Tap(popup, "RewardPanel/Ok");
         Assert.False(EconomyWorld.Widget(popup, "RewardPanel").activeSelf);
 
-        game.Host.RunFor(1f);
-        Assert.Equal("Return in 23:59:59 to claim your reward", EconomyWorld.TextOf(popup, "TimeDue"));
+        // The countdown starts from a full day (which reads 24:00:00, not 00:00:00) and goes by the second.
+        Assert.Equal("24:00:00", DailyRewardsInterface.Countdown(TimeSpan.FromDays(1)));
+        var due = EconomyWorld.Widget(popup, "TimeDue").GetComponent<Text>()!;
+        Assert.True(game.Host.RunUntil(() => due.text == "Return in 23:59:59 to claim your reward", 1.1f), due.text);
         // The rewards' clock follows the running game, not the device's clock.
         game.Clock.Advance(TimeSpan.FromHours(25));
         game.Host.RunFor(1f);
         Assert.Equal("Return in 23:59:58 to claim your reward", EconomyWorld.TextOf(popup, "TimeDue"));
 
         game = game.Restart(TimeSpan.Zero);
-        popup = game.Open(EconomyPrefabs.DailyRewardsPopup);
+        popup = game.OpenFromMap("DailyRewardsButton", EconomyPrefabs.DailyRewardsPopup);
         Assert.Equal(2, AvailableDay(popup));
         game.Dispose();
     }
@@ -86,7 +88,7 @@ public class DailyRewardsTests
         Prefs.SetInt("LastReward", 4);
         Prefs.SetString("LastRewardTime", "yesterday");
         game = game.Restart(TimeSpan.Zero);
-        var popup = game.Open(EconomyPrefabs.DailyRewardsPopup);
+        var popup = game.OpenFromMap("DailyRewardsButton", EconomyPrefabs.DailyRewardsPopup);
         Assert.Equal(1, AvailableDay(popup));
         Assert.True(game.Log.Contains("prefs.json: 'LastRewardTime' holds 'yesterday', which is no date"));
         game.Dispose();

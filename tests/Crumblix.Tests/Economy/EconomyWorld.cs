@@ -5,9 +5,8 @@ using Crumblix.Platform;
 namespace Crumblix.Tests.Economy;
 
 /// <summary>
-/// A headless game on a small map scene (a canvas, a shop manager and the map's coin label) with the economy
-/// started, over a data folder and a device clock that survive <see cref="Restart"/>, as a closed and reopened
-/// game would find them.
+/// A headless game on the map scene with the economy's templates registered, over a data folder and a device
+/// clock that survive <see cref="Restart"/>, as a closed and reopened game would find them.
 /// </summary>
 internal sealed class EconomyWorld : IDisposable
 {
@@ -22,10 +21,9 @@ internal sealed class EconomyWorld : IDisposable
         else File.Delete(settings);
         Host = new HeadlessHost(new WorldOptions { DataDirectory = Dir, Seed = 1, DeviceClock = Clock });
         Host.World.Log.AddSink(Log);
+        ScreenScenes.Register(Host.World);
         EconomyPrefabs.Register(Host.World);
-        Host.World.Scenes.Register("map", BuildMap);
-        Host.World.Scenes.LoadSceneNow("map");
-        EconomyStartup.Start();
+        Host.World.Scenes.LoadSceneNow(SceneNames.Map);
         // The store answers its start on a later frame.
         Assert.True(Host.RunUntil(() => InAppManager.instance!.storeAnswered, 5f), "the store never answered");
         Host.RunFrame();
@@ -38,41 +36,34 @@ internal sealed class EconomyWorld : IDisposable
 
     public GameData Data => GameData.instance!;
     public int Coins => Data.playerCoin;
-    public Transform MapCanvas => GameObject.Find("Canvas")!.transform;
-    public Text MapCoinLabel => GameObject.Find("MapCoins")!.GetComponent<Text>()!;
+    public Text MapCoinLabel => GameObject.Find("CoinText")!.GetComponent<Text>()!;
     public LocalPurchasingService Store => (LocalPurchasingService)PlatformServices.instance!.Purchasing;
     public StoreDialogSheet? Dialog => GameObject.FindObjectOfType<StoreDialogSheet>();
 
-    private static void BuildMap(World world)
+    /// <summary>Taps one of the map's buttons and returns the popup it opened, once it has grown in.</summary>
+    public GameObject OpenFromMap(string button, string popupPath)
     {
-        var canvas = Canvas.Create("Canvas");
-        new GameObject("MapScene").AddComponent<ShopManager>();
-        var label = new GameObject("MapCoins");
-        label.transform.SetParent(canvas.transform, worldPositionStays: false);
-        label.AddComponent<RectTransform>();
-        label.AddComponent<Text>();
-        label.AddComponent<CoinLabel>();
+        Tap(GameObject.Find(button)!);
+        Host.RunFor(0.4f);
+        return GameObject.Find(PopupPaths.CloneName(popupPath)) ?? throw new InvalidOperationException($"'{button}' opened no '{popupPath}'.");
     }
 
-    /// <summary>Opens a popup template on the scene's canvas and lets it settle for a couple of frames.</summary>
-    public GameObject Open(string path)
-    {
-        var popup = GameObject.Instantiate(path, MapCanvas);
-        Host.RunFrames(2);
-        return popup;
-    }
+    public GameObject OpenShop() => OpenFromMap("ShopButton", EconomyPrefabs.ShopPopupMap);
 
     /// <summary>Taps the widget at a path under the root, the way a finger would.</summary>
     public void Tap(GameObject root, string path) => Tap(Widget(root, path));
 
+    /// <summary>Presses and releases, and waits for the game button's listeners.</summary>
     public void Tap(GameObject widget)
     {
         Host.Click(widget);
-        Host.RunFrame();
+        Host.RunFor(AnimatedButton.ClickDelay + 0.05f);
     }
 
+    /// <summary>A widget at a path under the root, or under a popup's frame.</summary>
     public static GameObject Widget(GameObject root, string path) =>
-        root.transform.Find(path)?.gameObject ?? throw new InvalidOperationException($"'{root.name}' has no '{path}'.");
+        (root.transform.Find(path) ?? root.transform.Find("Frame/" + path))?.gameObject
+        ?? throw new InvalidOperationException($"'{root.name}' has no '{path}'.");
 
     public static string TextOf(GameObject root, string path) => Widget(root, path).GetComponent<Text>()!.text;
 

@@ -8,7 +8,7 @@ public class FortuneWheelTests
 {
     private static (GameObject popup, FortuneWheelManager wheel) OpenWheel(EconomyWorld game, int choice)
     {
-        var popup = game.Open(EconomyPrefabs.LuckySpinPopup);
+        var popup = game.OpenFromMap("LuckySpinButton", EconomyPrefabs.LuckySpinPopup);
         var wheel = popup.GetComponent<FortuneWheelManager>()!;
         wheel.SectorPicker = () => choice;
         return (popup, wheel);
@@ -47,10 +47,12 @@ public class FortuneWheelTests
         Assert.True(EconomyWorld.Widget(popup, "FreeTurn").activeSelf);
         Assert.False(EconomyWorld.Widget(popup, "PaidTurn").activeSelf);
 
-        game.Tap(popup, "FreeTurn");
-        Assert.True(wheel.isSpinning);
-        // Half way through, the smooth ease has covered half the turn.
-        game.Host.RunFor(2f - 2f / 60f);
+        game.Host.Click(EconomyWorld.Widget(popup, "FreeTurn"));
+        Assert.True(game.Host.RunUntil(() => wheel.isSpinning, 1f));
+        // A quarter of the way through, the smooth ease has turned a tenth; half way, half of five turns and a half.
+        game.Host.RunFrames(60);
+        Assert.Equal(-2160f * 0.103515625f, wheel.Circle!.transform.localRotation, 0.5f);
+        game.Host.RunFrames(60);
         Assert.Equal(-1080f, wheel.Circle!.transform.localRotation, 0.5f);
         game.Host.RunFor(2.6f);
 
@@ -86,7 +88,7 @@ public class FortuneWheelTests
         Prefs.SetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, game.Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
         var (popup, wheel) = OpenWheel(game, choice);
         var paid = EconomyWorld.Widget(popup, "PaidTurn");
-        Assert.Equal(coins >= 25, paid.GetComponent<Button>()!.interactable);
+        Assert.Equal(coins >= 25, paid.GetComponent<AnimatedButton>()!.interactable);
 
         game.Tap(paid);
         if (coins >= 25)
@@ -113,7 +115,9 @@ public class FortuneWheelTests
         Assert.False(delta.activeSelf);
 
         // The package popup shows what the wheel gave.
-        var package = game.Open(EconomyPrefabs.PackagePopup);
+        game.Tap(popup, "Close");
+        game.Host.RunFor(0.6f);
+        var package = game.OpenFromMap("PackageButton", EconomyPrefabs.PackagePopup);
         Assert.Equal("x" + bombs, EconomyWorld.TextOf(package, "BEGIN_BOMB_BREAKER/Count"));
     }
 }

@@ -19,8 +19,8 @@ public class ShopTests
     public void Pack_3_asks_the_store_and_grants_its_coins_only_when_paid(string? platform, bool buy, int granted, string logged)
     {
         using var game = new EconomyWorld(platform);
-        var shop = game.Open(EconomyPrefabs.ShopPopupMap);
-        Assert.Equal(("650", "$4.99"), (EconomyWorld.TextOf(shop, "Pack3/Coins"), EconomyWorld.TextOf(shop, "Pack3/Buy/Caption")));
+        var shop = game.OpenShop();
+        Assert.Equal(("650", "$4.99"), (EconomyWorld.TextOf(shop, "Pack3/Coins"), EconomyWorld.TextOf(shop, "Pack3/Buy/Text")));
 
         game.Tap(shop, "Pack3/Buy");
         var dialog = game.Dialog!;
@@ -45,7 +45,7 @@ public class ShopTests
     {
         // The store takes its time to charge; the game closes before it delivers.
         var game = new EconomyWorld("""{ "purchasing": { "processing_seconds": 30 } }""");
-        var shop = game.Open(EconomyPrefabs.ShopPopupMap);
+        var shop = game.OpenShop();
         game.Tap(shop, "Pack3/Buy");
         game.Answer(buy: true);
         Assert.Equal(200, game.Coins);
@@ -66,7 +66,7 @@ public class ShopTests
     {
         using var game = new EconomyWorld();
         var video = new Video();
-        var shop = game.Open(EconomyPrefabs.ShopPopupMap);
+        var shop = game.OpenShop();
         ShopManager.instance!.rewardedVideo = video;
 
         game.Tap(shop, "WatchVideo");
@@ -102,7 +102,7 @@ public class ShopTests
     public void A_store_that_cannot_sell_is_logged_and_nothing_changes(string platform, string logged)
     {
         using var game = new EconomyWorld(platform);
-        var shop = game.Open(EconomyPrefabs.ShopPopupMap);
+        var shop = game.OpenShop();
         game.Tap(shop, "Pack3/Buy");
         Assert.Null(game.Dialog);
         game.Host.RunFor(1f);

@@ -10,7 +10,7 @@ public class SubscriptionTests
     /// <summary>Buys the shop's weekly pack through the map shop and the store dialog.</summary>
     private static GameObject BuyWeeklyPack(EconomyWorld game)
     {
-        var shop = game.Open(EconomyPrefabs.ShopPopupMap);
+        var shop = game.OpenShop();
         Assert.Equal("10000 weekly!", EconomyWorld.TextOf(shop, "Pack6/Coins"));
         game.Tap(shop, "Pack6/Buy");
         Assert.Equal("Subscribe", game.Dialog!.buyCaption!.text);
@@ -22,8 +22,8 @@ public class SubscriptionTests
     {
         var button = EconomyWorld.Widget(shop, "Pack6/Buy");
         var face = EconomyWorld.Widget(button, "Image").GetComponent<Image>()!;
-        Assert.Equal(button.GetComponent<Button>()!.interactable ? Color.white : Color.grey, face.color);
-        return !button.GetComponent<Button>()!.interactable;
+        Assert.Equal(button.GetComponent<AnimatedButton>()!.interactable ? Color.white : Color.grey, face.color);
+        return !button.GetComponent<AnimatedButton>()!.interactable;
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class SubscriptionTests
         // A day later the store reports it still owned: the pack stays grey and a tap asks nothing.
         game = game.Restart(TimeSpan.FromDays(1));
         Assert.True(game.Log.Contains("Subscription for " + Weekly + " still active"));
-        shop = game.Open(EconomyPrefabs.ShopPopupMap);
+        shop = game.OpenShop();
         Assert.True(Greyed(shop));
         game.Tap(shop, "Pack6/Buy");
         Assert.Null(game.Dialog);
