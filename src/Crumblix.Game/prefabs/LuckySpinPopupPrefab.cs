@@ -12,7 +12,7 @@ internal static class LuckySpinPopupPrefab
 {
     public static readonly Vector2 Size = new(680f, 1080f);
     public const float WheelDiameter = 560f;
-    public static readonly Vector2 WheelCentre = new(0f, 110f);
+    public static readonly Vector2 WheelCentre = new(0f, 50f);
 
     public static void Build(GameObject root)
     {
@@ -22,7 +22,7 @@ internal static class LuckySpinPopupPrefab
         var wheel = root.AddComponent<FortuneWheelManager>();
         wheel.awardImage = EconomySprites.WheelAwards();
 
-        var balance = UiKit.Picture(f, "Balance", UiSprites.CounterFrame, UiKit.Centre, new Vector2(0f, 400f), new Vector2(320f, 70f));
+        var balance = UiKit.Picture(f, "Balance", UiSprites.CounterFrame, UiKit.Centre, new Vector2(0f, 430f), new Vector2(320f, 70f));
         UiKit.Picture(balance.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(-125f, 0f), new Vector2(56f, 56f));
         wheel.CurrentCoinsText = EconomyLabels.Light(balance.transform, "Coins", "", 38f, new Vector2(20f, 0f), new Vector2(240f, 60f));
 
@@ -30,21 +30,21 @@ internal static class LuckySpinPopupPrefab
         wheel.Circle = circle.gameObject;
         for (var k = 1; k <= FortuneWheelManager.SectorCount; k++) Sector(circle.transform, k, wheel.SectorReward(k), wheel);
         UiKit.Picture(f, "Hub", EconomySprites.WheelHub, UiKit.Centre, WheelCentre, new Vector2(110f, 110f));
-        UiKit.Picture(f, "Pointer", EconomySprites.WheelPointer, UiKit.Centre, WheelCentre + new Vector2(0f, WheelDiameter / 2f + 10f), new Vector2(80f, 100f));
+        UiKit.Picture(f, "Pointer", EconomySprites.WheelPointer, UiKit.Centre, WheelCentre + new Vector2(0f, WheelDiameter / 2f + 15f), new Vector2(72f, 90f));
 
-        var delta = EconomyLabels.Light(f, "Delta", "", 44f, new Vector2(30f, -240f), new Vector2(200f, 70f));
+        var delta = EconomyLabels.Light(f, "Delta", "", 44f, new Vector2(30f, -275f), new Vector2(200f, 70f));
         wheel.DeltaCoinsText = delta;
         wheel.CoinsDeltaImage = UiKit.Picture(delta.transform, "Picture", UiSprites.IconCoin, UiKit.Centre, new Vector2(-120f, 0f), new Vector2(64f, 64f));
         delta.gameObject.SetActive(false);
 
-        var timer = UiKit.Picture(f, "NextTurnTimer", EconomySprites.WheelTimerFrame, UiKit.Centre, new Vector2(0f, -330f), new Vector2(420f, 70f));
+        var timer = UiKit.Picture(f, "NextTurnTimer", EconomySprites.WheelTimerFrame, UiKit.Centre, new Vector2(0f, -355f), new Vector2(420f, 64f));
         PopupKit.Text(timer.transform, "Caption", "Free spin in", 26f, new Vector2(-80f, 0f), new Vector2(200f, 60f));
         wheel.NextTurnTimerWrapper = timer.gameObject;
         wheel.NextFreeTurnTimerText = PopupKit.Text(timer.transform, "Time", "", 32f, new Vector2(100f, 0f), new Vector2(180f, 60f), bold: true);
 
-        wheel.FreeTurnButton = UiKit.Button(f, "FreeTurn", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, -440f), new Vector2(340f, 100f), "Free spin", 40f);
+        wheel.FreeTurnButton = UiKit.Button(f, "FreeTurn", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, -450f), new Vector2(340f, 96f), "Free spin", 40f);
         wheel.FreeTurnButton.onClick.AddListener(wheel.TurnWheelButtonClick);
-        wheel.PaidTurnButton = UiKit.Button(f, "PaidTurn", UiSprites.ButtonOrange, UiKit.Centre, new Vector2(-20f, -440f), new Vector2(340f, 100f),
+        wheel.PaidTurnButton = UiKit.Button(f, "PaidTurn", UiSprites.ButtonOrange, UiKit.Centre, new Vector2(-20f, -450f), new Vector2(340f, 96f),
             "Spin for " + wheel.SpinCost.ToString(CultureInfo.InvariantCulture), 40f);
         wheel.PaidTurnButton.onClick.AddListener(wheel.TurnWheelButtonClick);
         UiKit.Picture(wheel.PaidTurnButton.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(145f, 0f), new Vector2(50f, 50f));
