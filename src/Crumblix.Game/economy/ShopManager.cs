@@ -13,9 +13,6 @@ public sealed class ShopManager : Component
 
     public bool clicking;
 
-    /// <summary>The video offered for coins, from the ad manager; without one no video is ever loaded.</summary>
-    public IRewardedVideo? rewardedVideo;
-
     /// <summary>The first live shop manager of the running game, or null.</summary>
     public static ShopManager? instance =>
         World.TryGetCurrent(out var world) && !world.IsDisposed
@@ -42,13 +39,14 @@ public sealed class ShopManager : Component
     public void WatchVideoForCoinButtonClick()
     {
         if (!Guard()) return;
-        if (rewardedVideo is not { IsReady: true } video)
+        var ads = AdNetworksManager.instance;
+        if (ads is null || !ads.IsRewardedVideoReady(""))
         {
             World.Log.Info("### Reward NOT lOADED");
             return;
         }
         World.Log.Info("### Reward WATCH!");
-        video.Show(OnReward);
+        ads.ShowRewardedVideo(OnReward, "", false, "", null);
     }
 
     public void OnReward(bool isReward)

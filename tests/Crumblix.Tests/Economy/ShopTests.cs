@@ -41,6 +41,22 @@ public class ShopTests
     }
 
     [Fact]
+    public void The_play_shop_sells_the_coin_packs_and_the_lose_popup_under_it_shows_the_new_balance()
+    {
+        using var game = new EconomyWorld();
+        var lose = PopupOpener.Open(PopupPaths.LosePopup)!;
+        var shop = PopupOpener.Open(EconomyPrefabs.ShopPopupPlay)!;
+        game.Host.RunFor(0.4f);
+        Assert.Equal(("100", "$0.99"), (EconomyWorld.TextOf(shop, "Pack1/Coins"), EconomyWorld.TextOf(shop, "Pack1/Buy/Text")));
+
+        game.Tap(shop, "Pack1/Buy");
+        game.Answer(buy: true);
+        Assert.Equal(300, game.Coins);
+        Assert.Equal("300", EconomyWorld.TextOf(shop, "TopBar/Balance"));
+        Assert.Equal("300", lose.GetComponent<UILosePopup>()!.coinText!.text);
+    }
+
+    [Fact]
     public void A_purchase_paid_as_the_game_closed_is_delivered_at_the_next_start_and_granted_once()
     {
         // The store takes its time to charge; the game closes before it delivers.
@@ -62,33 +78,23 @@ public class ShopTests
     }
 
     [Fact]
-    public void Two_taps_within_a_second_show_one_video_and_a_watched_one_pays_its_coins()
+    public void Two_taps_within_a_second_ask_for_one_video_and_a_watched_one_pays_its_coins()
     {
         using var game = new EconomyWorld();
-        var video = new Video();
         var shop = game.OpenShop();
-        ShopManager.instance!.rewardedVideo = video;
+        int Asked() => game.Log.Messages.Count(m => m == "### Reward NOT lOADED");
 
         game.Tap(shop, "WatchVideo");
         game.Tap(shop, "WatchVideo");
-        Assert.Equal(1, video.Shows);
-        Assert.Equal(220, game.Coins);
-        Assert.Equal("220", EconomyWorld.TextOf(shop, "TopBar/Balance"));
-
+        Assert.Equal(1, Asked());
         game.Host.RunFor(1f);
         game.Tap(shop, "WatchVideo");
-        Assert.Equal(2, video.Shows);
-    }
+        Assert.Equal(2, Asked());
 
-    private sealed class Video : IRewardedVideo
-    {
-        public int Shows;
-        public bool IsReady => true;
-        public void Show(Action<bool> onReward)
-        {
-            Shows++;
-            onReward(true);
-        }
+        // The ad manager's answer for a video watched to the end.
+        ShopManager.instance!.OnReward(true);
+        Assert.Equal(220, game.Coins);
+        Assert.Equal(("220", "220"), (EconomyWorld.TextOf(shop, "TopBar/Balance"), game.MapCoinLabel.text));
     }
 
     public static TheoryData<string, string> Refusals => new()
