@@ -97,10 +97,16 @@ public class LocalStoreTests
         host.Dispose();
 
         clock.Advance(TimeSpan.FromDays(30));
-        (host, store, _) = Start(dir, clock);
+        (host, store, listener) = Start(dir, clock);
         var product = store.Products.Find(Weekly)!;
         Assert.True(store.Subscriptions.TryRead(product.Receipt, out var info));
         Assert.Equal((Weekly, true, false), (info.ProductId, info.IsSubscribed, info.IsCancelled));
+        // A restore hands the owned subscription over again, and nothing else.
+        var restored = false;
+        store.Restore(ok => restored = ok);
+        host.RunFrames(2);
+        Assert.True(restored);
+        Assert.Equal(["initialized", "delivered " + Weekly], listener.Events);
         Assert.True(store.CancelSubscription(Weekly));
         host.Dispose();
 
