@@ -11,7 +11,7 @@ public sealed class UIShopPopupMap : Component
 {
     public Text? coin1, coin2, coin3, coin4, coin5, coin6;
     public Text? cost1, cost2, cost3, cost4, cost5, cost6;
-    /// <summary>The social login button; hidden until a social login is offered.</summary>
+    /// <summary>The social login button; the shop has none until the social login is part of the game.</summary>
     public GameObject? fblogin;
     public AnimatedButton? SubButton;
     public GameObject? topBar;
