@@ -17,6 +17,7 @@ public static class GameStartup
         DemoScene.RegisterTemplates(world);
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
         ScreenScenes.Register(world);
+        EconomyPrefabs.Register(world);
     }
 
     /// <summary>Registers everything and loads the first scene at once.</summary>
