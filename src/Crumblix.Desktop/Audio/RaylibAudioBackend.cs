@@ -20,6 +20,8 @@ internal sealed class RaylibAudioBackend(SoundBank bank) : IAudioBackend, IDispo
     private readonly Dictionary<int, float> _pitches = new();
     // A WAV copy of each looping clip outside the managed heap: the streams read it for as long as they play.
     private readonly Dictionary<string, (nint Data, int Length)> _streamData = new(StringComparer.Ordinal);
+    // Looping channels whose clip the worker is still making: they start once it is ready, rather than holding up a frame.
+    private readonly Dictionary<int, (string Clip, float Volume)> _waiting = new();
     private float _master = 1f;
 
     private sealed record ChannelState(Sound Sound, bool Loop, Music? Stream = null);
@@ -53,6 +55,11 @@ internal sealed class RaylibAudioBackend(SoundBank bank) : IAudioBackend, IDispo
     public void Play(int channel, string clip, bool loop, float volume)
     {
         Stop(channel);
+        if (loop && bank.HasVoice(clip) && !bank.IsMade(clip))
+        {
+            _waiting[channel] = (clip, volume);
+            return;
+        }
         if (loop && OpenStream(clip) is { } music)
         {
             Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
@@ -71,6 +78,7 @@ internal sealed class RaylibAudioBackend(SoundBank bank) : IAudioBackend, IDispo
 
     public void SetVolume(int channel, float volume)
     {
+        if (_waiting.TryGetValue(channel, out var waiting)) _waiting[channel] = waiting with { Volume = volume };
         if (!_channels.TryGetValue(channel, out var state)) return;
         if (state.Stream is { } music) Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
         else Raylib.SetSoundVolume(state.Sound, Math.Clamp(volume, 0f, 1f));
@@ -93,6 +101,7 @@ internal sealed class RaylibAudioBackend(SoundBank bank) : IAudioBackend, IDispo
 
     public void Stop(int channel)
     {
+        _waiting.Remove(channel);
         if (!_channels.Remove(channel, out var state)) return;
         if (state.Stream is { } music)
         {
@@ -105,11 +114,12 @@ internal sealed class RaylibAudioBackend(SoundBank bank) : IAudioBackend, IDispo
     }
 
     public bool IsPlaying(int channel) =>
-        _channels.TryGetValue(channel, out var state) && (state.Loop || Raylib.IsSoundPlaying(state.Sound));
+        _waiting.ContainsKey(channel) || _channels.TryGetValue(channel, out var state) && (state.Loop || Raylib.IsSoundPlaying(state.Sound));
 
     /// <summary>Called once a frame: feeds the streams, and restarts looping sounds that could not be streamed.</summary>
     public void Update()
     {
+        foreach (var (channel, (clip, volume)) in _waiting.Where(w => bank.IsMade(w.Value.Clip)).ToList()) Play(channel, clip, true, volume);
         foreach (var state in _channels.Values)
         {
             if (state.Stream is { } music) Raylib.UpdateMusicStream(music);

@@ -41,6 +41,9 @@ internal sealed class SoundBank
     public float[] Samples(string clip) =>
         _made.GetOrAdd(clip, id => new Lazy<float[]>(() => _voices.TryGetValue(id, out var voice) ? voice() : Blip(id))).Value;
 
+    /// <summary>Whether the clip's samples have been made.</summary>
+    public bool IsMade(string clip) => _made.TryGetValue(clip, out var made) && made.IsValueCreated;
+
     /// <summary>
     /// Makes every registered clip on a worker thread, longest first (the tunes take about a second), so that
     /// the game rarely has to wait for a sound when it first plays it.

@@ -11,7 +11,7 @@ namespace Crumblix.Game;
 /// </summary>
 public sealed class AudioManager : SingletonMono<AudioManager>
 {
-    public const string SoundOnKey = "sound_on";
+    public const string SoundOnKey = InitialPlayerPrefs.SoundKey;
 
     /// <summary>Every effect is played once on this source; one-shots overlap freely.</summary>
     public AudioSource? efxSource;

@@ -10,7 +10,7 @@ namespace Crumblix.Game;
 public sealed class BackgroundMusic : Component
 {
     public const string ObjectName = "BackgroundMusic";
-    public const string MusicOnKey = "music_on";
+    public const string MusicOnKey = InitialPlayerPrefs.MusicKey;
 
     // One tune per scene, by clip id.
     public const string SplashClip = "music_splash";

@@ -6,8 +6,11 @@ namespace Crumblix.Game;
 /// <summary>The settings button that switches the music: the scene's music is heard or muted at once, without a restart.</summary>
 public sealed class MusicButton : SettingSwitchButton
 {
-    public const string OnSprite = "UI/Settings/music_on";
-    public const string OffSprite = "UI/Settings/music_off";
+    /// <summary>The scene object whose audio source plays the music.</summary>
+    public const string MusicObjectName = BackgroundMusic.ObjectName;
+
+    public const string OnSprite = UiSprites.ButtonMusicOn;
+    public const string OffSprite = UiSprites.ButtonMusicOff;
 
     public override string Key => BackgroundMusic.MusicOnKey;
 
@@ -16,6 +19,6 @@ public sealed class MusicButton : SettingSwitchButton
 
     protected override void Apply(bool on)
     {
-        if (GameObject.Find(BackgroundMusic.ObjectName)?.GetComponent<AudioSource>() is { } music) music.volume = on ? 1f : 0f;
+        if (GameObject.Find(MusicObjectName)?.GetComponent<AudioSource>() is { } music) music.volume = on ? 1f : 0f;
     }
 }

@@ -6,8 +6,8 @@ namespace Crumblix.Game;
 /// <summary>The settings button that switches the sound effects, through the listener volume and the stored switch.</summary>
 public sealed class SoundButton : SettingSwitchButton
 {
-    public const string OnSprite = "UI/Settings/sound_on";
-    public const string OffSprite = "UI/Settings/sound_off";
+    public const string OnSprite = UiSprites.ButtonSoundOn;
+    public const string OffSprite = UiSprites.ButtonSoundOff;
 
     public override string Key => AudioManager.SoundOnKey;
 

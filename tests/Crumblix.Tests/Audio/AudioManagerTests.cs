@@ -139,7 +139,7 @@ public class AudioManagerTests
         AudioManager.instance!.PopupTargetAudio();
 
         Assert.Equal(2, w.Audio.OneShotCount("UIPopupTarget"));
-        Assert.Empty(w.Host.World.Log.Sinks.OfType<MemoryLogSink>().Single().Lines.Where(l => l.Level >= LogLevel.Warning));
+        Assert.DoesNotContain(w.Host.World.Log.Sinks.OfType<MemoryLogSink>().Single().Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]
