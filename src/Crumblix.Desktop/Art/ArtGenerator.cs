@@ -21,7 +21,16 @@ internal sealed class ArtGenerator
     }
 
     /// <summary>The families this game draws, searched in order.</summary>
-    public static IReadOnlyList<IArtFamily> DefaultFamilies() => [new DemoArt(), new ParticleArt()];
+    public static IReadOnlyList<IArtFamily> DefaultFamilies() =>
+    [
+        new DemoArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(),
+        new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt(), new ParticleArt(),
+        // Found by the words of their names, after the exact ids above.
+        new IconArt(), new MapArt(), new UiArt(),
+    ];
+
+    /// <summary>Every id the families list, in family order.</summary>
+    public IEnumerable<string> KnownIds => _families.SelectMany(f => f.KnownIds).Distinct(StringComparer.Ordinal);
 
     public ArtImage Draw(string id)
     {

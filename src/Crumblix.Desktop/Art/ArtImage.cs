@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
 namespace Crumblix.Desktop.Art;
 
 /// <summary>A generated picture: RGBA bytes, not premultiplied, rows from the top.</summary>
@@ -14,5 +17,28 @@ internal sealed class ArtImage(int width, int height, byte[] rgba)
     {
         var i = (y * Width + x) * 4;
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
+    }
+
+    /// <summary>The picture as a Skia image, for composing sheets and writing files.</summary>
+    public SKImage ToSkImage()
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var handle = GCHandle.Alloc(Rgba, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), Width * 4);
+            return SKImage.FromPixelCopy(pixmap);
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    public byte[] EncodePng()
+    {
+        using var image = ToSkImage();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
     }
 }

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Crumblix.Desktop.Art;
 
 /// <summary>Small drawing helpers the art families share: soft shadows, gradients, highlights, wobbly outlines.</summary>
-internal static class ArtKit
+internal static partial class ArtKit
 {
     public static SKColor Hex(string hex) => SKColor.Parse(hex);
 

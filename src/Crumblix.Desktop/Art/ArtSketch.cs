@@ -12,4 +12,7 @@ internal readonly record struct ArtSketch(int Width, int Height, Action<SKCanvas
 internal interface IArtFamily
 {
     ArtSketch? Find(string id);
+
+    /// <summary>The ids this family is known to draw, for exporting and checking; a family may draw more.</summary>
+    IEnumerable<string> KnownIds => [];
 }

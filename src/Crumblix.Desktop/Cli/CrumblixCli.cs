@@ -19,6 +19,7 @@ internal static class CrumblixCli
         ProgressShowCommand.Build(globals, output, error),
         LevelShowCommand.Build(globals, output, error),
         SimulateCommand.Build(globals, output, error),
+        ArtExportCommand.Build(globals, output, error),
         SoundsExportCommand.Build(globals, output, error),
     ];
 
