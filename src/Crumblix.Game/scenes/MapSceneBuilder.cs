@@ -29,6 +29,7 @@ public static class MapSceneBuilder
         world.MakeCurrent();
         SceneParts.Camera();
         SceneParts.Helpers();
+        BackgroundMusic.Create(BackgroundMusic.MapClip);
         var maxLevel = Configure.instance!.maxLevel;
 
         var canvas = SceneParts.Canvas();

@@ -14,6 +14,7 @@ public static class PlaySceneBuilder
         world.MakeCurrent();
         PlayScene.Build(world);
         SceneParts.Helpers();
+        BackgroundMusic.Create(BackgroundMusic.PlayClip);
 
         var board = GameObject.Find(Board.ObjectName)!.GetComponent<Board>()!;
         if (board.winPopup is { } win) win.popupPrefab = PopupPaths.WinPopup;

@@ -28,6 +28,7 @@ public static class SplashSceneBuilder
         opener._transition = cover.GetComponent<Transition>();
 
         SceneParts.Helpers();
+        BackgroundMusic.Create(BackgroundMusic.SplashClip);
 
         var canvas = SceneParts.Canvas();
         var background = UiKit.Picture(canvas.transform, "Background", UiSprites.SplashBackground, UiKit.Centre, Vector2.Zero, Vector2.Zero);

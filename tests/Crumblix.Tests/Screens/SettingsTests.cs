@@ -69,7 +69,8 @@ public class SettingsTests
     {
         var (host, _, audio) = Playing();
         using var _ = host;
-        var music = new GameObject(MusicButton.MusicObjectName).AddComponent<AudioSource>();
+        // The play scene brings its own music.
+        var music = GameObject.Find(MusicButton.MusicObjectName)!.GetComponent<AudioSource>()!;
         host.Tap(host.Get("SettingsButton"));
         host.RunFor(0.5f);
         var clicks = audio.OneShotCount("buttonClick");
