@@ -16,6 +16,7 @@ public static class PlayHud
     {
         board.uiTop = BuildTop(canvas.transform);
         board.uiTarget = BuildTargets(canvas.transform);
+        BoosterBar.Build(board, canvas.transform);
     }
 
     private static UITop BuildTop(Transform canvas)
