@@ -19,6 +19,7 @@ internal static class CrumblixCli
         ProgressShowCommand.Build(globals, output, error),
         LevelShowCommand.Build(globals, output, error),
         SimulateCommand.Build(globals, output, error),
+        AutoplayCommand.Build(globals, output, error),
     ];
 
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
