@@ -20,6 +20,7 @@ public static class PlayScene
     public static void Register(World world)
     {
         BoardPrefabs.Register(world);
+        EffectPrefabs.Register(world);
         PopupPrefabs.Register(world);
         world.Scenes.Register(Name, Build);
     }

@@ -15,7 +15,7 @@ internal sealed class BoardFixture : IDisposable
 
     private BoardFixture(LevelSketch level, int seed, Action<Configure>? settings, bool open, int levelNumber)
     {
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = seed });
+        Host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = seed, Audio = Sounds });
         Host.World.Log.AddSink(Log);
         World.MakeCurrent();
         PlayScene.Register(World);
@@ -45,6 +45,7 @@ internal sealed class BoardFixture : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryLogSink Log { get; } = new();
+    public RecordingAudioBackend Sounds { get; } = new();
     public BoardPlayer Player { get; }
     public Crumblix.Game.Board Board => Player.Board;
 

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// Plain templates for the board's effects and stripe animations: a picture named by the resource path, drawn
+/// above the board. An effect removes itself after <see cref="EffectLifetime"/>; a stripe animation is removed by
+/// whoever made it.
+/// </summary>
+public static class EffectPrefabs
+{
+    public const float EffectLifetime = 1f;
+    private const float Cell = 0.96f;
+
+    public static void Register(World world)
+    {
+        world.MakeCurrent();
+        var c = Configure.instance!;
+        var effects = EffectPaths.AllColored(c, animations: false).Concat(
+        [
+            c.RainbowExplosion(), c.RingExplosion(), c.MarshmallowExplosion(), c.ChocolateExplosion(), c.BoosterActive(), c.StarExplode(),
+        ]);
+        foreach (var path in effects)
+            world.Templates.Register(path, go =>
+            {
+                Picture(go, path, new Vector2(Cell, Cell));
+                EngineObject.Destroy(go, EffectLifetime);
+            });
+
+        foreach (var path in EffectPaths.AllColored(c, animations: true))
+            world.Templates.Register(path, go => Picture(go, path, new Vector2(Cell * 0.5f, Cell * 9f)));
+    }
+
+    private static void Picture(GameObject go, string path, Vector2 size)
+    {
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.sprite = path;
+        sprite.sortingLayerName = "Effect";
+        sprite.size = size;
+    }
+}
