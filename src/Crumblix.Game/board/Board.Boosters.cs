@@ -38,7 +38,7 @@ public sealed partial class Board
     {
         HideHint();
         AudioManager.instance!.SingleBoosterAudio();
-        if (item.type == ITEM_TYPE.COOKIE_RAINBOW) SweepColor(LevelLoader.instance!.RandomColor());
+        if (item.type == ITEM_TYPE.COOKIE_RAINBOW) item.DestroyItemsSameColor(LevelLoader.instance!.RandomColor());
         item.Destroy(false);
         FindMatches();
     }
@@ -66,7 +66,7 @@ public sealed partial class Board
         {
             if (cell?.item is { } piece)
             {
-                if (piece.type == ITEM_TYPE.COOKIE_RAINBOW) SweepColor(LevelLoader.instance!.RandomColor());
+                if (piece.type == ITEM_TYPE.COOKIE_RAINBOW) piece.DestroyItemsSameColor(LevelLoader.instance!.RandomColor());
                 piece.Destroy(false);
             }
             yield return new WaitForSeconds(LineStep);
@@ -78,7 +78,7 @@ public sealed partial class Board
     {
         HideHint();
         AudioManager.instance!.RainbowBoosterAudio();
-        SweepColor(item.color);
+        item.DestroyItemsSameColor(item.color);
     }
 
     /// <summary>The oven: choose a piece, then another anywhere; the two trade places for free.</summary>

@@ -76,7 +76,7 @@ public sealed partial class Board
                 continue;
             }
             var piece = specials[Rng.Range(0, specials.Count)];
-            if (piece.type == ITEM_TYPE.COOKIE_RAINBOW) SweepColor(LevelLoader.instance!.RandomColor());
+            if (piece.type == ITEM_TYPE.COOKIE_RAINBOW) piece.DestroyItemsSameColor(LevelLoader.instance!.RandomColor());
             piece.Destroy(false);
             yield return WhileBusy(() => destroyingItems > 0);
             Drop();

@@ -7,7 +7,6 @@ public static class BoardSounds
     public static void WaffleExplodeAudio(this AudioManager a) => a.PlaySingleSound("waffleExplode");
     public static void CageExplodeAudio(this AudioManager a) => a.PlaySingleSound("cageExplode");
     public static void GingerbreadAudio(this AudioManager a) => a.PlaySingleSound("gingerbread");
-    public static void GingerbreadExplodeAudio(this AudioManager a) => a.PlaySingleSound("gingerbreadExplode");
     public static void PopupCompletedAudio(this AudioManager a) => a.PlaySingleSound("UIPopupCompleted");
     public static void PopupNoMatchesAudio(this AudioManager a) => a.PlaySingleSound("UIPopupNoMatches");
     public static void AmazingAudio(this AudioManager a) => a.PlaySingleSound("amazing");
