@@ -21,7 +21,7 @@ internal sealed class ArtGenerator
     }
 
     /// <summary>The families this game draws, searched in order.</summary>
-    public static IReadOnlyList<IArtFamily> DefaultFamilies() => [new DemoArt()];
+    public static IReadOnlyList<IArtFamily> DefaultFamilies() => [new DemoArt(), new ParticleArt()];
 
     public ArtImage Draw(string id)
     {

@@ -4,9 +4,9 @@ using Crumblix.Engine;
 namespace Crumblix.Game;
 
 /// <summary>
-/// Plain templates for the board's effects and stripe animations: a picture named by the resource path, drawn
-/// above the board. An effect removes itself after <see cref="EffectLifetime"/>; a stripe animation is removed by
-/// whoever made it.
+/// Templates for the board's effects and stripe animations, drawn above the board: the particle look of the
+/// resource path where one exists, else a picture named by the path. An effect removes itself after
+/// <see cref="EffectLifetime"/>; a stripe animation is removed by whoever made it (or by its own sweep).
 /// </summary>
 public static class EffectPrefabs
 {
@@ -25,11 +25,16 @@ public static class EffectPrefabs
             world.Templates.Register(path, go =>
             {
                 Picture(go, path, new Vector2(Cell, Cell));
+                ParticleEffects.Attach(go, path);
                 EngineObject.Destroy(go, EffectLifetime);
             });
 
         foreach (var path in EffectPaths.AllColored(c, animations: true))
-            world.Templates.Register(path, go => Picture(go, path, new Vector2(Cell * 0.5f, Cell * 9f)));
+            world.Templates.Register(path, go =>
+            {
+                Picture(go, path, new Vector2(Cell * 0.5f, Cell * 9f));
+                ParticleEffects.Attach(go, path);
+            });
     }
 
     private static void Picture(GameObject go, string path, Vector2 size)

@@ -18,6 +18,8 @@ internal sealed class BoardFixture : IDisposable
         Host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = seed, Audio = Sounds });
         Host.World.Log.AddSink(Log);
         World.MakeCurrent();
+        // As after a first run, sound is on, so the recorder hears the board.
+        World.Prefs.SetInt("sound_on", 1);
         PlayScene.Register(World);
         var configure = Configure.instance!;
         // Round numbers make scores easy to read; the rest keeps the game's own timing.
