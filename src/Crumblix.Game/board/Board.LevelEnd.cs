@@ -196,7 +196,7 @@ public sealed partial class Board
     public IEnumerator ShowPopupAds()
     {
         yield return new WaitForSeconds(0.1f);
-        InterstitialRequests.Show(OnAdClosed);
+        AdNetworksManager.instance!.ShowInterstitial(OnAdClosed);
     }
 
     public void OnAdClosed() { }
