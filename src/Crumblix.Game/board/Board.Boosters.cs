@@ -90,13 +90,13 @@ public sealed partial class Board
         {
             ovenTouchItem = item;
             ShowOvenMarker(item.node);
-            audio.BoardButtonClickAudio();
+            audio.ButtonClickAudio();
             yield break;
         }
         if (ovenTouchItem == item)
         {
             ForgetOvenChoice();
-            audio.BoardButtonClickAudio();
+            audio.ButtonClickAudio();
             yield break;
         }
 
@@ -104,7 +104,7 @@ public sealed partial class Board
         lockSwap = true;
         ShowOvenMarker(item.node);
         audio.OvenBoosterAudio();
-        audio.BoardButtonClickAudio();
+        audio.ButtonClickAudio();
         var time = Configure.instance!.swapTime;
         var a = first.transform.position;
         var b = item.transform.position;
