@@ -11,6 +11,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
     private PlatformSettings? _settings;
     private IRemoteConfigService? _remoteConfig;
     private IMessagingService? _messaging;
+    private IPurchasingService? _purchasing;
 
     public PlatformSettings Settings
     {
@@ -28,6 +29,12 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
     {
         get => _messaging ??= new LocalMessagingService(World.Data, World.Log);
         set => _messaging = value;
+    }
+
+    public IPurchasingService Purchasing
+    {
+        get => _purchasing ??= new LocalPurchasingService(Settings.Purchasing, World);
+        set => _purchasing = value;
     }
 
     protected override void OnDestroySingleton()

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
 using Crumblix.Engine;
 
 namespace Crumblix.Platform;
@@ -16,9 +18,15 @@ public sealed class PlatformSettings
         PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.SnakeCaseLower, allowIntegerValues: false) },
     };
 
     public RemoteConfigSettings RemoteConfig { get; init; } = new();
+
+    public PurchasingSettings Purchasing { get; init; } = new();
+
+    /// <summary>The application's package identifier, from which store product identifiers are built.</summary>
+    public string PackageIdentifier { get; init; } = PlatformInfo.DefaultPackageIdentifier;
 
     public static PlatformSettings Load(DataFolder data, Logger log)
     {
@@ -62,6 +70,46 @@ public sealed class PlatformSettings
                 DependencyFailures = Math.Max(0, remote.DependencyFailures),
                 TimeoutSeconds = timeout,
             },
+            Purchasing = CheckedPurchasing(Purchasing ?? new PurchasingSettings(), path, log),
+            PackageIdentifier = CheckedPackageIdentifier(PackageIdentifier, path, log),
+        };
+    }
+
+    // Product identifiers and stored keys are built from it: dotted words of letters, digits and underscores.
+    private static readonly Regex s_packageIdentifier = new(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)+$", RegexOptions.CultureInvariant);
+
+    private static string CheckedPackageIdentifier(string? id, string path, Logger log)
+    {
+        if (id is not null && s_packageIdentifier.IsMatch(id)) return id;
+        log.Error($"{path}: package_identifier '{id}' is not a dotted name such as {PlatformInfo.DefaultPackageIdentifier}; that one is used.");
+        return PlatformInfo.DefaultPackageIdentifier;
+    }
+
+    private static PurchasingSettings CheckedPurchasing(PurchasingSettings p, string path, Logger log)
+    {
+        double Seconds(double value, double fallback, string name, bool negativeAllowed = false)
+        {
+            if (double.IsFinite(value) && (negativeAllowed || value >= 0)) return value;
+            log.Error($"{path}: purchasing.{name} {value} is not a usable number of seconds; {fallback} is used.");
+            return fallback;
+        }
+        var defaults = new PurchasingSettings();
+        var currency = p.Currency;
+        if (currency is null || !Regex.IsMatch(currency, "^[A-Z]{3}$"))
+        {
+            log.Error($"{path}: purchasing.currency '{currency}' is not a three-letter currency code; {defaults.Currency} is used.");
+            currency = defaults.Currency;
+        }
+        return new PurchasingSettings
+        {
+            Mode = p.Mode,
+            FailureReason = p.FailureReason,
+            ProcessingSeconds = Seconds(p.ProcessingSeconds, defaults.ProcessingSeconds, "processing_seconds"),
+            DeferredApprovalSeconds = Seconds(p.DeferredApprovalSeconds, defaults.DeferredApprovalSeconds, "deferred_approval_seconds", negativeAllowed: true),
+            InitializationSeconds = Seconds(p.InitializationSeconds, defaults.InitializationSeconds, "initialization_seconds"),
+            InitializationFailure = p.InitializationFailure,
+            UnavailableProducts = p.UnavailableProducts?.Where(id => !string.IsNullOrWhiteSpace(id)).ToArray() ?? [],
+            Currency = currency,
         };
     }
 }

@@ -24,7 +24,7 @@ internal sealed class ArtGenerator
     public static IReadOnlyList<IArtFamily> DefaultFamilies() =>
     [
         new DemoArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(),
-        new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt(),
+        new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt(), new ParticleArt(),
         // Found by the words of their names, after the exact ids above.
         new IconArt(), new MapArt(), new UiArt(),
     ];

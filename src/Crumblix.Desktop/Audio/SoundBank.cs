@@ -1,36 +1,57 @@
+using System.Collections.Concurrent;
+using Crumblix.Desktop.Audio.Synthesis;
+
 namespace Crumblix.Desktop.Audio;
 
 /// <summary>
-/// The game's sounds, synthesised in code as mono samples in -1..1, keyed by clip id. A clip without a voice of
-/// its own gets a short soft blip whose pitch follows from its id, so every sound the game asks for is heard.
+/// The game's sounds, synthesised in code as mono samples in -1..1, keyed by clip id: every effect recipe and
+/// scene tune is registered from the start. A clip without a voice of its own gets a short soft blip whose pitch
+/// follows from its id, so every sound the game asks for is heard.
 /// </summary>
 internal sealed class SoundBank
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = Synth.Rate;
 
     /// <summary>A major pentatonic scale from C5, so that any two blips sound well together.</summary>
     private static readonly float[] s_scale = [523.25f, 587.33f, 659.25f, 783.99f, 880.00f, 1046.50f, 1174.66f, 1318.51f];
 
-    private readonly Dictionary<string, Func<float[]>> _voices = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float[]> _made = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Func<float[]>> _voices = new(StringComparer.Ordinal);
+    // Each clip is made once, on whichever thread asks first; another asking meanwhile waits for that result.
+    private readonly ConcurrentDictionary<string, Lazy<float[]>> _made = new(StringComparer.Ordinal);
+
+    public SoundBank()
+    {
+        foreach (var (clip, recipe) in ClipRecipes.All) Register(clip, recipe);
+        foreach (var (clip, tune) in MusicRecipes.All) Register(clip, () => TuneRenderer.Render(tune));
+    }
+
+    /// <summary>The clip ids that have a voice of their own.</summary>
+    public IEnumerable<string> Clips => _voices.Keys;
 
     /// <summary>Gives a clip id its own synthesiser.</summary>
     public void Register(string clip, Func<float[]> synthesise)
     {
         _voices[clip] = synthesise;
-        _made.Remove(clip);
+        _made.TryRemove(clip, out _);
     }
 
     public bool HasVoice(string clip) => _voices.ContainsKey(clip);
 
     /// <summary>The samples of a clip, made once.</summary>
-    public float[] Samples(string clip)
+    public float[] Samples(string clip) =>
+        _made.GetOrAdd(clip, id => new Lazy<float[]>(() => _voices.TryGetValue(id, out var voice) ? voice() : Blip(id))).Value;
+
+    /// <summary>Whether the clip's samples have been made.</summary>
+    public bool IsMade(string clip) => _made.TryGetValue(clip, out var made) && made.IsValueCreated;
+
+    /// <summary>
+    /// Makes every registered clip on a worker thread, longest first (the tunes take about a second), so that
+    /// the game rarely has to wait for a sound when it first plays it.
+    /// </summary>
+    public Task PrepareInBackground() => Task.Run(() =>
     {
-        if (_made.TryGetValue(clip, out var samples)) return samples;
-        samples = _voices.TryGetValue(clip, out var voice) ? voice() : Blip(clip);
-        _made[clip] = samples;
-        return samples;
-    }
+        foreach (var clip in _voices.Keys.OrderBy(c => MusicRecipes.All.ContainsKey(c) ? 0 : 1).ToList()) Samples(clip);
+    });
 
     /// <summary>A bell-like blip of 0.16 s: quick rise, exponential fall, a touch of overtones and a slight upward glide.</summary>
     public static float[] Blip(string clip)
@@ -72,6 +93,9 @@ internal sealed class SoundBank
         }
         return h;
     }
+
+    /// <summary>A clip as a WAV file's bytes.</summary>
+    public byte[] Wav(string clip) => WavFile.Encode(ToPcm16(Samples(clip)), SampleRate);
 
     /// <summary>Samples as 16-bit PCM, clipped to range.</summary>
     public static short[] ToPcm16(float[] samples)

@@ -20,6 +20,8 @@ internal static class CrumblixCli
         LevelShowCommand.Build(globals, output, error),
         SimulateCommand.Build(globals, output, error),
         ArtExportCommand.Build(globals, output, error),
+        SoundsExportCommand.Build(globals, output, error),
+        AutoplayCommand.Build(globals, output, error),
     ];
 
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)

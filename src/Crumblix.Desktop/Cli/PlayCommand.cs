@@ -30,7 +30,7 @@ internal static class PlayCommand
                 DataDirectory = options.DataDirectory,
                 Seed = options.Seed,
                 Verbose = options.Verbose,
-                Setup = PlayStartup.ForLevel(number),
+                Setup = world => GameStartup.StartLevel(world, number),
             }, output, error).Run();
         });
         return command;

@@ -1,12 +1,45 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Numerics;
 using Crumblix.Desktop.Hosting;
+using Crumblix.Engine;
+using Crumblix.Game;
 
 namespace Crumblix.Desktop.Cli;
 
-/// <summary>`crumblix screenshot --out FILE.png [--frames N]`: runs the window for a few frames and saves the view.</summary>
+/// <summary>
+/// `crumblix screenshot --out FILE.png [--frames N] [--scene splash|map|play [--level N] [--finish win:STARS|lose]]
+/// [--click X,Y@FRAME]...`: runs the window for a few frames, pressing and releasing at canvas points on the given
+/// frames, and saves the view, so that a screen reached by tapping can be pictured. Moves on the board are drags,
+/// so --finish ends the level (won with so many stars, or lost) as soon as its board opens, to picture the result
+/// popups and what follows them.
+/// </summary>
 internal static class ScreenshotCommand
 {
     public const int DefaultFrames = 30;
+
+    private static readonly string[] s_scenes = [SceneNames.Splash, SceneNames.Map, SceneNames.Play];
+
+    /// <summary>A tap at a canvas point (units of the 720-wide canvas, origin at the centre, y up) on a frame.</summary>
+    internal readonly record struct ScriptedClick(Vector2 Canvas, int Frame)
+    {
+        public static bool TryParse(string text, out ScriptedClick click)
+        {
+            click = default;
+            var at = text.LastIndexOf('@');
+            if (at < 0) return false;
+            var xy = text[..at].Split(',');
+            if (xy.Length != 2
+                || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+                || !int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+                || frame < 1 || !float.IsFinite(x) || !float.IsFinite(y))
+                return false;
+            click = new ScriptedClick(new Vector2(x, y), frame);
+            return true;
+        }
+    }
 
     public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
     {
@@ -29,19 +62,159 @@ internal static class ScreenshotCommand
             DefaultValueFactory = _ => DefaultFrames,
             CustomParser = result => WholeNumber.Parse(result, minimum: 1) ?? 0,
         };
+        var scene = new Option<string?>("--scene") { Description = "The scene to start in: splash (the default), map or play." };
+        scene.Validators.Add(result =>
+        {
+            var name = result.GetValueOrDefault<string?>();
+            if (name is not null && !s_scenes.Contains(name)) result.AddError($"--scene '{name}' is not one of {string.Join(", ", s_scenes)}.");
+        });
+        var level = new Option<int?>("--level")
+        {
+            Description = "With --scene play: the level to play (default 1).",
+            CustomParser = result => WholeNumber.Parse(result, minimum: 1),
+        };
+        var finish = new Option<string?>("--finish") { Description = "With --scene play: end the level as soon as it opens, won (win:0 to win:3 stars) or lost (lose)." };
+        finish.Validators.Add(result =>
+        {
+            var text = result.GetValueOrDefault<string?>();
+            if (text is not null && LevelFinish.Parse(text) is null) result.AddError($"--finish '{text}' is not win:0 to win:3 or lose.");
+        });
+        var clicks = new Option<ScriptedClick[]>("--click")
+        {
+            Description = "X,Y@FRAME: press and release at canvas point X,Y (720 wide, origin at the centre, y up) on frame FRAME; repeatable.",
+            AllowMultipleArgumentsPerToken = false,
+            CustomParser = ParseClicks,
+        };
 
         var command = new Command("screenshot", "Run the game in its window for a few frames and save the view as a PNG.")
         {
             outFile,
             frames,
+            scene,
+            level,
+            finish,
+            clicks,
         };
         command.SetAction(result =>
         {
+            if (Problem(result.GetValue(scene), result.GetValue(level) is not null || result.GetValue(finish) is not null, result.GetValue(frames), result.GetValue(clicks) ?? []) is { } problem)
+            {
+                error.WriteLine($"crumblix: {problem}");
+                return CrumblixCli.ExitUsage;
+            }
             var path = Path.GetFullPath(result.GetValue(outFile)!);
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            return new DesktopHost(globals.HostOptions(result, result.GetValue(frames), path), output, error).Run();
+            var host = globals.HostOptions(result, result.GetValue(frames), path);
+            var ending = result.GetValue(finish) is { } text ? LevelFinish.Parse(text) : null;
+            var setup = Setup(result.GetValue(scene) ?? GameStartup.FirstScene, result.GetValue(level) ?? 1, result.GetValue(clicks) ?? [], ending);
+            var options = new DesktopHostOptions
+            {
+                DataDirectory = host.DataDirectory,
+                Seed = host.Seed,
+                Verbose = host.Verbose,
+                FrameLimit = host.FrameLimit,
+                ScreenshotPath = host.ScreenshotPath,
+                Setup = setup,
+            };
+            return new DesktopHost(options, output, error).Run();
         });
         return command;
+    }
+
+    /// <summary>What is wrong with the options together, or null.</summary>
+    private static string? Problem(string? scene, bool playOptions, int frames, IReadOnlyList<ScriptedClick> clicks)
+    {
+        if (playOptions && scene != SceneNames.Play) return "--level and --finish go with --scene play.";
+        foreach (var click in clicks)
+            if (click.Frame > frames) return $"--click on frame {click.Frame} comes after the last frame ({frames}).";
+        return null;
+    }
+
+    private static ScriptedClick[] ParseClicks(ArgumentResult result)
+    {
+        var list = new List<ScriptedClick>();
+        foreach (var token in result.Tokens)
+        {
+            if (ScriptedClick.TryParse(token.Value, out var click)) list.Add(click);
+            else result.AddError($"--click '{token.Value}' is not X,Y@FRAME (for example 0,-300@40).");
+        }
+        return list.ToArray();
+    }
+
+    internal static Action<World> Setup(string scene, int level, IReadOnlyList<ScriptedClick> clicks, LevelFinish? finish = null) => world =>
+    {
+        if (scene == SceneNames.Play) GameStartup.StartLevel(world, level);
+        else GameStartup.Start(world, scene);
+        if (finish is not null) GameObject.Find(Board.ObjectName)?.AddComponent<Finisher>().Set(finish);
+        if (clicks.Count == 0) return;
+        var player = new GameObject("ScriptedClicks");
+        EngineObject.DontDestroyOnLoad(player);
+        player.AddComponent<ClickPlayer>().clicks = clicks;
+        foreach (var click in clicks)
+            if (click.Frame == 1) ClickPlayer.Queue(world, click.Canvas);
+    };
+
+    /// <summary>How --finish ends the level: won with a number of stars, or lost.</summary>
+    internal sealed record LevelFinish(bool Won, int Stars)
+    {
+        public static LevelFinish? Parse(string text) => text switch
+        {
+            "lose" => new LevelFinish(false, 0),
+            ['w', 'i', 'n', ':', var d] when d is >= '0' and <= '3' => new LevelFinish(true, d - '0'),
+            _ => null,
+        };
+    }
+
+    /// <summary>Ends the level the way the board does when its last move is played, once the board first opens.</summary>
+    private sealed class Finisher : Component
+    {
+        private LevelFinish _finish = new(false, 0);
+        private bool _done;
+
+        public void Set(LevelFinish finish) => _finish = finish;
+
+        protected override void Update()
+        {
+            var board = GetComponent<Board>();
+            if (_done || board is null || board.state != GAME_STATE.WAITING_USER_SWAP) return;
+            _done = true;
+            var loader = LevelLoader.instance!;
+            board.state = GAME_STATE.OPENING_POPUP;
+            if (!_finish.Won)
+            {
+                board.moveLeft = 0;
+                board.losePopup?.OpenPopup();
+                return;
+            }
+            board.score = _finish.Stars switch { 3 => loader.score3Star, 2 => loader.score2Star, 1 => loader.score1Star, _ => 0 };
+            board.SaveLevelInfo();
+            board.winPopup?.OpenPopup();
+        }
+    }
+
+    /// <summary>
+    /// Taps on the frames asked for. A tap is queued during the frame before; the window reports the real mouse
+    /// before every frame, so the tap's position is put back after that report, ahead of the widgets' turn.
+    /// </summary>
+    private sealed class ClickPlayer : Component
+    {
+        public IReadOnlyList<ScriptedClick> clicks = [];
+
+        protected override void Update()
+        {
+            foreach (var click in clicks)
+                if (click.Frame == Time.frameCount + 1) Queue(World, click.Canvas);
+        }
+
+        public static void Queue(World world, Vector2 canvas)
+        {
+            var s = world.Screen;
+            var scale = s.width / Engine.Canvas.ReferenceWidth;
+            var screen = new Vector2(canvas.X * scale + s.width / 2f, canvas.Y * scale + s.height / 2f);
+            world.Input.QueuePress(screen);
+            world.Input.QueueRelease(screen);
+            world.Dispatcher.Enqueue(() => world.Input.MoveTo(screen));
+        }
     }
 }

@@ -30,6 +30,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public int SpritesDrawn => _sprites.LastDrawn;
 
+    public int ParticlesDrawn => _sprites.LastParticles;
+
     public int TextureCount => _textures.Count;
 
     public string FontSource => _regular.Source;
@@ -40,9 +42,7 @@ internal sealed class SceneRenderer : IDisposable
         world.MakeCurrent();
         // Mirrored transforms turn quads around; nothing here should be culled for facing away.
         Rlgl.DisableBackfaceCulling();
-        // Blend colour as usual but keep the target opaque, so a saved picture has no see-through holes.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Blending.Use(ParticleBlend.Alpha);
         _sprites.Draw(world, viewWidth, viewHeight);
         _ui.Draw(world, viewWidth, viewHeight);
         Raylib.EndBlendMode();

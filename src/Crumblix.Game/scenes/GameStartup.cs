@@ -9,20 +9,36 @@ namespace Crumblix.Game;
 public static class GameStartup
 {
     /// <summary>The scene a new game opens with.</summary>
-    public const string FirstScene = DemoScene.Name;
+    public const string FirstScene = SceneNames.Splash;
 
     /// <summary>Registers the scenes and templates without loading anything.</summary>
     public static void Register(World world)
     {
         DemoScene.RegisterTemplates(world);
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        ScreenScenes.Register(world);
+        EconomyPrefabs.Register(world);
     }
 
     /// <summary>Registers everything and loads the first scene at once.</summary>
-    public static void Start(World world)
+    public static void Start(World world) => Start(world, FirstScene);
+
+    /// <summary>Registers everything and loads the named scene at once.</summary>
+    public static void Start(World world, string scene)
     {
         world.MakeCurrent();
         Register(world);
-        world.Scenes.LoadSceneNow(FirstScene);
+        world.Scenes.LoadSceneNow(scene);
+    }
+
+    /// <summary>Registers everything and opens the play scene of a level; a level that cannot be loaded plays the debug level.</summary>
+    public static void StartLevel(World world, int level)
+    {
+        world.MakeCurrent();
+        Register(world);
+        var loader = LevelLoader.instance!;
+        loader.level = level;
+        loader.LoadLevel(false);
+        world.Scenes.LoadSceneNow(SceneNames.Play);
     }
 }

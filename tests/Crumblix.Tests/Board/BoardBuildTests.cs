@@ -112,7 +112,8 @@ public class BoardBuildTests
         Assert.Equal(GAME_STATE.OPENING_POPUP, f.Board.state);
         Assert.Equal(0.5, When(() => GameObject.Find("TargetPopup(Clone)") != null), 2);
         Assert.Equal("Canvas", GameObject.Find("TargetPopup(Clone)")!.transform.parent!.gameObject.name);
-        Assert.Equal(1.5, When(() => GameObject.Find("TargetPopup(Clone)") == null), 2);
+        // It starts closing at 1.5 s; the closing animation takes it away half a second later.
+        Assert.Equal(1.5, When(() => GameObject.Find("TargetPopup(Clone)")?.GetComponent<Crumblix.Game.Popup>() is { isClosing: true }), 2);
         Assert.Equal(GAME_STATE.OPENING_POPUP, f.Board.state);
         Assert.Equal(2.0, When(() => f.Board.state == GAME_STATE.WAITING_USER_SWAP), 2);
     }
@@ -123,7 +124,7 @@ public class BoardBuildTests
     public void The_play_start_up_opens_the_board_of_a_level_or_the_debug_level_when_there_is_none(int level, int played)
     {
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
-        PlayStartup.Start(host.World, level);
+        GameStartup.StartLevel(host.World, level);
         Assert.True(host.RunUntil(() => GameObject.Find(Crumblix.Game.Board.ObjectName)?.GetComponent<Crumblix.Game.Board>() is { state: GAME_STATE.WAITING_USER_SWAP }, 5f));
 
         var loader = LevelLoader.instance!;

@@ -15,13 +15,17 @@ internal sealed class BoardFixture : IDisposable
 
     private BoardFixture(LevelSketch level, int seed, Action<Configure>? settings, bool open, int levelNumber)
     {
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = seed });
+        Host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = seed, Audio = Sounds });
         Host.World.Log.AddSink(Log);
         World.MakeCurrent();
+        // As after a first run, sound is on, so the recorder hears the board.
+        World.Prefs.SetInt("sound_on", 1);
         PlayScene.Register(World);
         var configure = Configure.instance!;
         // Round numbers make scores easy to read; the rest keeps the game's own timing.
         configure.scoreItem = 10;
+        // Tiny fixture boards seldom have a move left: hints and reshuffles are switched on by the tests of them.
+        configure.showHint = false;
         settings?.Invoke(configure);
 
         PlayLevel.Load(levelNumber, "fixture.json", level.ToJson());
@@ -43,6 +47,7 @@ internal sealed class BoardFixture : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryLogSink Log { get; } = new();
+    public RecordingAudioBackend Sounds { get; } = new();
     public BoardPlayer Player { get; }
     public Crumblix.Game.Board Board => Player.Board;
 

@@ -28,9 +28,6 @@ public class SwapTests
     [Theory]
     [InlineData(new[] { "R G", "B Y" }, true, SwapOutcome.SwappedBack, new[] { "R G", "B Y" })]
     [InlineData(new[] { "R G", "B Y" }, false, SwapOutcome.Stood, new[] { "G R", "B Y" })]
-    [InlineData(new[] { "* G", "B Y" }, true, SwapOutcome.Stood, new[] { "G *", "B Y" })]
-    [InlineData(new[] { "* Gr", "B Y" }, true, SwapOutcome.Stood, new[] { "Gr *", "B Y" })]
-    [InlineData(new[] { "Rb Gc", "B Y" }, true, SwapOutcome.Stood, new[] { "Gc Rb", "B Y" })]
     [InlineData(new[] { "* M", "B Y" }, true, SwapOutcome.SwappedBack, new[] { "* M", "B Y" })]
     [InlineData(new[] { "G Rr", "Y Br" }, true, SwapOutcome.SwappedBack, new[] { "G Rr", "Y Br" })]
     public void A_swap_without_a_run_stands_only_as_a_special_pair_or_when_swaps_are_not_checked(

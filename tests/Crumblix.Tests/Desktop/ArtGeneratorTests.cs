@@ -23,7 +23,7 @@ public class ArtGeneratorTests
     public void Every_sprite_of_the_demo_scene_has_a_picture_of_its_own()
     {
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
-        GameStartup.Start(host.World);
+        GameStartup.Start(host.World, DemoScene.Name);
         var ids = host.World.Objects.FindComponents<SpriteRenderer>(false).Select(r => r.sprite)
             .Concat(host.World.Objects.FindComponents<Image>(false).Select(i => i.sprite))
             .OfType<string>().Distinct().ToList();

@@ -11,7 +11,7 @@ public class DemoSceneTests
     {
         var audio = new RecordingAudioBackend();
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1, Audio = audio });
-        GameStartup.Start(host.World);
+        GameStartup.Start(host.World, DemoScene.Name);
         host.RunFrame();
 
         var button = GameObject.Find("Button")!;
@@ -41,7 +41,7 @@ public class DemoSceneTests
     {
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
         // Built as a scene, so the builder's objects wake only after it returns.
-        GameStartup.Start(host.World);
+        GameStartup.Start(host.World, DemoScene.Name);
         host.RunFrame();
 
         float ScreenY(string name)
@@ -62,7 +62,7 @@ public class DemoSceneTests
     public void The_sweets_move_and_the_bar_fills_as_time_passes()
     {
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
-        GameStartup.Start(host.World);
+        GameStartup.Start(host.World, DemoScene.Name);
         Assert.NotNull(Camera.main);
         var sweets = host.World.Objects.FindComponents<SpriteRenderer>(false).Where(r => r.sortingLayerName == "Item").ToArray();
         Assert.Equal(9, sweets.Length);

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Crumblix.Engine;
+using Raylib_cs;
+
+namespace Crumblix.Desktop.Rendering;
+
+/// <summary>Draws the live particles of one system as quads of its picture, all in one run of the batch.</summary>
+internal static class ParticleDrawer
+{
+    /// <returns>How many particles fell inside the view.</returns>
+    public static int Draw(ParticleSystem system, Texture2D texture, Matrix3x2 worldToView, int viewWidth, int viewHeight)
+    {
+        var toView = system.simulationSpace == ParticleSpace.Local ? system.transform.WorldMatrix * worldToView : worldToView;
+        var length = system.lengthScale;
+        var drawn = 0;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        foreach (ref readonly var p in system.particles)
+        {
+            var color = system.ColorOf(p);
+            if (color.a <= 0.004f) continue;
+            var half = system.SizeOf(p) * 0.5f;
+            var turn = p.rotation * Mathf.Deg2Rad;
+            var (sin, cos) = MathF.SinCos(turn);
+            var across = new Vector2(cos, sin) * half;
+            var along = new Vector2(-sin, cos) * (half * length);
+            var quad = new Quad(
+                Vector2.Transform(p.position - across + along, toView),
+                Vector2.Transform(p.position + across + along, toView),
+                Vector2.Transform(p.position + across - along, toView),
+                Vector2.Transform(p.position - across - along, toView));
+            if (!quad.Overlaps(viewWidth, viewHeight)) continue;
+            var c = color.ToRaylib();
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Vertex(quad.TopLeft, 0f, 0f);
+            Vertex(quad.BottomLeft, 0f, 1f);
+            Vertex(quad.BottomRight, 1f, 1f);
+            Vertex(quad.TopRight, 1f, 0f);
+            drawn++;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return drawn;
+    }
+
+    private static void Vertex(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Crumblix.Engine;
+
+/// <summary>One live particle. Positions are in the system's space: local to its object, or the world's.</summary>
+public struct Particle
+{
+    public Vector2 position;
+    public Vector2 velocity;
+
+    /// <summary>Degrees, counter-clockwise.</summary>
+    public float rotation;
+
+    /// <summary>Degrees per second.</summary>
+    public float spin;
+
+    public float age;
+    public float lifetime;
+
+    /// <summary>The size it was born with; the system scales it over its life.</summary>
+    public float size;
+
+    /// <summary>The colour it was born with (from the system's palette); the system's colour over life multiplies it.</summary>
+    public Color tint;
+
+    /// <summary>How far through its life it is, 0 to 1.</summary>
+    public readonly float Progress => lifetime <= 0f ? 1f : Math.Clamp(age / lifetime, 0f, 1f);
+}

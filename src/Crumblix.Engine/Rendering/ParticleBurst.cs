@@ -1,0 +1,4 @@
+namespace Crumblix.Engine;
+
+/// <summary>A number of particles emitted at once, this many seconds after the system starts playing.</summary>
+public readonly record struct ParticleBurst(float time, int count);

@@ -1,0 +1,96 @@
+using System.Collections;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+// The queued sweeps: pieces of one colour taken one by one, and cookies a rainbow turned into breakers,
+// detonated one at a time. While one runs the board is DESTROYING_ITEMS and takes no input.
+public sealed partial class Board
+{
+    private const float SweepStep = 0.1f;
+    private const float ChangingListPause = 0.5f;
+
+    /// <summary>Starts a sweep of <see cref="sameColorList"/>.</summary>
+    public Routine DestroySameColorList() => StartCoroutine(StartDestroySameColorList());
+
+    /// <summary>Starts the detonation of <see cref="changingList"/>.</summary>
+    public Routine DestroyChangingList() => StartCoroutine(StartDestroyChangingList());
+
+    public IEnumerator StartDestroySameColorList()
+    {
+        var remembered = HoldDestroyingState();
+        yield return new WaitForSeconds(SweepStep);
+        // The list may grow while this runs: a sweep started meanwhile shares it.
+        for (var k = 0; k < sameColorList.Count; k++)
+        {
+            var piece = sameColorList[k];
+            if (piece == null || piece.destroying) continue;
+            lockSwap = true;
+            BoardEffects.Spawn(Configure.instance!.RainbowExplosion(), piece.transform.position);
+            piece.Destroy(false);
+            yield return new WaitForSeconds(SweepStep);
+        }
+        sameColorList.Clear();
+        state = remembered;
+        FindMatches();
+    }
+
+    public IEnumerator StartDestroyChangingList()
+    {
+        var remembered = HoldDestroyingState();
+        yield return new WaitForSeconds(ChangingListPause);
+        for (var k = 0; k < changingList.Count; k++)
+        {
+            var piece = changingList[k];
+            if (piece != null) piece.Destroy(false);
+            yield return WaitUntilNone(() => destroyingItems);
+            Drop();
+            yield return WaitUntilNone(() => droppingItems);
+        }
+        changingList.Clear();
+        state = remembered;
+        FindMatches();
+    }
+
+    /// <summary>Two rainbows: the whole board is cleared column by column.</summary>
+    public Routine DoubleRainbowDestroy() => StartCoroutine(DestroyWholeBoard());
+
+    public IEnumerator DestroyWholeBoard()
+    {
+        var rainbow = Configure.instance!.RainbowExplosion();
+        for (var c = 0; c < column; c++)
+        {
+            lockSwap = true;
+            foreach (var piece in ColumnItems(c))
+            {
+                if (piece == null || !piece.Destroyable()) continue;
+                BoardEffects.Spawn(rainbow, piece.transform.position);
+                piece.Destroy(false);
+            }
+            yield return new WaitForSeconds(SweepStep * 2f);
+        }
+        FindMatches();
+    }
+
+    // Polls until the counter is 0, then lets the frame end once.
+    private IEnumerator WaitUntilNone(Func<int> counter)
+    {
+        while (counter() > 0)
+        {
+            lockSwap = true;
+            yield return new WaitForSeconds(SweepStep);
+        }
+        yield return new WaitForEndOfFrame();
+    }
+
+    // A sweep holds the lock as well as the state, so that the board's per-frame release of DESTROYING_ITEMS
+    // does not hand the board back during its pauses. A sweep that starts inside another remembers
+    // DESTROYING_ITEMS; the per-frame release returns the board once everything is still.
+    private GAME_STATE HoldDestroyingState()
+    {
+        var remembered = state;
+        state = GAME_STATE.DESTROYING_ITEMS;
+        lockSwap = true;
+        return remembered;
+    }
+}

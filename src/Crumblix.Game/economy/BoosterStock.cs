@@ -1,0 +1,49 @@
+namespace Crumblix.Game;
+
+/// <summary>The owned count of each booster kind in the progress store, by kind.</summary>
+public static class BoosterStock
+{
+    public static int Get(GameData data, BOOSTER_TYPE kind) => kind switch
+    {
+        BOOSTER_TYPE.SINGLE_BREAKER => data.GetSingleBreaker(),
+        BOOSTER_TYPE.ROW_BREAKER => data.GetRowBreaker(),
+        BOOSTER_TYPE.COLUMN_BREAKER => data.GetColumnBreaker(),
+        BOOSTER_TYPE.RAINBOW_BREAKER => data.GetRainbowBreaker(),
+        BOOSTER_TYPE.OVEN_BREAKER => data.GetOvenBreaker(),
+        BOOSTER_TYPE.BEGIN_FIVE_MOVES => data.GetBeginFiveMoves(),
+        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => data.GetBeginRainbow(),
+        BOOSTER_TYPE.BEGIN_BOMB_BREAKER => data.GetBeginBombBreaker(),
+        _ => 0,
+    };
+
+    /// <summary>Adds to the owned count of a kind; the progress file is written.</summary>
+    public static void Add(GameData data, BOOSTER_TYPE kind, int amount)
+    {
+        var n = CoinGrants.Sum(Get(data, kind), amount);
+        switch (kind)
+        {
+            case BOOSTER_TYPE.SINGLE_BREAKER: data.SaveSingleBreaker(n); break;
+            case BOOSTER_TYPE.ROW_BREAKER: data.SaveRowBreaker(n); break;
+            case BOOSTER_TYPE.COLUMN_BREAKER: data.SaveColumnBreaker(n); break;
+            case BOOSTER_TYPE.RAINBOW_BREAKER: data.SaveRainbowBreaker(n); break;
+            case BOOSTER_TYPE.OVEN_BREAKER: data.SaveOvenBreaker(n); break;
+            case BOOSTER_TYPE.BEGIN_FIVE_MOVES: data.SaveBeginFiveMoves(n); break;
+            case BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER: data.SaveBeginRainbow(n); break;
+            case BOOSTER_TYPE.BEGIN_BOMB_BREAKER: data.SaveBeginBombBreaker(n); break;
+        }
+    }
+
+    /// <summary>The booster kind a wheel sector gives, or NONE for a coin sector.</summary>
+    public static BOOSTER_TYPE Of(LUCKY_SPIN_REWARDS reward) => reward switch
+    {
+        LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD => BOOSTER_TYPE.SINGLE_BREAKER,
+        LUCKY_SPIN_REWARDS.ROW_BREAKER_REWARD => BOOSTER_TYPE.ROW_BREAKER,
+        LUCKY_SPIN_REWARDS.COL_BREAKER_REWARD => BOOSTER_TYPE.COLUMN_BREAKER,
+        LUCKY_SPIN_REWARDS.RAINBOW_BREAKER_REWARD => BOOSTER_TYPE.RAINBOW_BREAKER,
+        LUCKY_SPIN_REWARDS.OVEN_BREAKER_REWARD => BOOSTER_TYPE.OVEN_BREAKER,
+        LUCKY_SPIN_REWARDS.BEGIN_FIVE_MOVE_REWARD => BOOSTER_TYPE.BEGIN_FIVE_MOVES,
+        LUCKY_SPIN_REWARDS.BEGIN_RAINBOW_REWARD => BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER,
+        LUCKY_SPIN_REWARDS.BEGIN_BOMB_BREAKER_REWARD => BOOSTER_TYPE.BEGIN_BOMB_BREAKER,
+        _ => BOOSTER_TYPE.NONE,
+    };
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// A coin reward for every day in a row. The day after a claim the next day's reward can be claimed; a gap of
+/// two days or more, or claiming the last day, starts again at day 1. Its clock starts at the device's time
+/// and then runs only while the game runs, one second per second of frames.
+/// </summary>
+public sealed class DailyRewards : SingletonMono<DailyRewards>
+{
+    public const string LAST_REWARD_TIME = "LastRewardTime";
+    public const string LAST_REWARD = "LastReward";
+    public const string FMT = "O";
+
+    /// <summary>Coins of day 1, day 2, …; its length is the number of days.</summary>
+    public List<int> rewards = new();
+    public DateTime timer;
+    public DateTime lastRewardTime;
+    public int availableReward;
+    public int lastReward;
+    public float t;
+    public bool isInitialized;
+
+    public event Action<int>? onClaimPrize;
+    public event Action<int>? onPrizeAlreadyClaimed;
+
+    protected override void AwakeSingleton()
+    {
+        if (rewards.Count == 0) rewards.AddRange(EconomySettings.DailyRewards);
+    }
+
+    protected override void Update()
+    {
+        // Frames only come while the game runs, so time in the background does not count.
+        t += Time.unscaledDeltaTime;
+        if (t < 1f) return;
+        timer = timer.AddSeconds(1);
+        t = 0f;
+    }
+
+    public void CheckRewards()
+    {
+        if (!isInitialized)
+        {
+            timer = DeviceTime.Now;
+            isInitialized = true;
+        }
+        var stored = Prefs.GetString(LAST_REWARD_TIME);
+        lastReward = Prefs.GetInt(LAST_REWARD);
+        if (string.IsNullOrEmpty(stored))
+        {
+            availableReward = 1;
+            return;
+        }
+        if (!DateTime.TryParseExact(stored, FMT, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out lastRewardTime))
+        {
+            World.Log.Error($"{World.Prefs.FilePath}: '{LAST_REWARD_TIME}' holds '{stored}', which is no date; the rewards start again at day 1.");
+            availableReward = 1;
+            return;
+        }
+        var days = (int)(Math.Abs((timer - lastRewardTime).TotalHours) / 24);
+        availableReward = days switch
+        {
+            0 => 0,
+            // A list made shorter since the last claim starts again too.
+            1 => lastReward >= rewards.Count ? 1 : lastReward + 1,
+            _ => 1,
+        };
+    }
+
+    public void ClaimPrize(int day)
+    {
+        if (availableReward == day && day >= 1 && day <= rewards.Count)
+        {
+            onClaimPrize?.Invoke(day);
+            Prefs.SetInt(LAST_REWARD, day);
+            Prefs.SetString(LAST_REWARD_TIME, timer.ToString(FMT, CultureInfo.InvariantCulture));
+            CoinGrants.Add(rewards[day - 1]);
+        }
+        else if (day <= lastReward)
+        {
+            onPrizeAlreadyClaimed?.Invoke(day);
+        }
+        CheckRewards();
+    }
+
+    public void Reset()
+    {
+        Prefs.DeleteKey(LAST_REWARD);
+        Prefs.DeleteKey(LAST_REWARD_TIME);
+    }
+}

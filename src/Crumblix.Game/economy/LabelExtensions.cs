@@ -1,0 +1,12 @@
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+internal static class LabelExtensions
+{
+    /// <summary>Sets a label's text when the label is there.</summary>
+    public static void Show(this Text? label, string text)
+    {
+        if (label is not null) label.text = text;
+    }
+}

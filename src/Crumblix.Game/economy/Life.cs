@@ -1,0 +1,154 @@
+using System.Globalization;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// The countdown of the lives, on the map's life bar ("LifeBar"). Lives come back one at a time after the
+/// recovery time, up to the maximum, also for the time the game was closed or in the background: on its first
+/// frame, and after every return from the background, the bar catches up with the time since
+/// <see cref="Configure.exitDateTime"/>.
+/// </summary>
+public sealed class Life : Component, ILifeTimer
+{
+    public float oneLifeRecoveryTime;
+
+    public Text? lifeText;
+    public Text? timerText;
+
+    /// <summary>Whether the per-frame countdown is running.</summary>
+    public bool runTimer { get; set; }
+
+    private static Configure Settings => Configure.instance!;
+
+    protected override void Start()
+    {
+        var c = Settings;
+        if (!Prefs.HasKey(Configure.stringLife))
+        {
+            c.life = c.maxLife;
+            ShowLife();
+            SetTimerText(Full(c.life));
+            Prefs.SetInt(Configure.stringLife, c.life);
+            Prefs.Save();
+        }
+        if (c.timer == 0f)
+        {
+            c.exitDateTime = Prefs.GetString(Configure.exit_date_time, DateTimeText.Empty);
+            c.timer = Prefs.GetFloat(Configure.stringTimer, 0f);
+            c.life = Prefs.GetInt(Configure.stringLife, c.maxLife);
+        }
+        oneLifeRecoveryTime = c.lifeRecoveryHour * 3600 + c.lifeRecoveryMinute * 60 + c.lifeRecoverySecond;
+    }
+
+    protected override void Update()
+    {
+        var c = Settings;
+        if (!runTimer && c.life < c.maxLife && CheckRecoveryTime()) runTimer = true;
+        if (runTimer) CalculateTimer(Time.deltaTime);
+
+        if (c.life < c.maxLife)
+        {
+            SetTimerText(Countdown(c.timer, c.lifeRecoveryHour >= 1));
+        }
+        else
+        {
+            ShowLife();
+            SetTimerText(Full(c.life));
+            runTimer = false;
+            c.timer = 0f;
+        }
+    }
+
+    /// <summary>Takes lives (the game takes one), never below none, and starts the catch-up clock from now.</summary>
+    public void ReduceLife(int count)
+    {
+        var c = Settings;
+        c.life = Math.Max(0, c.life - count);
+        ShowLife();
+        c.exitDateTime = DateTimeText.From(DeviceTime.Now);
+    }
+
+    public void AddLife(int count)
+    {
+        var c = Settings;
+        c.life = Math.Min(c.maxLife, c.life + count);
+        ShowLife();
+    }
+
+    /// <summary>Catches up with the time since the stored moment; true when the countdown must keep running.</summary>
+    public bool CheckRecoveryTime()
+    {
+        var c = Settings;
+        var now = DeviceTime.Now;
+        if (c.exitDateTime == DateTimeText.Empty || !DateTimeText.TryParse(c.exitDateTime, out var since))
+        {
+            if (c.exitDateTime != DateTimeText.Empty)
+                World.Log.Warning($"The stored lives moment '{c.exitDateTime}' cannot be read; the countdown goes on from now.");
+            c.exitDateTime = DateTimeText.From(now);
+            since = now;
+        }
+        var elapsed = (float)(now - since).TotalSeconds;
+        if (elapsed > oneLifeRecoveryTime * (c.maxLife - c.life))
+        {
+            c.life = c.maxLife;
+            ShowLife();
+            c.timer = 0f;
+            return false;
+        }
+        CalculateTimer(elapsed);
+        return true;
+    }
+
+    /// <summary>Advances the countdown by <paramref name="duration"/> seconds, giving back the lives it completes.</summary>
+    public void CalculateTimer(float duration)
+    {
+        var c = Settings;
+        var r = oneLifeRecoveryTime;
+        if (duration < 1f && c.timer <= 0f) c.timer = r;
+        if (c.timer > duration)
+        {
+            c.timer -= duration;
+            ShowLife();
+        }
+        else if (duration < 1f)
+        {
+            AddLife(1);
+            c.timer = r;
+        }
+        else
+        {
+            // The running countdown ends first; every whole recovery time after it brings one more life, and the
+            // rest is the next countdown's progress.
+            var after = duration - c.timer;
+            AddLife(1 + (int)(after / r));
+            c.timer = r - after % r;
+        }
+    }
+
+    /// <summary>"mm:ss", or "hh:mm:ss" when a life takes an hour or more.</summary>
+    public static string Countdown(float timer, bool withHours)
+    {
+        var h = Mathf.FloorToInt(timer / 3600f);
+        var m = Mathf.FloorToInt((timer - h * 3600f) / 60f);
+        var s = Mathf.FloorToInt(timer - h * 3600f - m * 60f);
+        return withHours
+            ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", h, m, s)
+            : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, s);
+    }
+
+    private static string Full(int life) => life.ToString(CultureInfo.InvariantCulture) + "/" + life.ToString(CultureInfo.InvariantCulture);
+
+    private void ShowLife()
+    {
+        if (lifeText != null) lifeText.text = Settings.life.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void SetTimerText(string text)
+    {
+        if (timerText != null) timerText.text = text;
+    }
+
+    /// <summary>The life bar of the open map, or null.</summary>
+    public static Life? OnMap() => GameObject.Find(Configure.LifeBarName)?.GetComponent<Life>();
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// The map's shop: five coin packs and the weekly pack with their coins and shown prices, a video for coins, and
+/// the coin balance at the top. The weekly pack is greyed out while the player's first subscription is active.
+/// </summary>
+public sealed class UIShopPopupMap : Component
+{
+    public Text? coin1, coin2, coin3, coin4, coin5, coin6;
+    public Text? cost1, cost2, cost3, cost4, cost5, cost6;
+    /// <summary>The social login button; the shop has none until the social login is part of the game.</summary>
+    public GameObject? fblogin;
+    public AnimatedButton? SubButton;
+    public GameObject? topBar;
+
+    /// <summary>The open map shop, or null.</summary>
+    public static UIShopPopupMap? Instance =>
+        World.TryGetCurrent(out var world) && !world.IsDisposed
+            ? world.Objects.FindComponents<UIShopPopupMap>(includeInactive: false).FirstOrDefault(s => !s.IsDestroyed)
+            : null;
+
+    protected override void OnEnable() => DisableSubBtn(IsFirstSubscriptionActive());
+
+    protected override void Start()
+    {
+        var c = Configure.instance!;
+        Text?[] coins = [coin1, coin2, coin3, coin4, coin5];
+        Text?[] costs = [cost1, cost2, cost3, cost4, cost5, cost6];
+        for (var n = 1; n <= coins.Length; n++) coins[n - 1].Show(ShopPacks.Coins(c, n).ToString(CultureInfo.InvariantCulture));
+        coin6.Show(ShopPacks.Coins(c, 6).ToString(CultureInfo.InvariantCulture) + " weekly!");
+        for (var n = 1; n <= costs.Length; n++) costs[n - 1].Show("$" + ShopPacks.Price(c, n).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static bool IsFirstSubscriptionActive() =>
+        Prefs.GetInt(ProductIds.For(ProductIds.FirstSubscriptionNumber) + InAppManager.SubactiveSuffix) != 0;
+
+    /// <summary>Greys out (true) or restores (false) the weekly pack's button.</summary>
+    public void DisableSubBtn(bool status)
+    {
+        if (SubButton is null) return;
+        if (SubButton.transform.Find("Image")?.gameObject.GetComponent<Image>() is { } image)
+            image.color = status ? Color.grey : Color.white;
+        SubButton.interactable = !status;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>The package popup: a picture and an owned count for each booster kind, in two columns.</summary>
+internal static class PackagePopupPrefab
+{
+    public static readonly Vector2 Size = new(640f, 860f);
+
+    public static void Build(GameObject root)
+    {
+        var frame = PopupKit.Frame(root, Size, out _, "My boosters");
+        PopupKit.CloseButton(root, frame);
+        var package = root.AddComponent<Package>();
+        var f = frame.transform;
+        package.singleBreaker = Cell(f, BOOSTER_TYPE.SINGLE_BREAKER, 0);
+        package.rowBreaker = Cell(f, BOOSTER_TYPE.ROW_BREAKER, 1);
+        package.colBreaker = Cell(f, BOOSTER_TYPE.COLUMN_BREAKER, 2);
+        package.rainbowBreaker = Cell(f, BOOSTER_TYPE.RAINBOW_BREAKER, 3);
+        package.ovenBreaker = Cell(f, BOOSTER_TYPE.OVEN_BREAKER, 4);
+        package.beginFiveMoves = Cell(f, BOOSTER_TYPE.BEGIN_FIVE_MOVES, 5);
+        package.beginRainbow = Cell(f, BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER, 6);
+        package.beginBombBreaker = Cell(f, BOOSTER_TYPE.BEGIN_BOMB_BREAKER, 7);
+    }
+
+    private static Text Cell(Transform frame, BOOSTER_TYPE kind, int index)
+    {
+        var position = new Vector2(index % 2 == 0 ? -145f : 145f, 220f - index / 2 * 160f);
+        var cell = UiKit.Picture(frame, kind.ToString(), EconomySprites.PackageCell, UiKit.Centre, position, new Vector2(270f, 140f));
+        UiKit.Picture(cell.transform, "Picture", EconomySprites.Booster(kind), UiKit.Centre, new Vector2(-60f, 0f), new Vector2(110f, 110f));
+        return PopupKit.Text(cell.transform, "Count", "x0", 40f, new Vector2(65f, 0f), new Vector2(120f, 70f), bold: true);
+    }
+}

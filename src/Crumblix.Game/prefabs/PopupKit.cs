@@ -1,0 +1,64 @@
+using System.Numerics;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>The shared shape of the game's popups: a full-canvas root with the popup behaviour, a framed panel and a ribbon title.</summary>
+public static class PopupKit
+{
+    /// <summary>Makes the root a popup and returns its frame, a panel of the given size in the middle of the screen.</summary>
+    public static RectTransform Frame(GameObject root, Vector2 size, out Text title, string titleText = "")
+    {
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Popup>();
+        var frame = UiKit.Image(root.transform, "Frame", UiSprites.PopupFrame, UiKit.Centre, Vector2.Zero, size);
+        var ribbon = UiKit.Picture(frame.transform, "Ribbon", UiSprites.PopupRibbon, UiKit.Top, new Vector2(0f, -10f), new Vector2(size.X * 0.8f, 110f));
+        title = UiKit.Label(ribbon.transform, "Title", titleText, 52f, UiKit.Centre, new Vector2(0f, 6f), new Vector2(size.X * 0.75f, 90f));
+        title.bold = true;
+        title.outline = UiColors.TextOutline;
+        return frame.rectTransform;
+    }
+
+    /// <summary>The close button at the frame's top right corner; it plays the click and closes the popup.</summary>
+    public static AnimatedButton CloseButton(GameObject root, RectTransform frame, Action? before = null)
+    {
+        var close = UiKit.Button(frame.transform, "Close", UiSprites.ButtonClose, UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(96f, 96f));
+        var popup = root.GetComponent<Popup>()!;
+        close.onClick.AddListener(() =>
+        {
+            if (before is null) AudioManager.instance?.ButtonClickAudio();
+            else before();
+            popup.Close();
+        });
+        return close;
+    }
+
+    /// <summary>A dark label on the frame.</summary>
+    public static Text Text(Transform parent, string name, string text, float size, Vector2 position, Vector2 box, bool bold = false)
+    {
+        var label = UiKit.Label(parent, name, text, size, UiKit.Centre, position, box);
+        label.color = UiColors.DarkText;
+        label.bold = bold;
+        return label;
+    }
+
+    /// <summary>A coin icon with a price label beside it, in a small frame; returns the label.</summary>
+    public static Text Price(Transform parent, string name, Vector2 position, float width = 180f)
+    {
+        var frame = UiKit.Picture(parent, name, UiSprites.CounterFrame, UiKit.Centre, position, new Vector2(width, 60f));
+        UiKit.Picture(frame.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(-width / 2f + 32f, 0f), new Vector2(50f, 50f));
+        var label = UiKit.Label(frame.transform, "Cost", "0", 36f, UiKit.Centre, new Vector2(24f, 0f), new Vector2(width - 70f, 56f));
+        label.bold = true;
+        label.outline = UiColors.TextOutline;
+        return label;
+    }
+
+    /// <summary>A scene change carried by an object (a popup's way to the map or to the play scene).</summary>
+    public static SceneTransition SceneChange(GameObject on, string scene, float duration = 1f)
+    {
+        var transition = on.AddComponent<SceneTransition>();
+        transition.scene = scene;
+        transition.duration = duration;
+        return transition;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// The play scene as the player meets it: the board's scene, with the settings button, the win and lose popups
+/// of the screens and the start-up helpers.
+/// </summary>
+public static class PlaySceneBuilder
+{
+    public static void Build(World world)
+    {
+        world.MakeCurrent();
+        PlayScene.Build(world);
+        SceneParts.Helpers();
+        BackgroundMusic.Create(BackgroundMusic.PlayClip);
+
+        var board = GameObject.Find(Board.ObjectName)!.GetComponent<Board>()!;
+        if (board.winPopup is { } win) win.popupPrefab = PopupPaths.WinPopup;
+        if (board.losePopup is { } lose) lose.popupPrefab = PopupPaths.LosePopup;
+
+        var canvas = GameObject.Find(PopupOpener.CanvasName)!;
+        var button = UiKit.Button(canvas.transform, "SettingsButton", UiSprites.ButtonSettings, UiKit.TopRight, new Vector2(-70f, -70f), new Vector2(100f, 100f));
+        var settings = button.gameObject.AddComponent<UISettings>();
+        settings.board = board;
+        settings.settingsPopup = button.gameObject.AddComponent<PopupOpener>();
+        settings.settingsPopup.popupPrefab = PopupPaths.SettingsPopup;
+        button.onClick.AddListener(settings.SettingsClick);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// A level button of the map, child <see cref="level"/> of the map's level container. It shows whether the
+/// level is locked, the one to play next or already won (with its stars), and opens the level's start popup.
+/// </summary>
+public sealed class UILevel : Component, IPointerClickHandler
+{
+    public const string MarkerName = "Person";
+
+    /// <summary>How far above the current level's button the marker sits, and how far it bobs (canvas units).</summary>
+    public const float MarkerOffset = 100f;
+    public const float MarkerBob = 20f;
+
+    public int level;
+    public MAP_LEVEL_STATUS status;
+
+    public Image? background;
+    public string? openedBackgroundSprite;
+    public string? currentBackgroundSprite;
+    public string? lockedBackgroundSprite;
+    public Text? number;
+    public Image? star1;
+    public Image? star2;
+    public Image? star3;
+    public string? starGoldSprite;
+    public string? starGreySprite;
+
+    /// <summary>The clickable part: its press animation and button behaviour are off while the level is locked.</summary>
+    public GameObject? button;
+
+    public PopupOpener? levelPopup;
+
+    protected override void Start()
+    {
+        level = transform.GetSiblingIndex();
+        if (number != null) number.text = level.ToString(CultureInfo.InvariantCulture);
+        var opened = GameData.instance!.GetOpendedLevel();
+        if (level == opened)
+        {
+            status = MAP_LEVEL_STATUS.CURRENT;
+            SetBackground(currentBackgroundSprite);
+            if (level == Configure.instance!.maxLevel) ShowStars();
+            PlaceMarker();
+        }
+        else if (level < opened)
+        {
+            status = MAP_LEVEL_STATUS.OPENED;
+            SetBackground(openedBackgroundSprite);
+            ShowStars();
+        }
+        else
+        {
+            status = MAP_LEVEL_STATUS.LOCKED;
+            SetBackground(lockedBackgroundSprite);
+            if (button?.GetComponent<AnimatedButton>() is { } animated) animated.enabled = false;
+            foreach (var star in Stars()) star?.gameObject.SetActive(false);
+        }
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => LevelClick();
+
+    public void LevelClick()
+    {
+        AudioManager.instance?.ButtonClickAudio();
+        if (status == MAP_LEVEL_STATUS.LOCKED) return;
+        var loader = LevelLoader.instance!;
+        loader.level = level;
+        loader.LoadLevel(false);
+        levelPopup?.OpenPopup();
+    }
+
+    private void ShowStars()
+    {
+        var stars = GameData.instance!.GetLevelStar(level);
+        if (stars <= 0) return;
+        var images = Stars();
+        for (var i = 0; i < images.Length; i++)
+            if (images[i] != null) images[i]!.sprite = i < stars ? starGoldSprite : starGreySprite;
+    }
+
+    private Image?[] Stars() => [star1, star2, star3];
+
+    private void SetBackground(string? sprite)
+    {
+        if (background != null) background.sprite = sprite;
+    }
+
+    private void PlaceMarker()
+    {
+        var marker = GameObject.Find(MarkerName);
+        if (marker is null) return;
+        marker.transform.position = transform.position + new Vector3(0f, MarkerOffset, 0f);
+        marker.transform.SetParent(transform.parent);
+        Tween.Stop(marker);
+        Tween.MoveBy(marker, new Vector3(0f, MarkerBob, 0f), 1f).SetEase(Ease.Linear).SetLoops(LoopType.PingPong);
+    }
+}

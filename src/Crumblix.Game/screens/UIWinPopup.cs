@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Globalization;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// The win popup ("WinPopup(Clone)"): the stars come one by one, the score and the star bonus show, the life
+/// spent on the level comes back, and the continue button leads to the map, which then opens the next level.
+/// </summary>
+public sealed class UIWinPopup : Component
+{
+    public const float FirstStarDelay = 1.7f;
+    public const float NextStarDelay = 0.5f;
+    public const float AdsDelay = 1f;
+    public const float ContinueDelay = 1f;
+
+    public Text? levelText;
+    public Text? scoreText;
+    public Text? bonusText;
+    public Text? buttonText;
+    public Image? cake;
+    public Image? star1;
+    public Image? star2;
+    public Image? star3;
+
+    /// <summary>Raised when the popup asks the board for its end-of-level advertisement.</summary>
+    public event Action? adsRequested;
+
+    protected override void Start()
+    {
+        var settings = Configure.instance!;
+        var loader = LevelLoader.instance!;
+        var board = Board();
+        var stars = board?.star ?? 0;
+        var score = board?.score ?? 0;
+
+        if (levelText != null) levelText.text = "Level " + loader.level.ToString(CultureInfo.InvariantCulture);
+        foreach (var star in Stars()) star?.gameObject.SetActive(false);
+        ContinueButton?.SetActive(false);
+        if (cake != null) cake.sprite = settings.Cake(UILevelPopup.CakeName(loader.cake));
+        StartCoroutine(RevealStars(stars));
+
+        var bonus = stars switch { 3 => settings.bonus3Star, 2 => settings.bonus2Star, 1 => settings.bonus1Star, _ => 0 };
+        if (bonusText != null) bonusText.text = bonus.ToString(CultureInfo.InvariantCulture);
+        if (scoreText != null) scoreText.text = score.ToString(CultureInfo.InvariantCulture);
+        if (loader.level == settings.maxLevel && buttonText != null) buttonText.text = "Close";
+
+        // The life spent on a won level comes back; the countdown is left alone.
+        settings.life = Math.Min(settings.life + 1, settings.maxLife);
+    }
+
+    private GameObject? ContinueButton => buttonText?.transform.parent?.gameObject;
+
+    private Image?[] Stars() => [star1, star2, star3];
+
+    private static Board? Board() => GameObject.Find(Game.Board.ObjectName)?.GetComponent<Board>();
+
+    private IEnumerator RevealStars(int stars)
+    {
+        yield return new WaitForSeconds(FirstStarDelay);
+        var audio = AudioManager.instance;
+        if (stars >= 1) Reveal(star1, audio is null ? null : audio.Star1Audio);
+        if (stars <= 0)
+        {
+            foreach (var star in Stars()) star?.gameObject.SetActive(false);
+        }
+        else if (stars == 1)
+        {
+            star2?.gameObject.SetActive(false);
+            star3?.gameObject.SetActive(false);
+        }
+        else
+        {
+            yield return new WaitForSeconds(NextStarDelay);
+            Reveal(star2, audio is null ? null : audio.Star2Audio);
+            if (stars == 2)
+            {
+                star3?.gameObject.SetActive(false);
+            }
+            else
+            {
+                yield return new WaitForSeconds(NextStarDelay);
+                Reveal(star3, audio is null ? null : audio.Star3Audio);
+            }
+        }
+
+        yield return new WaitForSeconds(AdsDelay);
+        adsRequested?.Invoke();
+        Board()?.ShowAds();
+        yield return new WaitForSeconds(ContinueDelay);
+        ContinueButton?.SetActive(true);
+    }
+
+    private void Reveal(Image? star, Action? sound)
+    {
+        if (star == null) return;
+        star.gameObject.SetActive(true);
+        sound?.Invoke();
+        var burst = Configure.instance!.StarExplode();
+        if (World.Templates.Contains(burst)) GameObject.Instantiate(burst, transform.position, star.transform);
+    }
+
+    /// <summary>The continue button: the map will open the next level's start popup, and may ask to be rated.</summary>
+    public void MapAutoPopup()
+    {
+        Configure.instance!.autoPopup = LevelLoader.instance!.level + 1;
+        RateUsPopupController.instance?.OpinionDialogShow(true, 1.5f);
+    }
+
+    public void ShareOnFacebook()
+    {
+        World.Log.Info("ShareOnFacebookClicked");
+        FBShare.ShareBrag();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Crumblix.Platform;
+
+/// <summary>Why the store could not be initialised.</summary>
+public enum InitializationFailureReason
+{
+    StoreUnavailable,
+    NoProductsAvailable,
+    UnknownApplication,
+}

@@ -1,0 +1,13 @@
+namespace Crumblix.Platform;
+
+/// <summary>Why a purchase did not go through.</summary>
+public enum PurchaseFailureReason
+{
+    StoreUnavailable,
+    PurchaseInProgress,
+    ProductUnavailable,
+    Cancelled,
+    PaymentDeclined,
+    AlreadyOwned,
+    Unknown,
+}

@@ -1,0 +1,7 @@
+namespace Crumblix.Platform;
+
+/// <summary>
+/// How a product is listed in the store: title, description and price. A real store keeps these in its own
+/// console; the local store takes them from the game's catalogue.
+/// </summary>
+public sealed record StoreListing(string Title, string Description, decimal Price);
