@@ -26,7 +26,7 @@ internal sealed class ArtGenerator
         new DemoArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(),
         new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt(), new ParticleArt(),
         // Found by the words of their names, after the exact ids above.
-        new IconArt(), new MapArt(), new UiArt(),
+        new WheelArt(), new IconArt(), new MapArt(), new UiArt(),
     ];
 
     /// <summary>Every id the families list, in family order.</summary>
@@ -77,6 +77,6 @@ internal sealed class ArtGenerator
         {
             handle.Free();
         }
-        return new ArtImage(width, height, rgba) { IsPlaceholder = placeholder };
+        return new ArtImage(width, height, rgba) { IsPlaceholder = placeholder, Slice = sketch.Slice };
     }
 }

@@ -13,6 +13,9 @@ internal sealed class ArtImage(int width, int height, byte[] rgba)
     /// <summary>True when the generator knew nothing for the id and drew the placeholder.</summary>
     public bool IsPlaceholder { get; init; }
 
+    /// <summary>Set for a frame or button meant to be drawn in nine parts, so it fits any rectangle unsquashed.</summary>
+    public ArtSlice? Slice { get; init; }
+
     public (byte r, byte g, byte b, byte a) Pixel(int x, int y)
     {
         var i = (y * Width + x) * 4;

@@ -150,8 +150,11 @@ internal static partial class ArtKit
     public static void UnionInto(SKPath into, SKPath add)
     {
         using var joined = into.Op(add, SKPathOp.Union);
-        if (joined is not null) into.Reset();
-        if (joined is not null) into.AddPath(joined);
+        if (joined is null) return;
+        into.Reset();
+        into.AddPath(joined);
+        // The result's holes depend on its fill rule, which adding the path does not carry over.
+        into.FillType = joined.FillType;
     }
 
     /// <summary>A copy of a path scaled about a point.</summary>

@@ -17,7 +17,7 @@ internal sealed class IconArt : IArtFamily
     public ArtSketch? Find(string id)
     {
         var w = new UiWords(id);
-        if (w.Named("hand", "finger", "pointer")) return Piece(Hand);
+        if (w.Named("hand", "finger")) return Piece(Hand);
         if (!w.Has("booster", "boosters")) return null;
         Booster? kind = w.Named("hammer", "single") ? Booster.Hammer
             : w.Named("oven") ? Booster.Oven

@@ -4,10 +4,11 @@ using static Crumblix.Desktop.Art.ArtKit;
 namespace Crumblix.Desktop.Art;
 
 /// <summary>
-/// The map's pictures, by the words of their names: the loading picture; background pieces ("background" or
-/// "bg", numbered) that stack into one tall candy land, their top and bottom edges meeting in the same cream;
-/// level buttons ("level" with "button" or "node": "locked", "current" or opened); path dots; and decorations
-/// ("cloud", "tree", "house").
+/// The map's pictures and those of the splash and loading screens, by the words of their names: a backdrop
+/// and an emblem of the cookies for "loading" and "splash"; on the map, background pieces ("background" or "bg",
+/// numbered) that stack into one tall candy land, their top and bottom edges meeting in the same cream; level
+/// buttons ("level": "locked", "current" or opened); the player's marker; path dots; and decorations ("cloud",
+/// "tree", "house").
 /// </summary>
 internal sealed class MapArt : IArtFamily
 {
@@ -19,27 +20,28 @@ internal sealed class MapArt : IArtFamily
     public ArtSketch? Find(string id)
     {
         var w = new UiWords(id);
-        if (w.Named("loading", "splash")) return Sized(ViewWidth, ViewHeight, 720, Loading);
+        var screen = w.Has("loading", "splash");
+        if (screen && w.Named("background", "bg", "backdrop")) return Sized(ViewWidth, ViewHeight, 720, Backdrop);
+        if (screen) return Sized(256, 256, 512, Emblem);
         var onMap = w.Has("map", "mapscene", "world");
-        if (w.Named("level") && w.Named("button", "node", "point", "pin", "marker"))
+        if (w.Named("level") && (onMap || w.Named("button", "node", "point")))
         {
             var state = w.Named("locked", "lock", "closed") ? 0 : w.Named("current", "active", "now", "next", "selected") ? 2 : 1;
             return Sized(160, 160, Design, c => LevelButton(c, state));
         }
         if (!onMap) return null;
         if (w.Named("background", "bg", "backdrop", "ground")) return Sized(ViewWidth, ViewHeight, 720, c => Background(c, w.Number ?? 1));
+        if (w.Named("marker", "avatar", "player", "pin")) return Sized(128, 160, Design, Marker);
         if (w.Named("path", "dot", "road", "step")) return Sized(48, 48, Design, PathDot);
         if (w.Named("cloud", "clouds")) return Sized(256, 128, 256, Cloud);
         if (w.Named("tree", "trees", "lollipop")) return Sized(128, 192, Design, LollipopTree);
-        if (w.Named("house", "castle", "home")) return Sized(192, 192, Design, House);
+        if (w.Named("house", "castle", "home") && !w.Named("button")) return Sized(192, 192, Design, House);
         return null;
     }
 
     public IEnumerable<string> KnownIds =>
     [
         LoadingId,
-        "Prefabs/MapScene/background_1", "Prefabs/MapScene/background_2", "Prefabs/MapScene/background_3",
-        "Prefabs/MapScene/level_button_opened", "Prefabs/MapScene/level_button_current", "Prefabs/MapScene/level_button_locked",
         "Prefabs/MapScene/path_dot", "Prefabs/MapScene/cloud", "Prefabs/MapScene/tree", "Prefabs/MapScene/house",
     ];
 
@@ -130,29 +132,52 @@ internal sealed class MapArt : IArtFamily
         Gloss(c, top, new SKRect(26, 14, 90, 44), 140);
     }
 
-    private static void Loading(SKCanvas c)
+    // Pink with rows of sugar dots and a soft light in the middle, behind the splash and the loading screen.
+    private static void Backdrop(SKCanvas c)
     {
         using var backdrop = VerticalGradient(0, 1280, Hex("#FCE3EC"), Hex("#F2B7CB"));
         c.DrawRect(0, 0, 720, 1280, backdrop);
         using var dot = Fill(new SKColor(255, 255, 255, 70));
         for (var y = 20f; y < 1280f; y += 60f)
-        for (var x = 20f + y / 60f % 2 * 30f; x < 720f; x += 60f)
+        for (var x = 20f + (int)(y / 60f) % 2 * 30f; x < 720f; x += 60f)
             c.DrawCircle(x, y, 9, dot);
-        Glow(c, new SKPoint(360, 560), 300, new SKColor(255, 250, 235, 200));
-        // The six cookies in a ring: the game at a glance.
+        Glow(c, new SKPoint(360, 560), 340, new SKColor(255, 250, 235, 170));
+    }
+
+    // The game at a glance: the six cookies in a ring round the rainbow ball (512 units square).
+    private static void Emblem(SKCanvas c)
+    {
+        Glow(c, new SKPoint(256, 256), 250, new SKColor(255, 250, 235, 190));
         for (var i = 0; i < 6; i++)
         {
             var a = i * MathF.Tau / 6 - MathF.PI / 2;
             c.Save();
-            c.Translate(360 + MathF.Cos(a) * 170 - 64, 560 + MathF.Sin(a) * 170 - 64);
+            c.Translate(256 + MathF.Cos(a) * 172 - 64, 256 + MathF.Sin(a) * 172 - 64);
             CookieArt.Draw(c, i + 1);
             c.Restore();
         }
         c.Save();
-        c.Translate(360 - 96, 560 - 96);
+        c.Translate(256 - 96, 256 - 96);
         c.Scale(1.5f);
         BreakerArt.Rainbow(c);
         c.Restore();
+    }
+
+    // Where the player is on the map: a heart on a pin.
+    private static void Marker(SKCanvas c)
+    {
+        using var pin = new SKPath();
+        pin.MoveTo(64, 156);
+        pin.CubicTo(40, 120, 14, 96, 14, 64);
+        pin.ArcTo(new SKRect(14, 14, 114, 114), 180, 180, false);
+        pin.CubicTo(114, 96, 88, 120, 64, 156);
+        pin.Close();
+        Body(c, pin, SweetPalette.Cookie(5), outline: 5f);
+        using var face = CirclePath(64, 64, 36);
+        Body(c, face, SweetPalette.Cream, outline: 3f, shadow: false);
+        using var heart = Heart(new SKPoint(64, 66), 46);
+        Body(c, heart, SweetPalette.Cookie(5), outline: 2.5f, shadow: false);
+        Gloss(c, pin, new SKRect(26, 18, 90, 50), 140);
     }
 
     private static void LevelButton(SKCanvas c, int state)

@@ -9,7 +9,7 @@ namespace Crumblix.Desktop.Art;
 /// </summary>
 internal static class UiSymbols
 {
-    public enum Glyph { Tick, Cross, Plus, Arrow, Play, Pause, Home, Gear, Music, Sound, Back, Info, Retry }
+    public enum Glyph { Tick, Cross, Plus, Arrow, Play, Pause, Home, Gear, Music, Sound, Back, Info, Retry, Video, Target, Bag, Gift, Wheel, Map }
 
     public static void Star(SKCanvas c, bool gold)
     {
@@ -146,8 +146,97 @@ internal static class UiSymbols
         Glyph.Music => Music(),
         Glyph.Sound => Speaker(),
         Glyph.Info => Union(RoundRectPath(new SKRect(55, 54, 73, 100), 6), CirclePath(64, 36, 10)),
+        Glyph.Video => Union(RoundRectPath(new SKRect(18, 38, 82, 90), 10), Rounded(Polygon(new(78, 64), new(110, 42), new(110, 86)), 4)),
+        Glyph.Target => Rings(),
+        Glyph.Bag => Bag(),
+        Glyph.Gift => GiftBox(),
+        Glyph.Wheel => WheelGlyph(),
+        Glyph.Map => Rounded(Polygon(new(18, 34), new(46, 24), new(82, 36), new(110, 26), new(110, 94), new(82, 104), new(46, 92), new(18, 102)), 3),
         _ => Outline(p => { p.AddArc(new SKRect(32, 32, 96, 96), -60, 300); }, 14, arrowAtEnd: true),
     };
+
+    private static SKPath Rings()
+    {
+        // Rings by difference, so that the outline drawn round them follows every ring.
+        var rings = new SKPath();
+        foreach (var (outer, inner) in new[] { (44f, 33f), (22f, 11f) })
+        {
+            using var disc = CirclePath(64, 64, outer);
+            using var hole = CirclePath(64, 64, inner);
+            using var ring = disc.Op(hole, SKPathOp.Difference);
+            if (ring is not null) UnionInto(rings, ring);
+        }
+        return rings;
+    }
+
+    private static SKPath Bag()
+    {
+        var bag = Rounded(Polygon(new(26, 46), new(102, 46), new(108, 108), new(20, 108)), 6);
+        using var handle = Outline(p => p.AddArc(new SKRect(44, 20, 84, 64), 180, 180), 9);
+        UnionInto(bag, handle);
+        return bag;
+    }
+
+    private static SKPath GiftBox()
+    {
+        var box = RoundRectPath(new SKRect(24, 54, 104, 108), 6);
+        using var lid = RoundRectPath(new SKRect(18, 40, 110, 58), 5);
+        using var bow = Outline(p =>
+        {
+            p.MoveTo(64, 40);
+            p.CubicTo(50, 10, 26, 24, 44, 38);
+            p.MoveTo(64, 40);
+            p.CubicTo(78, 10, 102, 24, 84, 38);
+        }, 9);
+        UnionInto(box, lid);
+        UnionInto(box, bow);
+        return box;
+    }
+
+    private static SKPath WheelGlyph()
+    {
+        using var disc = CirclePath(64, 64, 44);
+        using var hole = CirclePath(64, 64, 34);
+        var wheel = disc.Op(hole, SKPathOp.Difference) ?? new SKPath();
+        using var spokes = Outline(p =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var a = i * MathF.PI / 4;
+                p.MoveTo(64 + MathF.Cos(a) * 34, 64 + MathF.Sin(a) * 34);
+                p.LineTo(64 - MathF.Cos(a) * 34, 64 - MathF.Sin(a) * 34);
+            }
+        }, 7);
+        UnionInto(wheel, spokes);
+        using var hub = CirclePath(64, 64, 10);
+        UnionInto(wheel, hub);
+        return wheel;
+    }
+
+    /// <summary>A pile of gold coins, bigger the bigger the pack (1 to 6).</summary>
+    public static void CoinPile(SKCanvas c, int pack)
+    {
+        var counts = new[] { 1, 3, 5, 7, 10, 14 };
+        var n = counts[Math.Clamp(pack, 1, counts.Length) - 1];
+        // Coins sit in rows on a heap, back rows higher; a single coin sits in the middle.
+        var placed = new List<SKPoint>();
+        for (int row = 0, left = n; left > 0; row++)
+        {
+            var inRow = Math.Min(left, 4 - row / 2);
+            for (var k = 0; k < inRow; k++) placed.Add(new SKPoint(64 + (k - (inRow - 1) / 2f) * 26, 84 - row * 16));
+            left -= inRow;
+        }
+        var scale = n == 1 ? 0.8f : 0.42f;
+        foreach (var at in placed.OrderBy(p => p.Y))
+        {
+            c.Save();
+            c.Translate(at.X - 64 * scale, (n == 1 ? 64 : at.Y) - 64 * scale);
+            c.Scale(scale);
+            Coin(c);
+            c.Restore();
+        }
+        if (pack >= 5) Sparkle(c, new SKPoint(100, 26), 11, SKColors.White);
+    }
 
     private static SKPath Outline(Action<SKPath> draw, float width, bool arrowAtEnd = false)
     {

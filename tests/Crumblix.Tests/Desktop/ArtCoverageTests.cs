@@ -8,25 +8,37 @@ namespace Crumblix.Tests.Desktop;
 
 public class ArtCoverageTests
 {
-    /// <summary>A sprite as a template draws it: its id and its size (world units, or canvas units for UI images).</summary>
-    private sealed record TemplateSprite(string Template, string Id, Vector2 Size, bool Ui);
+    /// <summary>A picture as the game shows it: its id and its size (world units, canvas units for UI images, zero for particles).</summary>
+    private sealed record TemplateSprite(string Source, string Id, Vector2 Size, bool Ui);
 
-    /// <summary>Every sprite of every template the game registers, each template instantiated once.</summary>
-    private static List<TemplateSprite> TemplateSprites()
+    /// <summary>
+    /// Every picture the game shows: the sprites and images of every template it registers (each instantiated
+    /// once) and of every scene (each loaded and run a few frames), and the pictures of their particles. Stand-in
+    /// sprites that their objects switch off are not shown, so they are left out.
+    /// </summary>
+    private static List<TemplateSprite> GameSprites()
     {
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
         var world = host.World;
         world.MakeCurrent();
         GameStartup.Register(world);
-        PlayScene.Register(world);
         var found = new List<TemplateSprite>();
-        foreach (var template in world.Templates.All.ToList())
+        void Collect(string source, GameObject root)
         {
-            var copy = world.Templates.Instantiate(template);
-            foreach (var r in copy.GetComponentsInChildren<SpriteRenderer>(true))
-                if (r.sprite is { } id) found.Add(new(template.Path, id, r.size, Ui: false));
-            foreach (var image in copy.GetComponentsInChildren<Image>(true))
-                if (image.sprite is { } id) found.Add(new(template.Path, id, image.gameObject.GetComponent<RectTransform>()!.sizeDelta, Ui: true));
+            foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(true))
+                if (r.enabled && r.sprite is { } id) found.Add(new(source, id, r.size, Ui: false));
+            foreach (var image in root.GetComponentsInChildren<Image>(true))
+                if (image.enabled && image.sprite is { } id) found.Add(new(source, id, image.gameObject.GetComponent<RectTransform>()!.sizeDelta, Ui: true));
+            foreach (var particles in root.GetComponentsInChildren<ParticleSystem>(true))
+                if (particles.sprite is { } id) found.Add(new(source, id, Vector2.Zero, Ui: false));
+        }
+        foreach (var template in world.Templates.All.ToList()) Collect(template.Path, world.Templates.Instantiate(template));
+        foreach (var scene in world.Scenes.Names.ToList())
+        {
+            world.Scenes.LoadSceneNow(scene);
+            host.RunFrames(3);
+            foreach (var root in world.Objects.FindComponents<Transform>(false).Where(t => t.parent is null).Select(t => t.gameObject).ToList())
+                Collect("scene " + scene, root);
         }
         return found;
     }
@@ -55,7 +67,7 @@ public class ArtCoverageTests
     public void Every_sprite_the_game_names_or_the_families_list_has_a_picture_of_its_own_and_a_sensible_size()
     {
         var generator = new ArtGenerator();
-        var templateIds = TemplateSprites().Select(s => s.Id).ToHashSet();
+        var templateIds = GameSprites().Select(s => s.Id).ToHashSet();
         var configureIds = ConfigurePaths().ToList();
         // The board registers a template for every frame piece name its rule can produce.
         Assert.Superset(BorderNames.AllIds().ToHashSet(), templateIds);
@@ -71,26 +83,28 @@ public class ArtCoverageTests
             else if (id != TileArt.NoneId && Enumerable.Range(0, art.Width * art.Height).Count(i => art.Rgba[i * 4 + 3] > 60) < art.Width * art.Height / 50)
                 problems.Add($"{id}: almost nothing is drawn");
         }
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]
-    public void Each_template_draws_its_picture_at_the_picture_s_own_shape_and_frame_pieces_at_their_exact_size()
+    public void Each_picture_is_shown_at_its_own_shape_unless_drawn_in_nine_parts_and_frame_pieces_at_their_exact_size()
     {
         var generator = new ArtGenerator();
         var problems = new List<string>();
-        foreach (var sprite in TemplateSprites().DistinctBy(s => (s.Id, s.Size)))
+        foreach (var sprite in GameSprites().Where(s => s.Size != Vector2.Zero).DistinctBy(s => (s.Id, s.Size)))
         {
             var art = generator.Draw(sprite.Id);
+            // Frames and buttons drawn in nine parts fit any rectangle.
+            if (art.Slice is not null) continue;
             var pictureAspect = art.Width / (float)art.Height;
             var drawnAspect = sprite.Size.X / sprite.Size.Y;
             if (MathF.Abs(pictureAspect / drawnAspect - 1f) > 0.03f)
-                problems.Add($"{sprite.Template}: '{sprite.Id}' is {art.Width}x{art.Height} but drawn {sprite.Size.X}x{sprite.Size.Y}");
+                problems.Add($"{sprite.Source}: '{sprite.Id}' is {art.Width}x{art.Height} but drawn {sprite.Size.X}x{sprite.Size.Y}");
         }
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
 
         // The frame pieces' shading assumes their size: the band must meet its neighbours exactly.
-        var frames = TemplateSprites().Where(s => BorderNames.TryParse(s.Id, out _, out _, out _)).ToList();
+        var frames = GameSprites().Where(s => BorderNames.TryParse(s.Id, out _, out _, out _)).ToList();
         Assert.Equal(36, frames.Count);
         foreach (var frame in frames)
         {
@@ -121,6 +135,8 @@ public class ArtCoverageTests
     [InlineData("UI/Settings/MusicButtonOff", "UI/Settings/MusicButton")]
     [InlineData("Prefabs/PlayScene/UI/StarGrey", "Prefabs/PlayScene/UI/StarGold")]
     [InlineData("UI/Shop/coins_pack", "UI/Shop/heart_pack")]
+    [InlineData("UI/shop_pack_2", "UI/shop_pack_5")]
+    [InlineData("Wheel/sector_1", "Wheel/sector_2")]
     [InlineData("UI/Boosters/oven", "UI/Boosters/hammer")]
     [InlineData("Prefabs/MapScene/level_button_locked", "Prefabs/MapScene/level_button_current")]
     [InlineData("Cakes/cake_37_2", "Cakes/cake_37_3")]
