@@ -15,18 +15,18 @@ internal sealed class ArtGenerator
 
     public ArtGenerator(IReadOnlyList<IArtFamily>? families = null, SKTypeface? typeface = null, Action<string>? report = null)
     {
-        _families = families ?? DefaultFamilies();
+        _families = families ?? DefaultFamilies(typeface);
         _placeholder = new PlaceholderArt(typeface);
         _report = report;
     }
 
-    /// <summary>The families this game draws, searched in order.</summary>
-    public static IReadOnlyList<IArtFamily> DefaultFamilies() =>
+    /// <summary>The families this game draws, searched in order; the typeface writes the game's name on its logo.</summary>
+    public static IReadOnlyList<IArtFamily> DefaultFamilies(SKTypeface? typeface = null) =>
     [
         new DemoArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(),
         new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt(), new ParticleArt(),
         // Found by the words of their names, after the exact ids above.
-        new WheelArt(), new IconArt(), new MapArt(), new UiArt(),
+        new ScreenArt(typeface), new WheelArt(), new IconArt(), new MapArt(), new UiArt(),
     ];
 
     /// <summary>Every id the families list, in family order.</summary>

@@ -4,25 +4,19 @@ using static Crumblix.Desktop.Art.ArtKit;
 namespace Crumblix.Desktop.Art;
 
 /// <summary>
-/// The map's pictures and those of the splash and loading screens, by the words of their names: a backdrop
-/// and an emblem of the cookies for "loading" and "splash"; on the map, background pieces ("background" or "bg",
+/// The map's pictures, by the words of their names: background pieces ("background" or "bg",
 /// numbered) that stack into one tall candy land, their top and bottom edges meeting in the same cream; level
 /// buttons ("level": "locked", "current" or opened); the player's marker; path dots; and decorations ("cloud",
 /// "tree", "house").
 /// </summary>
 internal sealed class MapArt : IArtFamily
 {
-    public const string LoadingId = "Prefabs/MapScene/Loading Image";
-
     // Full-view pictures are soft, so a modest size scaled up stays smooth and keeps start-up quick.
     private const int ViewWidth = 540, ViewHeight = 960;
 
     public ArtSketch? Find(string id)
     {
         var w = new UiWords(id);
-        var screen = w.Has("loading", "splash");
-        if (screen && w.Named("background", "bg", "backdrop")) return Sized(ViewWidth, ViewHeight, 720, Backdrop);
-        if (screen) return Sized(256, 256, 512, Emblem);
         var onMap = w.Has("map", "mapscene", "world");
         if (w.Named("level") && (onMap || w.Named("button", "node", "point")))
         {
@@ -41,7 +35,6 @@ internal sealed class MapArt : IArtFamily
 
     public IEnumerable<string> KnownIds =>
     [
-        LoadingId,
         "Prefabs/MapScene/path_dot", "Prefabs/MapScene/cloud", "Prefabs/MapScene/tree", "Prefabs/MapScene/house",
     ];
 
@@ -130,37 +123,6 @@ internal sealed class MapArt : IArtFamily
         c.DrawPath(spiral, swirl);
         c.Restore();
         Gloss(c, top, new SKRect(26, 14, 90, 44), 140);
-    }
-
-    // Pink with rows of sugar dots and a soft light in the middle, behind the splash and the loading screen.
-    private static void Backdrop(SKCanvas c)
-    {
-        using var backdrop = VerticalGradient(0, 1280, Hex("#FCE3EC"), Hex("#F2B7CB"));
-        c.DrawRect(0, 0, 720, 1280, backdrop);
-        using var dot = Fill(new SKColor(255, 255, 255, 70));
-        for (var y = 20f; y < 1280f; y += 60f)
-        for (var x = 20f + (int)(y / 60f) % 2 * 30f; x < 720f; x += 60f)
-            c.DrawCircle(x, y, 9, dot);
-        Glow(c, new SKPoint(360, 560), 340, new SKColor(255, 250, 235, 170));
-    }
-
-    // The game at a glance: the six cookies in a ring round the rainbow ball (512 units square).
-    private static void Emblem(SKCanvas c)
-    {
-        Glow(c, new SKPoint(256, 256), 250, new SKColor(255, 250, 235, 190));
-        for (var i = 0; i < 6; i++)
-        {
-            var a = i * MathF.Tau / 6 - MathF.PI / 2;
-            c.Save();
-            c.Translate(256 + MathF.Cos(a) * 172 - 64, 256 + MathF.Sin(a) * 172 - 64);
-            CookieArt.Draw(c, i + 1);
-            c.Restore();
-        }
-        c.Save();
-        c.Translate(256 - 96, 256 - 96);
-        c.Scale(1.5f);
-        BreakerArt.Rainbow(c);
-        c.Restore();
     }
 
     // Where the player is on the map: a heart on a pin.

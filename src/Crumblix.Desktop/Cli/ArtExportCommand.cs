@@ -40,7 +40,7 @@ internal static class ArtExportCommand
         {
             var folder = result.GetValue(outDir)!;
             var pattern = result.GetValue(ids);
-            var fontPath = FontLocator.Find(bold: false);
+            var fontPath = FontLocator.Find(bold: true) ?? FontLocator.Find(bold: false);
             using var typeface = fontPath is null ? null : SKTypeface.FromFile(fontPath);
             var generator = new ArtGenerator(typeface: typeface, report: line => error.WriteLine($"{Name}: {line}"));
             var chosen = ArtExporter.Select(generator.KnownIds, pattern);
