@@ -194,14 +194,14 @@ internal sealed class UiArt : IArtFamily
     private static void Pill(SKCanvas c, SweetPalette p)
     {
         var face = new SKRect(5, 3, 235, 68);
-        using var base_ = RoundRectPath(new SKRect(face.Left, face.Top + 6, face.Right, face.Bottom + 6), 34);
-        DropShadow(c, base_, 3, 3);
+        using var plinth = RoundRectPath(new SKRect(face.Left, face.Top + 6, face.Right, face.Bottom + 6), 34);
+        DropShadow(c, plinth, 3, 3);
         using var under = Fill(p.Dark);
-        c.DrawPath(base_, under);
+        c.DrawPath(plinth, under);
         using var fill = VerticalGradient(face.Top, face.Bottom, p.Light, p.Base);
         c.DrawRoundRect(face, 33, 33, fill);
         using var edge = Stroke(p.Outline, 3.5f);
-        c.DrawPath(base_, edge);
+        c.DrawPath(plinth, edge);
         using var gloss = VerticalGradient(face.Top + 4, face.Top + 30, new SKColor(255, 255, 255, 170), new SKColor(255, 255, 255, 0));
         c.DrawRoundRect(new SKRect(face.Left + 20, face.Top + 5, face.Right - 20, face.Top + 30), 12, 12, gloss);
     }
@@ -209,10 +209,10 @@ internal sealed class UiArt : IArtFamily
     private static ArtSketch Round(SweetPalette p, UiSymbols.Glyph? glyph, bool off) => Piece(c =>
     {
         if (off && glyph is null) p = SweetPalette.Grey;
-        using var base_ = CirclePath(64, 68, 54);
-        DropShadow(c, base_, 3, 3);
+        using var plinth = CirclePath(64, 68, 54);
+        DropShadow(c, plinth, 3, 3);
         using var under = Fill(p.Dark);
-        c.DrawPath(base_, under);
+        c.DrawPath(plinth, under);
         using var face = CirclePath(64, 62, 54);
         using var fill = VerticalGradient(8, 116, p.Light, p.Base);
         c.DrawPath(face, fill);
