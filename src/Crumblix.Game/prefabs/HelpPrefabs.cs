@@ -97,7 +97,8 @@ public static class HelpPrefabs
         var node = board.nodes[order];
         var canvas = GameObject.Find(PopupOpener.CanvasName)?.GetComponent<Canvas>();
         if (canvas is null) return null;
-        var screen = camera.WorldToScreenPoint(node.transform.position);
+        // Cells stand at the board's origin; their pieces are placed by the board's layout.
+        var screen = camera.WorldToScreenPoint(board.transform.TransformPoint(board.NodeLocalPosition(node.i, node.j)));
         var centre = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
         var half = board.NodeSize() / camera.WorldUnitsPerPixel / canvas.scaleFactor / 2f;
         return new Area(centre - new Vector2(half), centre + new Vector2(half));
