@@ -27,6 +27,7 @@ public sealed partial class Board
             }
             Booster.instance?.BoosterComplete();
             if (Booster.instance == null) booster = BOOSTER_TYPE.NONE;
+            Tutorial?.BoosterUsed();
         }
         else if (boosterItem.Movable())
         {
@@ -102,6 +103,7 @@ public sealed partial class Board
 
         var first = ovenTouchItem;
         lockSwap = true;
+        Tutorial?.BoosterUsed();
         ShowOvenMarker(item.node);
         audio.OvenBoosterAudio();
         audio.ButtonClickAudio();
