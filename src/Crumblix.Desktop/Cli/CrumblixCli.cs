@@ -21,6 +21,7 @@ internal static class CrumblixCli
         SimulateCommand.Build(globals, output, error),
         ArtExportCommand.Build(globals, output, error),
         SoundsExportCommand.Build(globals, output, error),
+        AutoplayCommand.Build(globals, output, error),
     ];
 
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)

@@ -14,11 +14,12 @@ internal static class SimulateCommand
         var settings = new Option<string[]>("--setting") { Description = "NAME=VALUE: sets a field of the game's settings." };
         var remote = new Option<string[]>("--remote") { Description = "KEY=VALUE: a remote value, as if fetched." };
         var swaps = new Option<string[]>("--swap") { Description = "I,J,DIR: drag the piece of row I, column J up, down, left or right." };
+        var boosts = new Option<string[]>("--boost") { Description = "NAME@I,J (single, row, column, rainbow) or oven@I,J@K,L: use an in-game booster." };
         var timeout = new Option<float?>("--timeout") { Description = "Seconds of game time the board may take to come to rest (default 60)." };
 
         var command = new Command("simulate", "Play swaps on a level without a window and print the board as JSON.")
         {
-            level, file, asLevel, settings, remote, swaps, timeout,
+            level, file, asLevel, settings, remote, swaps, boosts, timeout,
         };
         command.SetAction(result =>
         {
@@ -56,6 +57,25 @@ internal static class SimulateCommand
                 parsedSwaps.Add(s);
             }
 
+            // Swaps and boosters are played in the order they stand on the command line.
+            var steps = new List<object>();
+            var tokens = result.Tokens.Select(t => t.Value).ToList();
+            for (var k = 0; k + 1 < tokens.Count; k++)
+            {
+                if (tokens[k] == "--swap")
+                {
+                    if (!SimulatedSwap.TryParse(tokens[k + 1], out var s, out var problem)) return Usage(problem);
+                    steps.Add(s);
+                }
+                else if (tokens[k] == "--boost")
+                {
+                    if (!SimulatedBoost.TryParse(tokens[k + 1], out var b, out var problem)) return Usage(problem);
+                    steps.Add(b);
+                }
+            }
+            foreach (var text in result.GetValue(boosts) ?? [])
+                if (!SimulatedBoost.TryParse(text, out _, out var problem)) return Usage(problem);
+
             return Simulate.Run(new SimulateRequest
             {
                 Level = levelNumber ?? asNumber,
@@ -65,6 +85,7 @@ internal static class SimulateCommand
                 Settings = parsedSettings,
                 Remote = remoteValues,
                 Swaps = parsedSwaps,
+                Steps = steps,
                 TimeoutSeconds = seconds,
                 Verbose = result.GetValue(globals.Verbose),
             }, output, error);

@@ -36,6 +36,15 @@ public sealed class AdNetworksManager : SingletonMono<AdNetworksManager>
     public void ShowRewardedVideo(Action<bool>? onRewardVideoWatched, string identifier, bool isForced, string? placement, Action? onShowingError) =>
         Log("Show RewardedVideo...");
 
+    /// <summary>The line logged for an interstitial that cannot be shown before initialisation.</summary>
+    public const string InterstitialNotShown = "ShowInterstitial: not initialized, no ad shown";
+
+    /// <summary>
+    /// Shows an interstitial and calls <paramref name="onAdClosed"/> when it closes. Before initialisation
+    /// nothing is shown and no callback runs.
+    /// </summary>
+    public void ShowInterstitial(Action? onAdClosed) => Log(InterstitialNotShown);
+
     public void Log(string message)
     {
         if (_isLog) World.Log.Info(LogPrefix + message);

@@ -215,6 +215,7 @@ public sealed partial class Board
         PopupOpener.Close("TargetPopup(Clone)");
         yield return new WaitForSeconds(0.5f);
         state = GAME_STATE.WAITING_USER_SWAP;
+        TimeTracker.instance!.StartTimer();
         if (Tutorial is { help: true } tutorial) tutorial.Show();
         else Hint();
         if (Configure.instance!.beginFiveMoves) StartCoroutine(Plus5MovesPopup());

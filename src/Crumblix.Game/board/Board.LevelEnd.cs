@@ -1,12 +1,20 @@
 using System.Collections;
+using System.Numerics;
 using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-// How a level ends. The level-completed popup and the play-out of the moves left, the encouragement popups,
-// the statistics reports and the advertising come in their own changes: a level won early ends at once.
+// How a level ends: the win or the lose popup after the last move, the play-out of the moves left after an
+// early win, the encouragement after a deep cascade, and what is stored and reported at the end.
 public sealed partial class Board
 {
+    public PopupOpener? completedPopup;
+    public PopupOpener? amazingPopup;
+    public PopupOpener? excellentPopup;
+    public PopupOpener? greatPopup;
+
+    private const float StarFlightTime = 0.2f;
+
     /// <summary>The last move is made: the win or the lose popup.</summary>
     private void EndLevel(bool won)
     {
@@ -28,19 +36,128 @@ public sealed partial class Board
         ShowAds();
     }
 
-    /// <summary>The targets are reached with moves to spare.</summary>
+    /// <summary>
+    /// The targets are reached with moves to spare: the level-completed popup, then every move left turns a
+    /// cookie into a breaker, and every breaker on the board is set off until none is left.
+    /// </summary>
     public IEnumerator PreWinAutoPlay()
     {
         HideHint();
         dropTime = 1;
         state = GAME_STATE.OPENING_POPUP;
+        yield return new WaitForSeconds(0.5f);
+
+        completedPopup?.OpenPopup();
+        AudioManager.instance!.PopupCompletedAudio();
+        yield return new WaitForSeconds(1f);
+        PopupOpener.Close("CompletedPopup(Clone)");
+        yield return new WaitForSeconds(0.5f);
+
+        state = GAME_STATE.PRE_WIN_AUTO_PLAYING;
+        foreach (var cookie in GetRandomItems(moveLeft))
+        {
+            cookie.SetRandomNextType();
+            cookie.nextSound = false;
+            moveLeft--;
+            uiTop?.DecreaseMoves(true);
+            yield return FlyStar(cookie);
+            if (cookie != null) cookie.Destroy(false);
+            yield return new WaitForSeconds(0.1f);
+        }
+        yield return new WaitForSeconds(0.5f);
+
+        while (true)
+        {
+            var specials = GetAllSpecialItems();
+            if (specials.Count == 0)
+            {
+                yield return DestroyMatches();
+                if (GetAllSpecialItems().Count == 0) break;
+                continue;
+            }
+            var piece = specials[Rng.Range(0, specials.Count)];
+            if (piece.type == ITEM_TYPE.COOKIE_RAINBOW) piece.DestroyItemsSameColor(LevelLoader.instance!.RandomColor());
+            piece.Destroy(false);
+            yield return WhileBusy(() => destroyingItems > 0);
+            Drop();
+            yield return WhileBusy(() => droppingItems > 0);
+        }
+
+        yield return WhileBusy(() => destroyingItems > 0);
+        yield return WhileBusy(() => droppingItems > 0);
+        yield return new WaitForSeconds(0.5f);
+
+        state = GAME_STATE.OPENING_POPUP;
+        PlayCount++;
         SaveLevelInfo();
         AudioManager.instance!.PopupWinAudio();
         World.Log.Info("calling NotifyGameOver from prewinautoplay");
         CallNotifyGameOver();
         winPopup?.OpenPopup();
-        yield break;
     }
+
+    /// <summary>Polls every 0.1 s while the condition holds, then waits one frame.</summary>
+    private static IEnumerator WhileBusy(Func<bool> busy)
+    {
+        while (busy()) yield return new WaitForSeconds(PollInterval);
+        yield return null;
+    }
+
+    /// <summary>A gold star flies from the moves counter to the cookie in an arc.</summary>
+    private IEnumerator FlyStar(Item cookie)
+    {
+        var target = cookie.transform.position;
+        var from = MovesCounterPosition() ?? target;
+        var star = new GameObject("StarGold");
+        var sprite = star.AddComponent<SpriteRenderer>();
+        sprite.sprite = Configure.instance!.StarGold();
+        sprite.sortingLayerName = OnTopLayer;
+        sprite.size = new Vector2(0.6f, 0.6f);
+        star.transform.position = from;
+        var elapsed = 0f;
+        while (elapsed < StarFlightTime)
+        {
+            var t = elapsed / StarFlightTime;
+            star.transform.position = Vector3.Lerp(from, target, t) + new Vector3(1f, 1f, 0f) * MathF.Sin(MathF.PI * t);
+            yield return null;
+            elapsed += Time.deltaTime;
+        }
+        Destroy(star);
+    }
+
+    private Vector3? MovesCounterPosition() =>
+        uiTop?.movesText is { } moves ? CanvasToWorld(moves.rectTransform) : null;
+
+    /// <summary>The world point under the centre of a widget of the canvas.</summary>
+    internal static Vector3? CanvasToWorld(RectTransform widget)
+    {
+        var camera = Camera.main;
+        var canvas = widget.gameObject.GetComponentInParent<Canvas>();
+        if (camera == null || canvas == null) return null;
+        var (min, max) = widget.rect;
+        var centre = widget.transform.TransformPoint(new Vector3((min + max) / 2f, 0f));
+        var screen = canvas.CanvasToScreen(new Vector2(centre.X, centre.Y));
+        var world = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        return new Vector3(world.X, world.Y, 0f);
+    }
+
+    /// <summary>Up to <paramref name="number"/> different plain cookies of the board, drawn at random.</summary>
+    public List<Item> GetRandomItems(int number)
+    {
+        var cookies = GetListItems().Where(p => p != null && p.IsCookie() && !p.destroying).Select(p => p!).ToList();
+        var taken = new List<Item>();
+        while (taken.Count < number && cookies.Count > 0)
+        {
+            var k = Rng.Range(0, cookies.Count);
+            taken.Add(cookies[k]);
+            cookies.RemoveAt(k);
+        }
+        return taken;
+    }
+
+    /// <summary>Every rainbow and every column, row, bomb and X breaker on the board.</summary>
+    public List<Item> GetAllSpecialItems() =>
+        GetListItems().Where(p => p != null && (p.type == ITEM_TYPE.COOKIE_RAINBOW || ItemKinds.IsBreaker(p.type))).Select(p => p!).ToList();
 
     /// <summary>Stores the level's score and stars, opens the next level and pays the star coins.</summary>
     public void SaveLevelInfo()
@@ -53,16 +170,59 @@ public sealed partial class Board
         if (data.GetOpendedLevel() == loader.level && loader.level < configure.maxLevel) data.SaveOpendedLevel(loader.level + 1);
         var coins = star switch { 3 => configure.bonus3Star, 2 => configure.bonus2Star, 1 => configure.bonus1Star, _ => 0 };
         if (coins > 0) data.SavePlayerCoin(data.GetPlayerCoin() + coins);
+        PostLevelScoretoServer();
     }
 
-    /// <summary>Tells the level timer and the statistics server that the level is over.</summary>
-    public void CallNotifyGameOver() { }
+    /// <summary>With a social login the win popup shows its score button; nothing is sent from here.</summary>
+    public void PostLevelScoretoServer()
+    {
+        if (GameObject.Find("WinPopup(Clone)")?.transform.Find("buttonText")?.gameObject is not { } button) return;
+        button.SetActive(false);
+        button.SetActive(true);
+    }
 
-    /// <summary>Asks the advertising for an interstitial.</summary>
-    public void ShowAds() { }
+    /// <summary>Tells the level timer and the statistics that the level is over.</summary>
+    public void CallNotifyGameOver()
+    {
+        var level = LevelLoader.instance!.level;
+        TimeTracker.instance!.StopTimerAndLogLevel(level);
+        // The level number travels as the score: that is what the statistics server files it under.
+        NetworkStatsSender.instance!.SubmitScore(level, true);
+    }
 
-    /// <summary>An encouraging popup after a deep cascade.</summary>
-    public void ShowInspiringPopup() { }
+    /// <summary>Asks for an interstitial a moment after the popup opened; the board does not wait for it.</summary>
+    public void ShowAds() => StartCoroutine(ShowPopupAds());
+
+    public IEnumerator ShowPopupAds()
+    {
+        yield return new WaitForSeconds(0.1f);
+        AdNetworksManager.instance!.ShowInterstitial(OnAdClosed);
+    }
+
+    public void OnAdClosed() { }
+
+    /// <summary>An encouraging popup after a deep cascade, one of three at random, with its voice.</summary>
+    public void ShowInspiringPopup()
+    {
+        var audio = AudioManager.instance!;
+        var pick = Rng.Range(0, 3);
+        var opener = pick switch { 0 => amazingPopup, 1 => excellentPopup, _ => greatPopup };
+        StartCoroutine(InspiringPopup(opener, pick));
+        if (pick == 0) audio.AmazingAudio();
+        else if (pick == 1) audio.ExcellentAudio();
+        else audio.GreatAudio();
+    }
+
+    public IEnumerator InspiringPopup(PopupOpener? popupOpener, int encouraging)
+    {
+        if (showingInspiringPopup) yield return null;
+        else showingInspiringPopup = true;
+        popupOpener?.OpenPopup();
+        yield return new WaitForSeconds(1f);
+        PopupOpener.Close(encouraging switch { 0 => "AmazingPopup(Clone)", 1 => "ExcellentPopup(Clone)", _ => "GreatPopup(Clone)" });
+        yield return new WaitForSeconds(1f);
+        showingInspiringPopup = false;
+    }
 
     /// <summary>Shows the five extra moves of the begin booster, once.</summary>
     public IEnumerator Plus5MovesPopup()

@@ -42,6 +42,8 @@ public sealed partial class Item
         var configure = Configure.instance!;
         var perPiece = board.state == GAME_STATE.PRE_WIN_AUTO_PLAYING ? configure.finishedScoreItem : configure.scoreItem;
         board.score += board.dropTime * perPiece;
+        board.uiTop?.UpdateProgressBar(board.score);
+        board.uiTop?.UpdateScoreAmount(board.score);
 
         if (next != ITEM_TYPE.NONE)
         {

@@ -127,7 +127,11 @@ public sealed partial class Item
         }
 
         board.isItemsSwap = false;
-        if (!forced) board.moveLeft--;
+        if (!forced)
+        {
+            board.moveLeft--;
+            board.uiTop?.DecreaseMoves(false);
+        }
 
         if (special)
         {

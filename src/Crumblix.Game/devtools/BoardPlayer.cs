@@ -145,6 +145,28 @@ public sealed class BoardPlayer
         RunFrame();
     }
 
+    /// <summary>Presses a booster button of the bar, as a person taps it; false when the bar has no such button shown.</summary>
+    public bool PressBooster(BOOSTER_TYPE type)
+    {
+        World.MakeCurrent();
+        if (Booster.instance?.ButtonOf(type) is not { } button || !button.gameObject.activeInHierarchy) return false;
+        _host.Click(button.gameObject);
+        if (_checkInvariants && _board != null) BoardInvariants.Check(_board);
+        AfterFrame?.Invoke();
+        return true;
+    }
+
+    /// <summary>Taps the piece of a cell: a press, a frame, a release, a frame.</summary>
+    public void Tap(int i, int j)
+    {
+        _ = Board;
+        var at = PiecePosition(i, j);
+        _host.Press(at);
+        RunFrame();
+        _host.Release(at);
+        RunFrame();
+    }
+
     /// <summary>What the last gesture's swap came to so far.</summary>
     public SwapOutcome LastOutcome => _lastSwap switch
     {

@@ -7,7 +7,7 @@ namespace Crumblix.Game;
 /// A level document sketched as a grid of words, for tests, benchmarks and quick experiments. One word per
 /// cell, rows top first: "B" "G" "O" "P" "R" "Y" plain cookies, with a suffix "c" "r" "b" "x" "g" "k" for their column, row, bomb and
 /// X breaker, gingerbread and rock candy ("Rr" is a red row breaker); "." a random cookie; "*" a rainbow;
-/// "M" a marshmallow; "C" or "C4" a chocolate; "_" an empty playable cell; "~" a pass-through cell; "#" no
+/// "M" a marshmallow; "C" or "C4" a chocolate; "Q3" collectible number 3; "_" an empty playable cell; "~" a pass-through cell; "#" no
 /// cell; "~R" or "#R" name a piece on a cell that cannot hold one. A trailing "!" puts a cage over the piece.
 /// Tiles alternate light and dark.
 /// </summary>
@@ -39,6 +39,20 @@ public sealed class LevelSketch
     /// <summary>The first target; by default one that a short test never reaches.</summary>
     public string Target1 { get; init; } = "2,999,1";
 
+    /// <summary>Targets 2 to 4, "TYPE,AMOUNT[,COLOR]" as the level file writes them; empty for none.</summary>
+    public string Target2 { get; init; } = "";
+    public string Target3 { get; init; } = "";
+    public string Target4 { get; init; } = "";
+
+    /// <summary>Waffle layers per cell, one digit 0 … 3 a cell, rows as in the grid; none when empty.</summary>
+    public string[] Waffles { get; init; } = [];
+
+    /// <summary>The scores of one, two and three stars.</summary>
+    public (int One, int Two, int Three) Stars { get; init; } = (100, 200, 300);
+
+    /// <summary>Further level properties by their file names ("gingerbread_generate_marker" = "0,2").</summary>
+    public IReadOnlyDictionary<string, string> Properties { get; init; } = new Dictionary<string, string>();
+
     public string ToJson()
     {
         var cells = Rows.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
@@ -65,7 +79,13 @@ public sealed class LevelSketch
                 '~' => "pass_through_tile",
                 _ => (i + j) % 2 == 0 ? "light_tile" : "dark_tile",
             }));
-            waffles.Add(0);
+            waffles.Add(Waffles.Length == 0 ? 0 : Gid(Waffles[i].Replace(" ", "")[j] switch
+            {
+                '1' => "waffle_1",
+                '2' => "waffle_2",
+                '3' => "waffle_3",
+                _ => null,
+            }));
             items.Add(Gid(ItemName(word)));
             cages.Add(Gid(caged ? "cage_1" : null));
         }
@@ -82,16 +102,18 @@ public sealed class LevelSketch
                 ["cookies_weight"] = CookieWeights,
                 ["moves"] = Moves.ToString(CultureInfo.InvariantCulture),
                 ["target_1"] = Target1,
-                ["target_2"] = "",
-                ["target_3"] = "",
-                ["target_4"] = "",
-                ["score_1_star"] = "100",
-                ["score_2_star"] = "200",
-                ["score_3_star"] = "300",
+                ["target_2"] = Target2,
+                ["target_3"] = Target3,
+                ["target_4"] = Target4,
+                ["score_1_star"] = Stars.One.ToString(CultureInfo.InvariantCulture),
+                ["score_2_star"] = Stars.Two.ToString(CultureInfo.InvariantCulture),
+                ["score_3_star"] = Stars.Three.ToString(CultureInfo.InvariantCulture),
                 ["cake"] = "1",
                 ["target_text"] = "A sketch",
             },
         };
+        var properties = document["properties"]!.AsObject();
+        foreach (var (key, value) in Properties) properties[key] = value;
         return document.ToJsonString();
     }
 
@@ -109,6 +131,7 @@ public sealed class LevelSketch
         "M" => "marshmallow",
         "C" => "chocolate_1",
         ['C', var layers] => "chocolate_" + layers,
+        ['Q', .. var number] => "collectible_" + number,
         [var c] when s_colors.ContainsKey(c) => s_colors[c],
         [var c, var s] when s_colors.ContainsKey(c) && s_suffixes.ContainsKey(s) => s_colors[c] + s_suffixes[s],
         _ => throw new ArgumentException($"'{word}' is not a cell of a sketch."),

@@ -83,16 +83,27 @@ public static class Simulate
         PlayLevel.Open(world);
 
         var player = new BoardPlayer(host);
-        var done = new List<(SimulatedSwap, SwapOutcome)>();
+        var done = new List<(string, string, string)>();
         try
         {
             if (!player.RunUntil(() => player.AcceptsInput, request.TimeoutSeconds))
                 return TimedOut(player, done, output);
-            foreach (var swap in request.Swaps)
+            foreach (var step in request.Steps.Count > 0 ? request.Steps : request.Swaps)
             {
-                player.Gesture(swap.Row, swap.Column, swap.Way);
-                var quiet = player.WaitUntilQuiet(request.TimeoutSeconds);
-                done.Add((swap, player.LastOutcome));
+                bool quiet;
+                if (step is SimulatedBoost boost)
+                {
+                    var used = UseBooster(player, boost);
+                    quiet = player.WaitUntilQuiet(request.TimeoutSeconds);
+                    done.Add(("booster", boost.Text, used && quiet ? "used" : "refused"));
+                }
+                else
+                {
+                    var swap = (SimulatedSwap)step;
+                    player.Gesture(swap.Row, swap.Column, swap.Way);
+                    quiet = player.WaitUntilQuiet(request.TimeoutSeconds);
+                    done.Add(("swap", swap.Text, player.LastOutcome.Word()));
+                }
                 if (!quiet) return TimedOut(player, done, output);
             }
         }
@@ -105,7 +116,34 @@ public static class Simulate
         return ExitDone;
     }
 
-    private static int TimedOut(BoardPlayer player, List<(SimulatedSwap, SwapOutcome)> done, TextWriter output)
+    /// <summary>
+    /// Presses the booster's button, giving the player one first if they have none, then its piece or pieces.
+    /// Used when one booster fewer is stored afterwards.
+    /// </summary>
+    private static bool UseBooster(BoardPlayer player, SimulatedBoost boost)
+    {
+        player.World.MakeCurrent();
+        if (Booster.Count(boost.Type) < 1)
+        {
+            Booster.Store(boost.Type, 1);
+            Booster.instance?.ShowAmount(boost.Type);
+        }
+        var before = Booster.Count(boost.Type);
+        if (!player.PressBooster(boost.Type)) return false;
+        foreach (var (i, j) in boost.Cells)
+        {
+            if (player.Board.GetNode(i, j) == null) break;
+            player.Tap(i, j);
+        }
+        if (!player.WaitUntilQuiet(5f)) return Booster.Count(boost.Type) < before;
+        player.World.MakeCurrent();
+        var used = Booster.Count(boost.Type) < before;
+        // A booster left armed by a refused press is put down again, so that the next step starts clean.
+        if (player.Board.booster != BOOSTER_TYPE.NONE) Booster.instance?.CancelBooster(player.Board.booster);
+        return used;
+    }
+
+    private static int TimedOut(BoardPlayer player, List<(string, string, string)> done, TextWriter output)
     {
         output.WriteLine(SimulateReport.Write(player.Board, done, timedOut: true));
         return ExitTimeout;

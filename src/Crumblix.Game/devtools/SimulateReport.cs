@@ -5,7 +5,8 @@ namespace Crumblix.Game;
 /// <summary>The one JSON object a simulation prints: the board's counters, its grid by layer, and each swap's fate.</summary>
 public static class SimulateReport
 {
-    public static string Write(Board board, IReadOnlyList<(SimulatedSwap Swap, SwapOutcome Outcome)> swaps, bool timedOut)
+    /// <summary>Each step is named by its key ("swap" or "booster"), its command-line text and its result word.</summary>
+    public static string Write(Board board, IReadOnlyList<(string Key, string Text, string Result)> swaps, bool timedOut)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream))
@@ -24,11 +25,11 @@ public static class SimulateReport
             Grid(json, "waffles", board, n => n.waffle == null ? 0 : (int)n.waffle.type);
             Grid(json, "cages", board, n => n.cage == null ? 0 : (int)n.cage.type);
             json.WriteStartArray("swaps");
-            foreach (var (swap, outcome) in swaps)
+            foreach (var (key, text, result) in swaps)
             {
                 json.WriteStartObject();
-                json.WriteString("swap", swap.Text);
-                json.WriteString("result", outcome.Word());
+                json.WriteString(key, text);
+                json.WriteString("result", result);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

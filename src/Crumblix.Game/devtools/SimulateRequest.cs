@@ -109,6 +109,9 @@ public sealed record SimulateRequest
 
     public IReadOnlyList<SimulatedSwap> Swaps { get; init; } = [];
 
+    /// <summary>Swaps and booster uses in the order given; when empty, <see cref="Swaps"/> alone are played.</summary>
+    public IReadOnlyList<object> Steps { get; init; } = [];
+
     /// <summary>Seconds of game time the board may take to come to rest, each time.</summary>
     public float TimeoutSeconds { get; init; } = 60f;
 

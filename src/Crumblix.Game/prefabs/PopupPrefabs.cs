@@ -10,6 +10,18 @@ public static class PopupPrefabs
     public const string WinPopup = "Prefabs/PlayScene/Popups/WinPopup";
     public const string LosePopup = "Prefabs/PlayScene/Popups/LosePopup";
     public const string Plus5MovesPopup = "Prefabs/PlayScene/Popups/Plus5MovesPopup";
+    public const string CompletedPopup = "Prefabs/PlayScene/Popups/CompletedPopup";
+    public const string AmazingPopup = "Prefabs/PlayScene/Popups/AmazingPopup";
+    public const string ExcellentPopup = "Prefabs/PlayScene/Popups/ExcellentPopup";
+    public const string GreatPopup = "Prefabs/PlayScene/Popups/GreatPopup";
+    public const string NoMatchesPopup = "Prefabs/PlayScene/Popups/NoMatchesdPopup";
+
+    /// <summary>The buy popups of the five in-game boosters, single, row, column, rainbow and oven.</summary>
+    public static readonly string[] BoosterPopups =
+    [
+        "Prefabs/PlayScene/SingleBoosterPopup", "Prefabs/PlayScene/RowBoosterPopup", "Prefabs/PlayScene/ColumnBoosterPopup",
+        "Prefabs/PlayScene/RainbowBoosterPopup", "Prefabs/PlayScene/OvenBoosterPopup",
+    ];
 
     public static void Register(World world)
     {
@@ -17,6 +29,14 @@ public static class PopupPrefabs
         Panel(world, WinPopup, "Level complete!");
         Panel(world, LosePopup, "Out of moves");
         Panel(world, Plus5MovesPopup, "+5 moves");
+        Panel(world, CompletedPopup, "Level completed!");
+        Panel(world, AmazingPopup, "Amazing!");
+        Panel(world, ExcellentPopup, "Excellent!");
+        Panel(world, GreatPopup, "Great!");
+        Panel(world, NoMatchesPopup, "No more matches");
+        // A stand-in buy panel where the screens have not placed the real one.
+        foreach (var path in BoosterPopups)
+            if (!world.Templates.Contains(path)) Panel(world, path, "More boosters");
     }
 
     private static void Panel(World world, string path, string title) =>

@@ -32,7 +32,7 @@ public static class PlayScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = MathF.Max(HalfViewWidth / camera.aspect, MinHalfViewHeight);
 
-        Canvas.Create(PopupOpener.CanvasName);
+        var canvas = Canvas.Create(PopupOpener.CanvasName);
 
         var boardObject = new GameObject(Board.ObjectName);
         var board = boardObject.AddComponent<Board>();
@@ -40,9 +40,15 @@ public static class PlayScene
         board.winPopup = Opener(boardObject, PopupPrefabs.WinPopup);
         board.losePopup = Opener(boardObject, PopupPrefabs.LosePopup);
         board.plus5MovesPopup = Opener(boardObject, PopupPrefabs.Plus5MovesPopup);
+        board.completedPopup = Opener(boardObject, PopupPrefabs.CompletedPopup);
+        board.amazingPopup = Opener(boardObject, PopupPrefabs.AmazingPopup);
+        board.excellentPopup = Opener(boardObject, PopupPrefabs.ExcellentPopup);
+        board.greatPopup = Opener(boardObject, PopupPrefabs.GreatPopup);
+        board.noMatchesPopup = Opener(boardObject, PopupPrefabs.NoMatchesPopup);
+        PlayHud.Build(board, canvas.gameObject);
     }
 
-    private static PopupOpener Opener(GameObject on, string template)
+    internal static PopupOpener Opener(GameObject on, string template)
     {
         var opener = on.AddComponent<PopupOpener>();
         opener.popupPrefab = template;

@@ -24,6 +24,8 @@ internal sealed class BoardFixture : IDisposable
         var configure = Configure.instance!;
         // Round numbers make scores easy to read; the rest keeps the game's own timing.
         configure.scoreItem = 10;
+        // Tiny fixture boards seldom have a move left: hints and reshuffles are switched on by the tests of them.
+        configure.showHint = false;
         settings?.Invoke(configure);
 
         PlayLevel.Load(levelNumber, "fixture.json", level.ToJson());

@@ -38,13 +38,13 @@ public class GravityTests
     {
         using var f = BoardFixture.Open(new LevelSketch(
             "# # #",
-            "R C G",
+            "R C2 G",
             "B O P",
             "Y O B",
             "O Y R"));
         Assert.Equal(SwapOutcome.Stood, f.Swap(4, 0, SwapWay.Right));
 
-        // The lowest hole is filled first, from the left, through the holes above it; the next from the right.
+        // The orange run beside the chocolate takes one of its two layers. The lowest hole is filled first, from the left, through the holes above it; the next from the right.
         Assert.Equal(["_ _ _", "_ C _", "B _ P", "Y G B", "Y R R"], f.Grid());
     }
 }

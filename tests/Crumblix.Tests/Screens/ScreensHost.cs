@@ -31,6 +31,8 @@ internal static class ScreensHost
         host.World.MakeCurrent();
         var json = level.ToJson();
         LevelLoader.instance!.readDocument = _ => ("fixture.json", json);
+        // Small sketch boards often have no move; a reshuffle would hold the board past the screens' waits.
+        Configure.instance!.showHint = false;
     }
 
     /// <summary>Loads a scene now; the splash decides without waiting for a network.</summary>

@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// The top bar of the play scene: the level, the score counting up, the moves left, and the star bar with
+/// its cake that grows a layer for each star reached.
+/// </summary>
+public sealed class UITop : Component
+{
+    public Text? levelText, scoreText, movesText;
+    public Image? progess, cake, progressStar1, progressStar2, progressStar3;
+    public float progress;
+    public float progress1 = 0.33f, progress2 = 0.66f, progress3 = 1f;
+    public int star1, star2, star3;
+    public bool greeting1, greeting2, greeting3;
+    public float duration = 0.5f;
+    public int start;
+    public int moves;
+
+    private Routine? _scoreRoutine;
+    private Routine? _progressRoutine;
+
+    protected override void Start()
+    {
+        var loader = LevelLoader.instance!;
+        var configure = Configure.instance!;
+        if (levelText != null) levelText.text = "Level " + loader.level.ToString(CultureInfo.InvariantCulture);
+        if (scoreText != null) scoreText.text = "0";
+        moves = loader.moves + (configure.beginFiveMoves ? configure.plusMoves : 0);
+        ShowMoves();
+        star1 = loader.score1Star;
+        star2 = loader.score2Star;
+        star3 = loader.score3Star;
+        progress = 0f;
+        if (progess != null) progess.fillAmount = 0f;
+        SetCake(1);
+    }
+
+    /// <summary>The cake picture with <paramref name="layers"/> layers of the level's cake, 1 … 4.</summary>
+    public string CakeName(int layers) =>
+        Configure.instance!.Cake("cake_" + LevelLoader.instance!.cake.ToString(CultureInfo.InvariantCulture) + "_" + layers.ToString(CultureInfo.InvariantCulture));
+
+    private void SetCake(int layers)
+    {
+        if (cake != null) cake.sprite = CakeName(layers);
+    }
+
+    private void ShowMoves()
+    {
+        if (movesText != null) movesText.text = moves.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateScoreAmount(int score)
+    {
+        if (_scoreRoutine != null) StopCoroutine(_scoreRoutine);
+        _scoreRoutine = StartCoroutine(StartUpdateScore(score));
+    }
+
+    /// <summary>The score text counts from the score shown to the new one over <see cref="duration"/>.</summary>
+    public IEnumerator StartUpdateScore(int score)
+    {
+        var from = start;
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            if (scoreText != null) scoreText.text = ((int)(from + (score - from) * (elapsed / duration))).ToString(CultureInfo.InvariantCulture);
+            yield return null;
+            elapsed += Time.deltaTime;
+        }
+        start = score;
+        if (scoreText != null) scoreText.text = score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The star bar follows the score; the first time a band is reached its star turns gold and the cake grows.</summary>
+    public void UpdateProgressBar(int score)
+    {
+        if (score < star1)
+        {
+            progress = star1 > 0 ? (float)score / star1 * progress1 : progress1;
+        }
+        else if (score < star2)
+        {
+            progress = progress1 + Fraction(score, star1, star2) * (progress2 - progress1);
+            Greet(ref greeting1, 2, progressStar1);
+        }
+        else if (score < star3)
+        {
+            progress = progress2 + Fraction(score, star2, star3) * (progress3 - progress2);
+            Greet(ref greeting2, 3, progressStar2);
+        }
+        else
+        {
+            progress = progress3;
+            Greet(ref greeting3, 4, progressStar3);
+        }
+        if (_progressRoutine != null) StopCoroutine(_progressRoutine);
+        _progressRoutine = StartCoroutine(StartUpdateProgress(progress));
+    }
+
+    private static float Fraction(int score, int low, int high) => high > low ? (float)(score - low) / (high - low) : 1f;
+
+    private void Greet(ref bool greeted, int cakeLayers, Image? star)
+    {
+        if (greeted) return;
+        greeted = true;
+        SetCake(cakeLayers);
+        if (cake != null) Tween.PunchScale(cake.gameObject, new Vector3(0.5f, 0.5f, 0f), 2f);
+        if (star != null) Coroutines.ActionDelayed(() => { if (star != null) star.sprite = Configure.instance!.ProgressGoldStar(); }, duration);
+    }
+
+    /// <summary>The bar's fill moves to <paramref name="target"/> over <see cref="duration"/>.</summary>
+    public IEnumerator StartUpdateProgress(float target)
+    {
+        if (progess == null) yield break;
+        var from = progess.fillAmount;
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            progess.fillAmount = from + (target - from) * (elapsed / duration);
+            yield return null;
+            elapsed += Time.deltaTime;
+        }
+        progess.fillAmount = target;
+    }
+
+    /// <summary>One move fewer shown; with the ring effect at the counter when <paramref name="effect"/>.</summary>
+    public void DecreaseMoves(bool effect)
+    {
+        if (effect) Ring();
+        if (moves < 1) return;
+        moves--;
+        ShowMoves();
+    }
+
+    /// <summary>The extra moves after a loss: five moves shown, with the ring.</summary>
+    public void Set5Moves()
+    {
+        Ring();
+        moves = 5;
+        ShowMoves();
+    }
+
+    private void Ring()
+    {
+        if (movesText == null || !World.Templates.Contains(Configure.instance!.RingExplosion())) return;
+        var ring = GameObject.Instantiate(Configure.instance!.RingExplosion(), movesText.transform);
+        Destroy(ring, 1f);
+    }
+}

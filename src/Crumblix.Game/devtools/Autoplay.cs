@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Text.Json;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>What an autoplay is asked to do; built and checked by the command line.</summary>
+public sealed record AutoplayRequest
+{
+    public int? Level { get; init; }
+    public string? File { get; init; }
+    public int Seed { get; init; } = 1;
+    public int Runs { get; init; } = 1;
+    public IReadOnlyList<SettingValue> Settings { get; init; } = [];
+    public float TimeoutSeconds { get; init; } = 120f;
+}
+
+/// <summary>One finished game of the bot.</summary>
+public sealed record AutoplayResult(int Level, int Seed, bool Won, int Score, int Star, int MovesUsed, int MovesLeft, bool Stuck, string Where = "");
+
+/// <summary>
+/// Lets the bot play a level in the headless host, once per run with seeds counting up from the given one, and
+/// prints one JSON line per game and, for several runs, a summary line.
+/// </summary>
+public static class Autoplay
+{
+    public static int Run(AutoplayRequest request, TextWriter output, TextWriter error)
+    {
+        string? text = null;
+        if (request.File is { } file)
+        {
+            try { text = System.IO.File.ReadAllText(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"crumblix: {file}: the level document cannot be read ({e.Message})");
+                return Simulate.ExitUsage;
+            }
+        }
+        var results = new List<AutoplayResult>();
+        for (var k = 0; k < request.Runs; k++)
+        {
+            AutoplayResult result;
+            try
+            {
+                result = PlayOnce(request, request.Seed + k, text);
+            }
+            catch (LevelLoadException e)
+            {
+                error.WriteLine($"crumblix: {e.Message}");
+                return e.IsMissing ? Simulate.ExitUsage : Simulate.ExitBrokenLevel;
+            }
+            catch (BoardInvariantException e)
+            {
+                error.WriteLine($"crumblix: seed {request.Seed + k}: {e.Message}");
+                return Simulate.ExitBrokenLevel;
+            }
+            results.Add(result);
+            output.WriteLine(Line(result));
+            if (result.Stuck) error.WriteLine($"crumblix: seed {result.Seed}: the board stopped answering ({result.Where})");
+        }
+        if (results.Count > 1) output.WriteLine(Summary(results));
+        return results.Any(r => r.Stuck) ? Simulate.ExitTimeout : Simulate.ExitDone;
+    }
+
+    public static AutoplayResult PlayOnce(AutoplayRequest request, int seed, string? text)
+    {
+        var temporary = Path.Combine(Path.GetTempPath(), "crumblix-autoplay", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new WorldOptions { DataDirectory = temporary, Seed = seed });
+            var log = host.World.Log;
+            foreach (var sink in log.Sinks.OfType<ConsoleLogSink>().ToList()) log.RemoveSink(sink);
+            var world = host.World;
+            world.MakeCurrent();
+            PlayScene.Register(world);
+            foreach (var setting in request.Settings) setting.ApplyTo(Configure.instance!);
+            PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text);
+            PlayLevel.Open(world);
+            var player = new BoardPlayer(host);
+            var bot = new Bot(player, seed);
+            var finished = bot.PlayToEnd(request.TimeoutSeconds, out var used);
+            var board = player.Board;
+            var where = $"state {board.state}, lock {board.lockSwap}, matching {board.matching}, shrinking {board.destroyingItems}, falling {board.droppingItems}, flying {board.flyingItems}";
+            return new AutoplayResult(LevelLoader.instance!.level, seed, PopupOpener.IsOpen("WinPopup(Clone)"), board.score, board.star, used, board.moveLeft, !finished, where);
+        }
+        finally
+        {
+            try { if (Directory.Exists(temporary)) Directory.Delete(temporary, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static string Line(AutoplayResult r) => Json(w =>
+    {
+        w.WriteNumber("level", r.Level);
+        w.WriteNumber("seed", r.Seed);
+        w.WriteBoolean("won", r.Won);
+        w.WriteNumber("score", r.Score);
+        w.WriteNumber("star", r.Star);
+        w.WriteNumber("movesUsed", r.MovesUsed);
+        w.WriteNumber("movesLeft", r.MovesLeft);
+    });
+
+    private static string Summary(List<AutoplayResult> results) => Json(w =>
+    {
+        w.WriteNumber("level", results[0].Level);
+        w.WriteNumber("runs", results.Count);
+        w.WriteNumber("winRate", Math.Round(results.Count(r => r.Won) / (double)results.Count, 4));
+        w.WriteNumber("meanStars", Math.Round(results.Average(r => r.Star), 4));
+        w.WriteNumber("meanScore", Math.Round(results.Average(r => r.Score), 2));
+    });
+
+    private static string Json(Action<Utf8JsonWriter> body)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            body(w);
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+}

@@ -1,0 +1,140 @@
+namespace Crumblix.Game;
+
+/// <summary>
+/// A greedy player. It looks at the board, weighs every swap of two neighbours by what its runs (or its special
+/// pair) would do for the level's open targets, and makes the best one through the pointer, as a person would.
+/// Ties are broken by its own generator, so the same seed plays the same game.
+/// </summary>
+public sealed class Bot
+{
+    private readonly BoardPlayer _player;
+    private readonly Random _random;
+
+    public Bot(BoardPlayer player, int seed)
+    {
+        _player = player;
+        _random = new Random(seed);
+    }
+
+    /// <summary>A swap of the piece of (I, J) towards a side, with the worth the bot gave it.</summary>
+    public readonly record struct Move(int I, int J, SwapWay Way, double Worth);
+
+    /// <summary>Every swap that makes a run or is a special pair, best first.</summary>
+    public List<Move> Moves()
+    {
+        var b = _player.Board;
+        var moves = new List<Move>();
+        for (var i = 0; i < b.row; i++)
+        for (var j = 0; j < b.column; j++)
+        {
+            var here = b.GetNode(i, j)?.item;
+            if (here == null || !here.Movable()) continue;
+            foreach (var (di, dj, way) in new[] { (0, 1, SwapWay.Right), (1, 0, SwapWay.Down) })
+            {
+                var there = b.GetNode(i + di, j + dj)?.item;
+                if (there == null || !there.Movable()) continue;
+                var worth = Worth(b, here, there);
+                if (worth > 0) moves.Add(new Move(i, j, way, worth + _random.NextDouble() * 0.01));
+            }
+        }
+        moves.Sort((x, y) => y.Worth.CompareTo(x.Worth));
+        return moves;
+    }
+
+    private static double Worth(Board b, Item a, Item c)
+    {
+        if (Item.IsSpecialPair(a, c)) return 20 + (a.type == ITEM_TYPE.COOKIE_RAINBOW || c.type == ITEM_TYPE.COOKIE_RAINBOW ? 10 : 0);
+        var cells = new HashSet<Node>();
+        Runs(b, a.node, c, a.node, c.node, cells);
+        Runs(b, c.node, a, a.node, c.node, cells);
+        if (cells.Count == 0) return 0;
+        double worth = cells.Count;
+        foreach (var n in cells)
+        {
+            var piece = n == a.node ? c : n == c.node ? a : n.item!;
+            worth += ForTargets(b, n, piece);
+        }
+        if (cells.Count >= 4) worth += 3 * (cells.Count - 3);
+        // Lower cells shake up more of the board.
+        worth += cells.Max(n => n.i) * 0.05;
+        return worth;
+    }
+
+    /// <summary>The cells of the runs through <paramref name="at"/> once <paramref name="piece"/> stands there.</summary>
+    private static void Runs(Board b, Node at, Item piece, Node first, Node second, HashSet<Node> cells)
+    {
+        if (!piece.Matchable()) return;
+        int ColorAt(Node? n)
+        {
+            if (n == null) return -1;
+            var p = n == first ? second.item : n == second ? first.item : n.item;
+            if (n == at) p = piece;
+            return p != null && p.Matchable() ? p.color : -1;
+        }
+        foreach (var (di, dj) in new[] { (0, 1), (1, 0) })
+        {
+            var line = new List<Node> { at };
+            for (var k = 1; ; k++) { var n = b.GetNode(at.i + di * k, at.j + dj * k); if (ColorAt(n) != piece.color) break; line.Add(n!); }
+            for (var k = 1; ; k++) { var n = b.GetNode(at.i - di * k, at.j - dj * k); if (ColorAt(n) != piece.color) break; line.Add(n!); }
+            if (line.Count >= 3) cells.UnionWith(line);
+        }
+    }
+
+    /// <summary>What destroying this piece in this cell does for the open targets.</summary>
+    private static double ForTargets(Board b, Node n, Item piece)
+    {
+        double worth = 0;
+        for (var slot = 1; slot <= 4; slot++)
+        {
+            if (b.TargetLeft(slot) <= 0) continue;
+            var (type, color) = Board.TargetSlot(slot);
+            switch (type)
+            {
+                case TARGET_TYPE.COOKIE when piece.IsCookie() && piece.color == color: worth += 3; break;
+                case TARGET_TYPE.WAFFLE when n.waffle != null: worth += 4; break;
+                case TARGET_TYPE.CAGE when n.cage != null: worth += 4; break;
+                case TARGET_TYPE.GINGERBREAD when piece.IsGingerbread(): worth += 6; break;
+                case TARGET_TYPE.MARSHMALLOW or TARGET_TYPE.CHOCOLATE or TARGET_TYPE.ROCK_CANDY:
+                    foreach (var x in new[] { n.TopNeighbor(), n.RightNeighbor(), n.BottomNeighbor(), n.LeftNeighbor() })
+                    {
+                        if (x?.item is not { } o) continue;
+                        if ((type == TARGET_TYPE.MARSHMALLOW && o.IsMarshmallow()) || (type == TARGET_TYPE.CHOCOLATE && o.IsChocolate())
+                            || (type == TARGET_TYPE.ROCK_CANDY && o.IsRockCandy() && o.color == piece.color)) worth += 4;
+                    }
+                    break;
+                case TARGET_TYPE.COLLECTIBLE: worth += n.i * 0.2; break;
+            }
+        }
+        return worth;
+    }
+
+    /// <summary>The level is over: the win or the lose popup is open.</summary>
+    public bool Ended =>
+        PopupOpener.IsOpen("WinPopup(Clone)") || PopupOpener.IsOpen("LosePopup(Clone)");
+
+    /// <summary>
+    /// Plays until the level ends. Returns false when the board stopped answering: it never came to rest, or
+    /// no move was left and none appeared.
+    /// </summary>
+    public bool PlayToEnd(float timeoutSeconds, out int movesUsed)
+    {
+        movesUsed = 0;
+        var player = _player;
+        while (true)
+        {
+            if (!player.RunUntil(() => player.AcceptsInput || Ended, timeoutSeconds)) return false;
+            if (Ended) return true;
+            var moves = Moves();
+            if (moves.Count == 0)
+            {
+                // A reshuffle may be on its way; a board with no move that nothing changes is stuck.
+                if (!player.RunUntil(() => !player.AcceptsInput || Moves().Count > 0, 5f)) return false;
+                continue;
+            }
+            var best = moves[0];
+            var outcome = player.Swap(best.I, best.J, best.Way, timeoutSeconds);
+            if (outcome is null) return false;
+            if (outcome == SwapOutcome.Stood) movesUsed++;
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace Crumblix.Game;
+
+/// <summary>One booster use of a simulation, as given on the command line ("NAME@I,J" or "oven@I,J@K,L").</summary>
+public sealed record SimulatedBoost(string Text, BOOSTER_TYPE Type, IReadOnlyList<(int Row, int Column)> Cells)
+{
+    private static readonly Dictionary<string, BOOSTER_TYPE> s_names = new(StringComparer.Ordinal)
+    {
+        ["single"] = BOOSTER_TYPE.SINGLE_BREAKER, ["row"] = BOOSTER_TYPE.ROW_BREAKER, ["column"] = BOOSTER_TYPE.COLUMN_BREAKER,
+        ["rainbow"] = BOOSTER_TYPE.RAINBOW_BREAKER, ["oven"] = BOOSTER_TYPE.OVEN_BREAKER,
+    };
+
+    public static bool TryParse(string text, out SimulatedBoost boost, out string problem)
+    {
+        boost = null!;
+        var parts = text.Split('@');
+        if (!s_names.TryGetValue(parts[0], out var type))
+        {
+            problem = $"--boost '{text}': the booster is single, row, column, rainbow or oven";
+            return false;
+        }
+        var wanted = type == BOOSTER_TYPE.OVEN_BREAKER ? 2 : 1;
+        if (parts.Length != wanted + 1)
+        {
+            problem = type == BOOSTER_TYPE.OVEN_BREAKER ? $"--boost '{text}' is not oven@I,J@K,L" : $"--boost '{text}' is not NAME@I,J";
+            return false;
+        }
+        var cells = new List<(int, int)>();
+        foreach (var cell in parts[1..])
+        {
+            var rc = cell.Split(',');
+            if (rc.Length != 2 || !int.TryParse(rc[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)
+                || !int.TryParse(rc[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var j))
+            {
+                problem = $"--boost '{text}': a cell is ROW,COLUMN in whole numbers";
+                return false;
+            }
+            cells.Add((i, j));
+        }
+        boost = new SimulatedBoost(text, type, cells);
+        problem = "";
+        return true;
+    }
+}

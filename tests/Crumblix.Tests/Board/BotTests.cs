@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Crumblix.Desktop.Cli;
+
+namespace Crumblix.Tests.Board;
+
+public class BotTests
+{
+    private static (int Code, string[] Lines, string Err) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = CrumblixCli.Run(args, output, error);
+        return (code, output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries), error.ToString());
+    }
+
+    [Fact]
+    public void Twenty_games_of_the_first_level_finish_and_are_mostly_won()
+    {
+        var (code, lines, error) = Run("autoplay", "--level", "1", "--runs", "20");
+        Assert.Equal((0, ""), (code, error));
+        Assert.Equal(21, lines.Length);
+        foreach (var line in lines[..20])
+        {
+            using var game = JsonDocument.Parse(line);
+            var g = game.RootElement;
+            Assert.Equal(1, g.GetProperty("level").GetInt32());
+            Assert.InRange(g.GetProperty("star").GetInt32(), 0, 3);
+            Assert.True(g.GetProperty("movesUsed").GetInt32() > 0);
+        }
+        using var summary = JsonDocument.Parse(lines[20]);
+        Assert.Equal(20, summary.RootElement.GetProperty("runs").GetInt32());
+        Assert.True(summary.RootElement.GetProperty("winRate").GetDouble() >= 0.8, lines[20]);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_game()
+    {
+        var first = Run("autoplay", "--level", "2", "--seed", "7");
+        var second = Run("autoplay", "--level", "2", "--seed", "7");
+        Assert.Equal(0, first.Code);
+        Assert.Equal(first.Lines, second.Lines);
+        Assert.Single(first.Lines);
+    }
+
+    [Theory]
+    [InlineData("autoplay", "--runs", "2")]
+    [InlineData("autoplay", "--level", "1", "--runs", "0")]
+    public void Bad_arguments_are_refused_with_one_message(params string[] args)
+    {
+        var (code, lines, error) = Run(args);
+        Assert.Equal(CrumblixCli.ExitUsage, code);
+        Assert.Empty(lines);
+        Assert.StartsWith("crumblix: ", error);
+    }
+}
