@@ -27,6 +27,9 @@ public sealed partial class Item
         (6, 1, 45, SWAP_DIRECTION.RIGHT, 46, SWAP_DIRECTION.LEFT),
     ];
 
+    /// <summary>The tutorial swaps, for the level checks that make sure each one stands on its level's pieces.</summary>
+    internal static IReadOnlyList<(int Level, int Step, int CellA, SWAP_DIRECTION DirA, int CellB, SWAP_DIRECTION DirB)> TutorialSwaps => s_tutorialSwaps;
+
     protected override void Update()
     {
         if (board.lockSwap || !drag) return;
