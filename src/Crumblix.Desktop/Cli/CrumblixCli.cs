@@ -22,6 +22,7 @@ internal static class CrumblixCli
         ArtExportCommand.Build(globals, output, error),
         SoundsExportCommand.Build(globals, output, error),
         AutoplayCommand.Build(globals, output, error),
+        LevelsCommand.Build(globals, output, error),
     ];
 
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)

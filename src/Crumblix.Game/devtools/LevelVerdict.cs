@@ -1,0 +1,14 @@
+namespace Crumblix.Game;
+
+/// <summary>What the verification found for one level: the faults of its document and the bot's games on it.</summary>
+public sealed record LevelVerdict(int Level, IReadOnlyList<string> Faults, IReadOnlyList<AutoplayResult> Games, int Moves = 0)
+{
+    public bool Sound => Faults.Count == 0;
+    public double WinRate => Games.Count == 0 ? 0 : Games.Count(g => g.Won) / (double)Games.Count;
+    public double MeanStars => Games.Count == 0 ? 0 : Games.Average(g => g.Won ? g.Star : 0);
+    public double MeanMovesLeft => Games.Count(g => g.Won) == 0 ? 0 : Games.Where(g => g.Won).Average(g => Moves - g.MovesUsed);
+
+    // The bonus play-out spends what is left after a win, so moves left are the level's moves less those used.
+    public bool NeverWon => Games.Count > 0 && !Games.Any(g => g.Won);
+    public bool Failed => !Sound || NeverWon || Games.Any(g => g.Stuck);
+}
