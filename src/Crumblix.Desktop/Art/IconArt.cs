@@ -17,7 +17,9 @@ internal sealed class IconArt : IArtFamily
     public ArtSketch? Find(string id)
     {
         var w = new UiWords(id);
-        if (w.Named("hand", "finger")) return Piece(Hand);
+        // The tutorial's pointers share one place, 90 by 110 units, pointing down into what they show.
+        if (w.Named("hand", "finger")) return Sized(135, 165, 90, Hand);
+        if (w.Named("arrow") && w.Has("help", "tutorial")) return Sized(135, 165, 90, TutorialArrow);
         if (!w.Has("booster", "boosters")) return null;
         Booster? kind = w.Named("hammer", "single") ? Booster.Hammer
             : w.Named("oven") ? Booster.Oven
@@ -33,7 +35,7 @@ internal sealed class IconArt : IArtFamily
     public IEnumerable<string> KnownIds =>
     [
         "UI/Boosters/single", "UI/Boosters/row", "UI/Boosters/column", "UI/Boosters/rainbow", "UI/Boosters/oven",
-        "UI/Boosters/begin_five_moves", "UI/Boosters/begin_rainbow", "UI/Boosters/begin_bomb", HandId,
+        "UI/Boosters/begin_five_moves", "UI/Boosters/begin_rainbow", "UI/Boosters/begin_bomb", HandId, "Help/arrow",
     ];
 
     private static void Draw(SKCanvas c, Booster kind)
@@ -150,25 +152,39 @@ internal sealed class IconArt : IArtFamily
         Gloss(c, badge, new SKRect(26, 14, 100, 50), 130);
     }
 
-    // A pointing hand in a white glove, its finger up and to the left.
+    // A pointing hand in a white glove, its finger down.
     private static void Hand(SKCanvas c)
     {
         var glove = new SweetPalette(Hex("#FFFFFF"), Hex("#F6EFEA"), Hex("#D8C8BE"), Hex("#5A3A2A"), Hex("#FFFFFF"));
-        using var hand = RoundRectPath(new SKRect(44, 56, 104, 112), 22);
-        using var finger = Capsule(new SKPoint(56, 66), new SKPoint(38, 16), 19);
+        using var hand = RoundRectPath(new SKRect(16, 16, 78, 66), 20);
+        using var finger = Capsule(new SKPoint(30, 56), new SKPoint(32, 100), 18);
         UnionInto(hand, finger);
-        foreach (var (x, y) in new[] { (68f, 56f), (82f, 58f), (96f, 64f) })
+        foreach (var (x, y) in new[] { (48f, 66f), (60f, 64f), (71f, 59f) })
         {
-            using var knuckle = CirclePath(x, y, 9);
+            using var knuckle = CirclePath(x, y, 8.5f);
             UnionInto(hand, knuckle);
         }
-        using var thumb = Capsule(new SKPoint(50, 86), new SKPoint(32, 74), 16);
+        using var thumb = Capsule(new SKPoint(20, 36), new SKPoint(8, 56), 14);
         UnionInto(hand, thumb);
         Body(c, hand, glove);
         using var crease = Stroke(Alpha(glove.Dark, 0.9f), 2.5f);
-        c.DrawLine(75, 62, 75, 74, crease);
-        c.DrawLine(89, 64, 89, 76, crease);
-        using var cuff = RoundRectPath(new SKRect(52, 106, 108, 122), 6);
+        c.DrawLine(54, 52, 54, 62, crease);
+        c.DrawLine(66, 50, 66, 60, crease);
+        using var cuff = RoundRectPath(new SKRect(14, 4, 80, 20), 6);
         Body(c, cuff, SweetPalette.Pink, outline: 3f, shadow: false);
+    }
+
+    // A fat candy arrow pointing down, striped like a candy stick.
+    private static void TutorialArrow(SKCanvas c)
+    {
+        var p = SweetPalette.Pink;
+        using var arrow = Capsule(new SKPoint(45, 14), new SKPoint(45, 60), 30);
+        using var head = Rounded(Polygon(new SKPoint(8, 54), new SKPoint(82, 54), new SKPoint(45, 104)), 6);
+        UnionInto(arrow, head);
+        Body(c, arrow, p);
+        Stripes(c, arrow, -35, 18, 7, new SKColor(255, 255, 255, 220), Alpha(p.Dark, 0.5f), 7);
+        using var edge = Stroke(p.Outline, 4.5f);
+        c.DrawPath(arrow, edge);
+        Gloss(c, arrow, new SKRect(30, 6, 52, 56), 140);
     }
 }
