@@ -20,7 +20,8 @@ public sealed partial class Board
 
         if (state == GAME_STATE.WAITING_USER_SWAP && !lockSwap && moveLeft > 0) HandlePointer();
 
-        if (state == GAME_STATE.DESTROYING_ITEMS && !_lockSwap && !isItemsSwap
+        // Never in the middle of a sweep: that one gives the board back itself, to whatever it was doing.
+        if (state == GAME_STATE.DESTROYING_ITEMS && sweeping == 0 && !_lockSwap && !isItemsSwap
             && destroyingItems == 0 && droppingItems == 0 && flyingItems == 0 && matching == 0)
             state = GAME_STATE.WAITING_USER_SWAP;
     }

@@ -10,6 +10,11 @@ public sealed partial class Board
     private const float SweepStep = 0.1f;
     private const float ChangingListPause = 0.5f;
 
+    /// <summary>Sweeps and detonations running now.</summary>
+    public int sweeping { get; private set; }
+
+    private GAME_STATE _stateBeforeSweeps;
+
     /// <summary>Starts a sweep of <see cref="sameColorList"/>.</summary>
     public Routine DestroySameColorList() => StartCoroutine(StartDestroySameColorList());
 
@@ -18,7 +23,7 @@ public sealed partial class Board
 
     public IEnumerator StartDestroySameColorList()
     {
-        var remembered = HoldDestroyingState();
+        HoldDestroyingState();
         yield return new WaitForSeconds(SweepStep);
         // The list may grow while this runs: a sweep started meanwhile shares it.
         for (var k = 0; k < sameColorList.Count; k++)
@@ -31,13 +36,13 @@ public sealed partial class Board
             yield return new WaitForSeconds(SweepStep);
         }
         sameColorList.Clear();
-        state = remembered;
+        ReleaseDestroyingState();
         FindMatches();
     }
 
     public IEnumerator StartDestroyChangingList()
     {
-        var remembered = HoldDestroyingState();
+        HoldDestroyingState();
         yield return new WaitForSeconds(ChangingListPause);
         for (var k = 0; k < changingList.Count; k++)
         {
@@ -48,7 +53,7 @@ public sealed partial class Board
             yield return WaitUntilNone(() => droppingItems);
         }
         changingList.Clear();
-        state = remembered;
+        ReleaseDestroyingState();
         FindMatches();
     }
 
@@ -83,14 +88,21 @@ public sealed partial class Board
         yield return new WaitForEndOfFrame();
     }
 
-    // A sweep holds the lock as well as the state, so that the board's per-frame release of DESTROYING_ITEMS
-    // does not hand the board back during its pauses. A sweep that starts inside another remembers
-    // DESTROYING_ITEMS; the per-frame release returns the board once everything is still.
-    private GAME_STATE HoldDestroyingState()
+    // A sweep holds the lock as well as the state, so that no press lands in its pauses. Sweeps overlap (a
+    // rainbow met by one starts another): the first remembers what the board was doing and the last to end
+    // hands that back. An inner sweep that remembered DESTROYING_ITEMS, or restored it after the outer one had
+    // ended, left the board to the per-frame release, which gives it to the player even in the play-out.
+    private void HoldDestroyingState()
     {
-        var remembered = state;
+        if (sweeping++ == 0) _stateBeforeSweeps = state;
         state = GAME_STATE.DESTROYING_ITEMS;
         lockSwap = true;
-        return remembered;
+    }
+
+    // A state set while the sweeps ran (the play-out's end opening the win popup) is not undone.
+    private void ReleaseDestroyingState()
+    {
+        if (--sweeping > 0) return;
+        if (state == GAME_STATE.DESTROYING_ITEMS) state = _stateBeforeSweeps;
     }
 }

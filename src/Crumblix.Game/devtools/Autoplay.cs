@@ -12,7 +12,10 @@ public sealed record AutoplayRequest
     public int Seed { get; init; } = 1;
     public int Runs { get; init; } = 1;
     public IReadOnlyList<SettingValue> Settings { get; init; } = [];
-    public float TimeoutSeconds { get; init; } = 120f;
+    // Game seconds one move may take before the board counts as stopped. An early win on a board of four
+    // colours turns the moves left into breakers whose cascades keep making new ones: such a play-out has run
+    // for over two minutes and still ended.
+    public float TimeoutSeconds { get; init; } = 300f;
 }
 
 /// <summary>One finished game of the bot.</summary>

@@ -125,4 +125,31 @@ public class BreakerTests
         Assert.Equal(GAME_STATE.WAITING_USER_SWAP, f.Board.state);
         Assert.Equal(0, f.Board.matching);
     }
+
+    [Theory]
+    [InlineData(GAME_STATE.WAITING_USER_SWAP)]
+    [InlineData(GAME_STATE.PRE_WIN_AUTO_PLAYING)]
+    public void Overlapping_sweeps_hand_the_board_back_to_what_it_was_doing(GAME_STATE before)
+    {
+        using var f = OpenAsDrawn(Layouts.Board(5, 5));
+        var board = f.Board;
+        var states = new List<GAME_STATE>();
+        var check = f.Player.AfterFrame;
+        f.Player.AfterFrame = () => { check?.Invoke(); states.Add(board.state); };
+        board.state = before;
+
+        // A second sweep, of a colour not on the board, starts as the first takes its last piece: the first
+        // ends while the second still runs.
+        var sweeper = board.GetNode(0, 0)!.item!;
+        sweeper.DestroyItemsSameColor(CookieColor.BLUE);
+        Assert.True(f.Player.RunUntil(() => board.sameColorList.All(p => p == null || p.destroying), 5f));
+        Assert.Equal(GAME_STATE.DESTROYING_ITEMS, board.state);
+        sweeper.DestroyItemsSameColor(CookieColor.RED);
+        Assert.True(f.Player.RunUntil(() => board.sweeping == 0 && board.matching == 0 && board.destroyingItems == 0 && board.droppingItems == 0, 30f),
+            "the sweeps never ended");
+        f.RunFrames(30);
+
+        Assert.DoesNotContain(states, s => s != before && s != GAME_STATE.DESTROYING_ITEMS);
+        Assert.Equal(before, board.state);
+    }
 }
