@@ -3,7 +3,14 @@ using SkiaSharp;
 namespace Crumblix.Desktop.Art;
 
 /// <summary>The outcome of an export: pictures written, ids refused (with why) and ids that drew the placeholder.</summary>
-internal sealed record ArtExportResult(int Written, IReadOnlyList<string> Refused, IReadOnlyList<string> Placeholders);
+internal sealed record ArtExportResult(int Written, IReadOnlyList<string> Refused, IReadOnlyList<string> Placeholders)
+{
+    /// <summary>How long drawing the pictures took, without encoding and writing them.</summary>
+    public TimeSpan DrawTime { get; init; }
+
+    /// <summary>The picture that took longest to draw, and how long.</summary>
+    public (string Id, TimeSpan Time) Slowest { get; init; }
+}
 
 /// <summary>
 /// Writes sprites as PNG files under a folder (one file per id, its path from the id) and a labelled contact
@@ -35,6 +42,8 @@ internal sealed class ArtExporter(ArtGenerator generator, SKTypeface? typeface =
         var drawn = new List<(string Id, ArtImage Art)>();
         var taken = new Dictionary<string, string>(StringComparer.Ordinal);
         var sheetPath = Path.GetFullPath(Path.Combine(folder, SheetName));
+        var drawTime = TimeSpan.Zero;
+        (string Id, TimeSpan Time) slowest = ("", TimeSpan.Zero);
         foreach (var id in ids.Distinct(StringComparer.Ordinal))
         {
             var path = ArtFileNames.FullPath(folder, id);
@@ -50,7 +59,11 @@ internal sealed class ArtExporter(ArtGenerator generator, SKTypeface? typeface =
                 continue;
             }
             taken[path] = id;
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             var art = generator.Draw(id);
+            var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+            drawTime += took;
+            if (took > slowest.Time) slowest = (id, took);
             if (art.IsPlaceholder) placeholders.Add(id);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, art.EncodePng());
@@ -63,7 +76,7 @@ internal sealed class ArtExporter(ArtGenerator generator, SKTypeface? typeface =
             using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
             File.WriteAllBytes(sheetPath, data.ToArray());
         }
-        return new ArtExportResult(drawn.Count, refused, placeholders);
+        return new ArtExportResult(drawn.Count, refused, placeholders) { DrawTime = drawTime, Slowest = slowest };
     }
 
     /// <summary>

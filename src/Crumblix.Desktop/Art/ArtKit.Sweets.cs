@@ -58,11 +58,25 @@ internal static partial class ArtKit
     {
         var bounds = path.Bounds;
         using var fill = LitFill(bounds, p);
-        if (shadow) WithShadow(c, 3f, 2.5f, () => c.DrawPath(path, fill));
-        else c.DrawPath(path, fill);
+        if (shadow) DropShadow(c, path, 3f, 2.5f);
+        c.DrawPath(path, fill);
         if (rim > 0f) Rim(c, path, p, rim);
         using var edge = Stroke(p.Outline, outline);
         c.DrawPath(path, edge);
+    }
+
+    /// <summary>
+    /// The soft shadow a shape casts below itself. Drawn as a blurred copy rather than through a layer, so it
+    /// costs the same on a large picture as on a small one.
+    /// </summary>
+    public static void DropShadow(SKCanvas c, SKPath path, float offsetY, float blur, byte alpha = 70)
+    {
+        using var soft = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(60, 30, 20, alpha), MaskFilter = soft };
+        c.Save();
+        c.Translate(0, offsetY);
+        c.DrawPath(path, paint);
+        c.Restore();
     }
 
     /// <summary>Light along the inside of the top left edge and shade along the bottom right, for volume.</summary>

@@ -57,21 +57,26 @@ internal sealed class BorderArt : IArtFamily
         for (var py = 0; py < h; py++)
         for (var px = 0; px < w; px++)
         {
+            // Coverage from every sample; colour, which changes slowly, from every other one.
             var colour = Vector3.Zero;
             var covered = 0;
+            var shaded = 0;
+            (float Distance, Vector2 Normal) firstHit = default;
             for (var sy = 0; sy < Samples; sy++)
             for (var sx = 0; sx < Samples; sx++)
             {
                 // The sample's place relative to the piece's centre, in world units with y up.
                 var x = (px + (sx + 0.5f) / Samples) * unitX - worldW / 2;
                 var y = worldH / 2 - (py + (sy + 0.5f) / Samples) * unitY;
-                var (u, v, toWorld) = Local(side, x, y);
+                var (u, v) = Local(side, x, y);
                 if (Sample(u, v, first, second) is not { } hit) continue;
-                colour += Shade(hit.Distance / Band, toWorld(hit.Normal));
-                covered++;
+                if (covered++ == 0) firstHit = hit;
+                if (sx % 2 != 1 || sy % 2 != 1) continue;
+                colour += Shade(hit.Distance / Band, ToWorld(side, hit.Normal));
+                shaded++;
             }
             if (covered == 0) continue;
-            colour /= covered;
+            colour = shaded > 0 ? colour / shaded : Shade(firstHit.Distance / Band, ToWorld(side, firstHit.Normal));
             var i = (py * w + px) * 4;
             pixels[i] = ToByte(colour.X);
             pixels[i + 1] = ToByte(colour.Y);
@@ -87,14 +92,23 @@ internal sealed class BorderArt : IArtFamily
 
     /// <summary>
     /// A point near a piece in the side's own terms: u along the side from its first end (0 to one cell), v out
-    /// from the tile's edge; and how to turn a direction in those terms back into the world.
+    /// from the tile's edge.
     /// </summary>
-    private static (float U, float V, Func<Vector2, Vector2> ToWorld) Local(BorderNames.Side side, float x, float y) => side switch
+    private static (float U, float V) Local(BorderNames.Side side, float x, float y) => side switch
     {
-        BorderNames.Side.Top => (x + Half, y + Offset - Half, n => n),
-        BorderNames.Side.Bottom => (x + Half, -(y - Offset) - Half, n => new Vector2(n.X, -n.Y)),
-        BorderNames.Side.Left => (Half - y, -(x - Offset) - Half, n => new Vector2(-n.Y, -n.X)),
-        _ => (Half - y, x + Offset - Half, n => new Vector2(n.Y, -n.X)),
+        BorderNames.Side.Top => (x + Half, y + Offset - Half),
+        BorderNames.Side.Bottom => (x + Half, Offset - y - Half),
+        BorderNames.Side.Left => (Half - y, Offset - x - Half),
+        _ => (Half - y, x + Offset - Half),
+    };
+
+    /// <summary>A direction in the side's own terms (along, out) turned back into the world.</summary>
+    private static Vector2 ToWorld(BorderNames.Side side, Vector2 n) => side switch
+    {
+        BorderNames.Side.Top => n,
+        BorderNames.Side.Bottom => new Vector2(n.X, -n.Y),
+        BorderNames.Side.Left => new Vector2(-n.Y, -n.X),
+        _ => new Vector2(n.Y, -n.X),
     };
 
     /// <summary>Whether the frame covers a point of this piece, and there its distance out from the board and its outward direction.</summary>

@@ -5,7 +5,7 @@ namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The six plain cookies. Each colour has its own outline as well as its own colour, so that players who cannot
-/// tell the colours apart still can tell the cookies apart: a round blue macaron, a square green leaf biscuit,
+/// tell the colours apart still can tell the cookies apart: a round blue macaron, a green leaf biscuit,
 /// an orange flower, a purple jelly drop, a red heart and a yellow star.
 /// </summary>
 internal sealed class CookieArt : IArtFamily
@@ -27,8 +27,8 @@ internal sealed class CookieArt : IArtFamily
     public static SKPath Silhouette(int color) => color switch
     {
         1 => MacaronOutline(),
-        2 => RoundRectPath(new SKRect(18, 18, 110, 110), 24),
-        3 => Flower(Centre, 55, 6, 0.4f),
+        2 => LeafOutline(),
+        3 => Flower(Centre, 58, 5, 0.5f),
         4 => Drop(new SKPoint(64, 9), 77, 40),
         5 => Heart(new SKPoint(64, 66), 110),
         _ => RoundedStar(new SKPoint(64, 68), 60, 30, 5, 10),
@@ -54,13 +54,13 @@ internal sealed class CookieArt : IArtFamily
         Shine(c, b.Left + b.Width * 0.3f, b.Top + b.Height * 0.22f, 5.5f);
     }
 
-    private static readonly SKRect TopShell = new(10, 12, 118, 84);
-    private static readonly SKRect BottomShell = new(16, 62, 112, 114);
+    private static readonly SKRect TopShell = new(10, 22, 118, 82);
+    private static readonly SKRect BottomShell = new(13, 56, 115, 104);
 
     private static SKPath MacaronOutline()
     {
         var path = OvalPath(TopShell);
-        using var filling = RoundRectPath(new SKRect(17, 62, 111, 88), 10);
+        using var filling = RoundRectPath(new SKRect(14, 60, 114, 84), 10);
         using var bottom = OvalPath(BottomShell);
         UnionInto(path, filling);
         UnionInto(path, bottom);
@@ -71,28 +71,29 @@ internal sealed class CookieArt : IArtFamily
     // along it, and the darker bottom shell.
     private static void Macaron(SKCanvas c, SKPath shape, SweetPalette p)
     {
+        const float bandTop = 63, bandBottom = 79;
         c.Save();
         c.ClipPath(shape, antialias: true);
-        using var lower = VerticalGradient(80, 112, p.Base, p.Dark);
-        c.DrawRect(0, 80, 128, 48, lower);
-        using var cream = VerticalGradient(66, 86, p.Icing, Mix(p.Icing, p.Base, 0.25f));
+        using var lower = VerticalGradient(bandBottom, BottomShell.Bottom, p.Base, p.Dark);
+        c.DrawRect(0, bandBottom - 2, 128, 50, lower);
+        using var cream = VerticalGradient(bandTop, bandBottom, p.Icing, Mix(p.Icing, p.Base, 0.25f));
         using var band = new SKPath();
-        band.MoveTo(0, 69);
-        for (var x = 0f; x < 128f; x += 8f) band.QuadTo(x + 4, 66, x + 8, 69);
-        band.LineTo(128, 84);
-        for (var x = 128f; x > 0f; x -= 8f) band.QuadTo(x - 4, 87, x - 8, 84);
+        band.MoveTo(0, bandTop + 3);
+        for (var x = 0f; x < 128f; x += 8f) band.QuadTo(x + 4, bandTop, x + 8, bandTop + 3);
+        band.LineTo(128, bandBottom - 2);
+        for (var x = 128f; x > 0f; x -= 8f) band.QuadTo(x - 4, bandBottom + 1, x - 8, bandBottom - 2);
         band.Close();
         c.DrawPath(band, cream);
         using var footTop = Fill(Mix(p.Base, p.Dark, 0.15f));
         using var footBottom = Fill(Mix(p.Base, p.Dark, 0.35f));
-        for (var x = 16f; x <= 112f; x += 6.5f)
+        for (var x = 14f; x <= 114f; x += 6.5f)
         {
-            c.DrawCircle(x, 66.5f, 2.8f, footTop);
-            c.DrawCircle(x + 3.2f, 87.5f, 2.8f, footBottom);
+            c.DrawCircle(x, bandTop + 0.5f, 2.8f, footTop);
+            c.DrawCircle(x + 3.2f, bandBottom + 0.5f, 2.8f, footBottom);
         }
         c.Restore();
         using var dome = OvalPath(TopShell);
-        using var cut = RoundRectPath(new SKRect(0, 0, 128, 66), 0);
+        using var cut = RoundRectPath(new SKRect(0, 0, 128, bandTop), 0);
         using var top = dome.Op(cut, SKPathOp.Intersect) ?? new SKPath();
         using var topFill = LitFill(top.Bounds, p);
         c.DrawPath(top, topFill);
@@ -103,42 +104,43 @@ internal sealed class CookieArt : IArtFamily
         c.DrawPath(shape, edge);
     }
 
-    // A pressed leaf on a square biscuit, with a bevelled inner edge.
+    private static SKPath LeafOutline()
+    {
+        var path = new SKPath();
+        path.MoveTo(17, 111);
+        path.CubicTo(8, 54, 50, 13, 115, 13);
+        path.CubicTo(116, 78, 74, 119, 17, 111);
+        path.Close();
+        using var stem = Capsule(new SKPoint(24, 104), new SKPoint(10, 118), 8);
+        UnionInto(path, stem);
+        return path;
+    }
+
+    // A leaf-shaped mint biscuit with piped icing veins.
     private static void Leaf(SKCanvas c, SweetPalette p)
     {
-        var inner = new SKRect(29, 29, 99, 99);
-        using var light = Stroke(Alpha(p.Light, 0.8f), 3f);
-        using var shade = Stroke(Alpha(p.Dark, 0.6f), 3f);
-        c.DrawRoundRect(new SKRect(inner.Left + 1.5f, inner.Top + 1.5f, inner.Right + 1.5f, inner.Bottom + 1.5f), 14, 14, light);
-        c.DrawRoundRect(inner, 14, 14, shade);
-
-        using var leaf = new SKPath();
-        leaf.MoveTo(40, 89);
-        leaf.CubicTo(34, 58, 54, 40, 89, 39);
-        leaf.CubicTo(90, 72, 70, 92, 40, 89);
-        leaf.Close();
-        using var leafFill = LitFill(leaf.Bounds, new SweetPalette(p.Icing, p.Light, p.Base, p.Dark, p.Icing));
-        c.DrawPath(leaf, leafFill);
-        using var leafEdge = Stroke(p.Dark, 2.5f);
-        c.DrawPath(leaf, leafEdge);
-        using var vein = Stroke(Alpha(p.Dark, 0.85f), 2.2f);
-        c.DrawLine(42, 87, 82, 47, vein);
-        for (var i = 0; i < 3; i++)
+        using var veins = new SKPath();
+        veins.MoveTo(26, 102);
+        veins.QuadTo(60, 72, 104, 24);
+        for (var i = 1; i <= 4; i++)
         {
-            var t = 0.3f + i * 0.2f;
-            var (x, y) = (42 + 40 * t, 87 - 40 * t);
-            c.DrawLine(x, y, x - 2, y - 11, vein);
-            c.DrawLine(x, y, x + 11, y + 2, vein);
+            var t = i / 5.2f;
+            var (x, y) = (26 + 78 * t, 102 - 78 * t - MathF.Sin(t * MathF.PI) * 8);
+            veins.MoveTo(x, y);
+            veins.QuadTo(x - 6, y - 12, x - 8 + t * 4, y - 24 + t * 6);
+            veins.MoveTo(x, y);
+            veins.QuadTo(x + 12, y + 6, x + 24 - t * 6, y + 8 - t * 4);
         }
+        Icing(c, veins, Alpha(p.Icing, 0.95f), 3.2f);
     }
 
     // A glossy jam centre with creases running out between the petals.
     private static void FlowerHeart(SKCanvas c, SweetPalette p)
     {
         using var crease = Stroke(Alpha(p.Dark, 0.55f), 2.4f);
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var a = (i + 0.5f) * MathF.Tau / 6;
+            var a = (i + 0.5f) * MathF.Tau / 5;
             c.DrawLine(64 + MathF.Sin(a) * 22, 64 - MathF.Cos(a) * 22, 64 + MathF.Sin(a) * 38, 64 - MathF.Cos(a) * 38, crease);
         }
         using var centre = CirclePath(64, 64, 16);

@@ -117,7 +117,7 @@ internal sealed class UiArt : IArtFamily
         c.ClipPath(innerPath, antialias: true);
         using var dot = Fill(Alpha(face.Icing, 0.25f));
         for (var y = inner.Top + 14f; y < inner.Bottom; y += 30f)
-        for (var x = inner.Left + 14f + (y - inner.Top) / 30f % 2 * 15f; x < inner.Right; x += 30f)
+        for (var x = inner.Left + 14f + (int)((y - inner.Top) / 30f) % 2 * 15f; x < inner.Right; x += 30f)
             c.DrawCircle(x, y, 4.5f, dot);
         c.Restore();
         Rim(c, innerPath, face, 1.2f);

@@ -27,6 +27,7 @@ public sealed partial class Board
             }
             Booster.instance?.BoosterComplete();
             if (Booster.instance == null) booster = BOOSTER_TYPE.NONE;
+            Tutorial?.BoosterUsed();
         }
         else if (boosterItem.Movable())
         {
@@ -90,21 +91,22 @@ public sealed partial class Board
         {
             ovenTouchItem = item;
             ShowOvenMarker(item.node);
-            audio.BoardButtonClickAudio();
+            audio.ButtonClickAudio();
             yield break;
         }
         if (ovenTouchItem == item)
         {
             ForgetOvenChoice();
-            audio.BoardButtonClickAudio();
+            audio.ButtonClickAudio();
             yield break;
         }
 
         var first = ovenTouchItem;
         lockSwap = true;
+        Tutorial?.BoosterUsed();
         ShowOvenMarker(item.node);
         audio.OvenBoosterAudio();
-        audio.BoardButtonClickAudio();
+        audio.ButtonClickAudio();
         var time = Configure.instance!.swapTime;
         var a = first.transform.position;
         var b = item.transform.position;

@@ -208,9 +208,9 @@ public sealed partial class Board
         var pick = Rng.Range(0, 3);
         var opener = pick switch { 0 => amazingPopup, 1 => excellentPopup, _ => greatPopup };
         StartCoroutine(InspiringPopup(opener, pick));
-        if (pick == 0) audio.AmazingAudio();
-        else if (pick == 1) audio.ExcellentAudio();
-        else audio.GreatAudio();
+        if (pick == 0) audio.amazingAudio();
+        else if (pick == 1) audio.exellentAudio();
+        else audio.greatAudio();
     }
 
     public IEnumerator InspiringPopup(PopupOpener? popupOpener, int encouraging)

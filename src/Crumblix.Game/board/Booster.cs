@@ -99,8 +99,9 @@ public sealed class Booster : Component
     private void Click(BOOSTER_TYPE type)
     {
         if (board.state != GAME_STATE.WAITING_USER_SWAP || board.lockSwap) return;
-        AudioManager.instance!.BoardButtonClickAudio();
+        AudioManager.instance!.ButtonClickAudio();
         board.dropTime = 1;
+        board.Tutorial?.BoosterTapped(type);
         if (Count(type) <= 0) ShowPopup(type);
         else if (board.booster != BOOSTER_TYPE.NONE) CancelBooster(type);
         else ActiveBooster(type);

@@ -17,4 +17,10 @@ public interface ITutorialHelp
 
     /// <summary>A swap was taken back.</summary>
     void HideOnSwapBack();
+
+    /// <summary>A booster button of the bar was pressed.</summary>
+    void BoosterTapped(BOOSTER_TYPE type);
+
+    /// <summary>An armed booster did its work on the board.</summary>
+    void BoosterUsed();
 }

@@ -11,25 +11,6 @@ public sealed partial class Item
 
     private const string ForcedKey = "forced";
 
-    // The swaps a tutorial step allows: (level, step, first cell, its direction, second cell, its direction).
-    private static readonly (int Level, int Step, int CellA, SWAP_DIRECTION DirA, int CellB, SWAP_DIRECTION DirB)[] s_tutorialSwaps =
-    [
-        (1, 2, 5, SWAP_DIRECTION.BOTTOM, 14, SWAP_DIRECTION.TOP),
-        (2, 1, 10, SWAP_DIRECTION.BOTTOM, 17, SWAP_DIRECTION.TOP),
-        (2, 2, 19, SWAP_DIRECTION.BOTTOM, 26, SWAP_DIRECTION.TOP),
-        (3, 1, 14, SWAP_DIRECTION.BOTTOM, 22, SWAP_DIRECTION.TOP),
-        (3, 2, 38, SWAP_DIRECTION.BOTTOM, 46, SWAP_DIRECTION.TOP),
-        (3, 3, 18, SWAP_DIRECTION.BOTTOM, 26, SWAP_DIRECTION.TOP),
-        (3, 4, 26, SWAP_DIRECTION.BOTTOM, 34, SWAP_DIRECTION.TOP),
-        (4, 1, 36, SWAP_DIRECTION.RIGHT, 37, SWAP_DIRECTION.LEFT),
-        (4, 2, 52, SWAP_DIRECTION.RIGHT, 53, SWAP_DIRECTION.LEFT),
-        (5, 1, 42, SWAP_DIRECTION.RIGHT, 43, SWAP_DIRECTION.LEFT),
-        (6, 1, 45, SWAP_DIRECTION.RIGHT, 46, SWAP_DIRECTION.LEFT),
-    ];
-
-    /// <summary>The tutorial swaps, for the level checks that make sure each one stands on its level's pieces.</summary>
-    internal static IReadOnlyList<(int Level, int Step, int CellA, SWAP_DIRECTION DirA, int CellB, SWAP_DIRECTION DirB)> TutorialSwaps => s_tutorialSwaps;
-
     protected override void Update()
     {
         if (board.lockSwap || !drag) return;
@@ -77,14 +58,10 @@ public sealed partial class Item
     {
         var loader = LevelLoader.instance!;
         if (loader.IsRotateLevels) return true;
-        var step = board.Tutorial?.step ?? 0;
+        if (HelpSteps.AllowedSwap(loader.level, board.Tutorial?.step ?? 0) is not { } shown) return true;
         var cell = node.OrderOnBoard();
-        foreach (var rule in s_tutorialSwaps)
-        {
-            if (rule.Level != loader.level || rule.Step != step) continue;
-            return (cell == rule.CellA && direction == rule.DirA) || (cell == rule.CellB && direction == rule.DirB);
-        }
-        return true;
+        var (first, second) = shown.Horizontal ? (SWAP_DIRECTION.RIGHT, SWAP_DIRECTION.LEFT) : (SWAP_DIRECTION.BOTTOM, SWAP_DIRECTION.TOP);
+        return (cell == shown.CellA && direction == first) || (cell == shown.CellB && direction == second);
     }
 
     /// <summary>Moves this piece and its partner into each other's place; only this piece's move carries the handlers.</summary>

@@ -7,7 +7,7 @@ namespace Crumblix.Game;
 /// star scores come from <see cref="LevelStars"/>, which `crumblix levels tune-stars` rewrites from the bot's games.
 ///
 /// The path: 1–6 teach swaps, runs of four and five, shapes and combinations; 7–12 breakers and the first
-/// boosters; cages arrive at 9, chocolate at 13, rock candy at 16, gingerbread at 31, treats at 41 (with cell
+/// boosters; cages arrive at 9, rock candy at 13, chocolate at 16, gingerbread at 31, treats at 41 (with cell
 /// exits at 61), each alone before it is mixed with what came before; the last levels mix everything.
 /// </summary>
 public static class LevelDesigns
@@ -85,14 +85,14 @@ public static class LevelDesigns
                 "O O Y O B . . .", ". . . R . . . .", ". . . . . . . .",
             ],
         };
-        // Two striped cookies side by side: swapped together they clear a row and a column at once.
+        // The lesson's move: the red cookie at cell 45 moves right onto 46 for a column of three.
         yield return new LevelDesign
         {
-            Number = 6, Moves = 22, Colors = "BGOPR", Targets = LevelPlan.Targets("striped 3"), Text = "Use 3 striped cookies",
+            Number = 6, Moves = 20, Colors = "BGOPR", Targets = LevelPlan.Targets("cookie 15 R; cookie 15 G"),
             Rows =
             [
-                ". . . . . . . .", ". . . . . . . .", ". . . . . . . .", ". . . . . . . .", ". . . . . . . .",
-                ". . . . . Or Gc .", ". . . . . . . .", ". . . . . . . .",
+                ". . . . . . . .", ". . . . . . . .", ". . . . . . . .", ". . . . . . R .", ". . . . . . R .",
+                ". . . . . R G .", ". . . . . . . .", ". . . . . . . .",
             ],
         };
     }
@@ -108,11 +108,11 @@ public static class LevelDesigns
         (11, "sq9", 18, "BGOR", "waffle", "waffle 2 b5,2,8,6"),
         // 12: a full bottom row of thick waffles is the row booster's job.
         (12, "bowl", 22, "BGOPR", "waffle", "waffle 2 r8+r7&c2-6"),
-        (13, "sq9", 18, "BGOR", "chocolate", "put C b6,3,8,5"),
+        (13, "sq9", 20, "BGOR", "rock; cookie 12 G", "put K b4,1,4,7&odd+b6,1,6,7&odd"),
         (14, "wide", 26, "BGOPR", "cross 1; cookie 15 P", ""),
         // 15: one column of cages, for the column booster.
         (15, "sq9", 24, "BGOPR", "cage; cookie 15 R", "cage c4"),
-        (16, "sq9", 20, "BGOR", "rock", "put K b4,1,4,7&odd+b6,1,6,7&odd"),
+        (16, "sq9", 18, "BGOR", "chocolate; cookie 12 B", "put C b6,3,8,5"),
         (17, "hourglass", 24, "BGOR", "waffle; cage", "waffle 1 r0-1+r7-8; cage r4"),
         // 18: a long list of one colour among six, where the rainbow booster pays off.
         (18, "sq9", 24, "BGOPRY", "cookie 30 Y; cookie 30 B", ""),

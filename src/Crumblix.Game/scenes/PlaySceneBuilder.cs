@@ -27,5 +27,6 @@ public static class PlaySceneBuilder
         settings.settingsPopup = button.gameObject.AddComponent<PopupOpener>();
         settings.settingsPopup.popupPrefab = PopupPaths.SettingsPopup;
         button.onClick.AddListener(settings.SettingsClick);
+        Help.Create(canvas.transform, onMap: false);
     }
 }

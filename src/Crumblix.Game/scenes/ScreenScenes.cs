@@ -18,6 +18,7 @@ public static class ScreenScenes
         ResultPopupPrefabs.Register(world);
         SettingsPopupPrefab.Register(world);
         OneMoreChancePrefab.Register(world);
+        HelpPrefabs.Register(world);
         world.Scenes.Register(SceneNames.Splash, SplashSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Map, MapSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Play, PlaySceneBuilder.Build);

@@ -155,6 +155,7 @@ public sealed class MapScene : Component
         loader.LoadLevel(false);
         settings.autoPopup = 0;
         levelPopup?.OpenPopup();
+        Help.instance?.ShowOnMapLater();
     }
 
     private void OpenUnlessOpen(PopupOpener? opener, params string[] refusedWhileOpen)

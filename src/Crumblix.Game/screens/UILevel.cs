@@ -73,6 +73,13 @@ public sealed class UILevel : Component, IPointerClickHandler
         loader.level = level;
         loader.LoadLevel(false);
         levelPopup?.OpenPopup();
+        ShowHelp(level);
+    }
+
+    /// <summary>The map lesson of a level, once its popup has settled.</summary>
+    public void ShowHelp(int level)
+    {
+        if (HelpSteps.BeginBoosterOf(level) != 0) Help.instance?.ShowOnMapLater();
     }
 
     private void ShowStars()

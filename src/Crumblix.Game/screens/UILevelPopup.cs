@@ -95,6 +95,7 @@ public sealed class UILevelPopup : Component
     public void BeginBoosterClick(int booster)
     {
         if (booster is < 1 or > 3 || !IsAvailable(booster)) return;
+        if (HelpSteps.BeginBoosterOf(LevelLoader.instance!.level) != 0 && Help.instance is { step: 1 } help) help.SelfDisactive();
         ButtonClickAudio();
         var slot = Slot(booster);
         if (Owned(booster) < 1)

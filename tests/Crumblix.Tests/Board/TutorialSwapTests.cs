@@ -14,6 +14,8 @@ public class TutorialSwapTests
         public void Show() => Shown++;
         public void Hide() => Hidden++;
         public void HideOnSwapBack() => HiddenOnSwapBack++;
+        public void BoosterTapped(BOOSTER_TYPE type) { }
+        public void BoosterUsed() { }
     }
 
     [Theory]

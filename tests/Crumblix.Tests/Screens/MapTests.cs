@@ -112,7 +112,7 @@ public class MapTests
     public void The_back_key_closes_the_level_popup_with_the_map_help_and_then_quits()
     {
         using var host = Map(opened: 1);
-        var help = new GameObject(MapScene.HelpName);
+        var help = host.Get(MapScene.HelpName);
         var step = new GameObject("Level 10 Begin Step 1");
         step.transform.SetParent(help.transform);
         host.Tap(host.Get("Level 1"));

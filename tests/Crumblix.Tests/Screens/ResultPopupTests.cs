@@ -5,7 +5,8 @@ namespace Crumblix.Tests.Screens;
 
 public class ResultPopupTests
 {
-    private const int Level = 7;
+    // A level without a lesson over the board.
+    private const int Level = 8;
 
     /// <summary>The play scene of level 7 (reached from a map where it is the next level), open for the player's swaps.</summary>
     private static (HeadlessHost Host, BoardPlayer Player) Playing(LevelSketch level, Action<Configure, GameData>? setUp = null)
@@ -65,7 +66,7 @@ public class ResultPopupTests
             Assert.InRange(seen[what], at, at + 3 * frame);
         Assert.InRange(ads!.Value, 3.2, 3.2 + 3 * frame);
         Assert.False(seen.ContainsKey("star 3"));
-        Assert.Equal(("250", Configure.instance!.bonus2Star.ToString(), "Level 7"), (win.scoreText!.text, win.bonusText!.text, win.levelText!.text));
+        Assert.Equal(("250", Configure.instance!.bonus2Star.ToString(), "Level " + Level), (win.scoreText!.text, win.bonusText!.text, win.levelText!.text));
     }
 
     [Fact]

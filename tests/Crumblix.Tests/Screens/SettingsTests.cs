@@ -13,7 +13,8 @@ public class SettingsTests
         var host = ScreensHost.New(audio: audio);
         host.UseLevel(new LevelSketch(". . . .", ". . . .", ". . . .", ". . . ."));
         var loader = LevelLoader.instance!;
-        loader.level = 7;
+        // Level 8 has no lesson over the board.
+        loader.level = 8;
         loader.LoadLevel(false);
         host.Open(SceneNames.Play);
         var player = new BoardPlayer(host);
@@ -48,7 +49,7 @@ public class SettingsTests
 
     [Theory]
     [InlineData("Map", 0)]
-    [InlineData("Replay", 7)]
+    [InlineData("Replay", 8)]
     public void Leaving_for_the_map_from_the_settings_reopens_the_level_only_on_replay(string button, int reopened)
     {
         var (host, _, _) = Playing();
