@@ -150,37 +150,28 @@ public static class LevelCheck
             }
         }
 
-        private static (int Di, int Dj) Step(SWAP_DIRECTION way) => way switch
-        {
-            SWAP_DIRECTION.TOP => (-1, 0),
-            SWAP_DIRECTION.BOTTOM => (1, 0),
-            SWAP_DIRECTION.LEFT => (0, -1),
-            SWAP_DIRECTION.RIGHT => (0, 1),
-            _ => (0, 0),
-        };
-
+        /// <summary>Each shown move of the level's lesson: the first cell's piece moves onto the second, its neighbour.</summary>
         private void Tutorial()
         {
             var first = true;
-            foreach (var rule in HelpSteps.All.Where(r => r.Level == level && r.Aim == HelpAim.Cells).OrderBy(r => r.Number))
+            foreach (var step in HelpSteps.All.Where(s => s.Level == level && s.Aim == HelpAim.Cells).OrderBy(s => s.Number))
             {
-                var (di, dj) = Step(rule.Horizontal ? SWAP_DIRECTION.RIGHT : SWAP_DIRECTION.BOTTOM);
-                int ai = rule.CellA / _w, aj = rule.CellA % _w, bi = ai + di, bj = aj + dj;
-                if (bi * _w + bj != rule.CellB || bi < 0 || bi >= _h || bj < 0 || bj >= _w)
+                int a = step.CellA, b = step.CellB, ai = a / _w, aj = a % _w, bi = b / _w, bj = b % _w;
+                var neighbours = a >= 0 && b < _w * _h && ((bi == ai && bj == aj + 1) || (bj == aj && bi == ai + 1));
+                if (!neighbours)
                 {
-                    faults.Add($"the tutorial move of step {rule.Number} (cells {rule.CellA} and {rule.CellB}) is not a swap of neighbours on a board {_w} wide");
+                    faults.Add($"the tutorial move of step {step.Number} (cells {a} and {b}) is not a swap of neighbours on a board {_w} wide");
                     continue;
                 }
-                var a = _items[rule.CellA];
-                var b = _items[rule.CellB];
-                if (!Playable(rule.CellA) || !Playable(rule.CellB) || !ItemKinds.Matchable(a) || !ItemKinds.Matchable(b)
-                    || _cages[rule.CellA] != CAGE_TYPE.NONE || _cages[rule.CellB] != CAGE_TYPE.NONE)
+                if (!Playable(a) || !Playable(b) || !ItemKinds.Matchable(_items[a]) || !ItemKinds.Matchable(_items[b])
+                    || _cages[a] != CAGE_TYPE.NONE || _cages[b] != CAGE_TYPE.NONE)
                 {
-                    faults.Add($"the tutorial move of step {rule.Number} needs fixed free pieces at cells {rule.CellA} and {rule.CellB}");
+                    faults.Add($"the tutorial move of step {step.Number} needs fixed free pieces at cells {a} and {b}");
                     continue;
                 }
-                if (first && !(ItemKinds.IsBreaker(a) && ItemKinds.IsBreaker(b)) && !MakesRun(ai, aj, bi, bj))
-                    faults.Add($"the tutorial move of step {rule.Number} (cells {rule.CellA} and {rule.CellB}) makes no run with the fixed pieces");
+                // Later steps play on the board the earlier ones left, so only the first is checked for its run.
+                if (first && !(ItemKinds.IsBreaker(_items[a]) && ItemKinds.IsBreaker(_items[b])) && !MakesRun(ai, aj, bi, bj))
+                    faults.Add($"the tutorial move of step {step.Number} (cells {a} and {b}) makes no run with the fixed pieces");
                 first = false;
             }
         }

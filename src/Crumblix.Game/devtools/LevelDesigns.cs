@@ -7,7 +7,7 @@ namespace Crumblix.Game;
 /// star scores come from <see cref="LevelStars"/>, which `crumblix levels tune-stars` rewrites from the bot's games.
 ///
 /// The path: 1–6 teach swaps, runs of four and five, shapes and combinations; 7–12 breakers and the first
-/// boosters; cages arrive at 9, chocolate at 13, rock candy at 16, gingerbread at 31, treats at 41 (with cell
+/// boosters; cages arrive at 9, rock candy at 13, chocolate at 16, gingerbread at 31, treats at 41 (with cell
 /// exits at 61), each alone before it is mixed with what came before; the last levels mix everything.
 /// </summary>
 public static class LevelDesigns
@@ -85,14 +85,14 @@ public static class LevelDesigns
                 "O O Y O B . . .", ". . . R . . . .", ". . . . . . . .",
             ],
         };
-        // Two striped cookies side by side: swapped together they clear a row and a column at once.
+        // The lesson's move: the red cookie at cell 45 moves right onto 46 for a column of three.
         yield return new LevelDesign
         {
-            Number = 6, Moves = 22, Colors = "BGOPR", Targets = LevelPlan.Targets("striped 3"), Text = "Use 3 striped cookies",
+            Number = 6, Moves = 20, Colors = "BGOPR", Targets = LevelPlan.Targets("cookie 15 R; cookie 15 G"),
             Rows =
             [
-                ". . . . . . . .", ". . . . . . . .", ". . . . . . . .", ". . . . . . . .", ". . . . . . . .",
-                ". . . . . Or Gc .", ". . . . . . . .", ". . . . . . . .",
+                ". . . . . . . .", ". . . . . . . .", ". . . . . . . .", ". . . . . . R .", ". . . . . . R .",
+                ". . . . . R G .", ". . . . . . . .", ". . . . . . . .",
             ],
         };
     }
@@ -102,49 +102,49 @@ public static class LevelDesigns
     [
         // Breakers, shapes and the first boosters. 7: the single booster reaches the waffles along the edges.
         (7, "diamond", 22, "BGOR", "waffle; cookie 12 G", "waffle 2 b2,0,6,0+b2,8,6,8"),
-        (8, "sq8", 24, "BGOPR", "wrapped 2; cookie 12 B", ""),
+        (8, "sq8", 27, "BGOPR", "wrapped 2; cookie 12 B", ""),
         (9, "sq9", 20, "BGOR", "cage", "cage b3,3,5,5"),
         (10, "cross", 24, "BGOPR", "rainbow 1; cookie 15 O", ""),
-        (11, "sq9", 18, "BGOR", "waffle", "waffle 2 b5,2,8,6"),
+        (11, "sq9", 15, "BGOR", "waffle", "waffle 2 b5,2,8,6"),
         // 12: a full bottom row of thick waffles is the row booster's job.
         (12, "bowl", 22, "BGOPR", "waffle", "waffle 2 r8+r7&c2-6"),
-        (13, "sq9", 18, "BGOR", "chocolate", "put C b6,3,8,5"),
+        (13, "sq9", 16, "BGOR", "rock; cookie 12 G", "put K b4,1,4,7&odd+b6,1,6,7&odd"),
         (14, "wide", 26, "BGOPR", "cross 1; cookie 15 P", ""),
         // 15: one column of cages, for the column booster.
         (15, "sq9", 24, "BGOPR", "cage; cookie 15 R", "cage c4"),
-        (16, "sq9", 20, "BGOR", "rock", "put K b4,1,4,7&odd+b6,1,6,7&odd"),
+        (16, "sq9", 14, "BGOR", "chocolate; cookie 12 B", "put C b6,3,8,5"),
         (17, "hourglass", 24, "BGOR", "waffle; cage", "waffle 1 r0-1+r7-8; cage r4"),
         // 18: a long list of one colour among six, where the rainbow booster pays off.
         (18, "sq9", 24, "BGOPRY", "cookie 30 Y; cookie 30 B", ""),
         (19, "tunnel", 24, "BGOPR", "chocolate; waffle", "put C2 b6,3,7,5; waffle 1 r8"),
-        (20, "heart", 22, "BGOPR", "cookie 18 G; cookie 18 O", ""),
-        (21, "sq9", 20, "BGOPR", "marshmallow 14", "put M b2,2,3,6"),
+        (20, "heart", 14, "BGOPR", "cookie 18 G; cookie 18 O", ""),
+        (21, "sq9", 13, "BGOPR", "marshmallow 14", "put M b2,2,3,6"),
         (22, "pillars", 24, "BGOPR", "waffle; marshmallow 8", "waffle 1 r3-5; put M r8&c0-1+r8&c7-8"),
         (23, "cross", 25, "BGOPR", "cage; rock", "cage b2,2,3,6; put K r6&odd"),
         (24, "sq8", 22, "BGOR", "chocolate; cookie 20 R", "put C3 b6,2,7,5"),
         // 25: rock candy only breaks beside its own colour; the oven moves the right colour there.
         (25, "diamond", 20, "BGOPR", "rock; cookie 20 B", "put Rk b3,2,3,6&odd; put Bk b5,2,5,6&odd"),
         (26, "twin", 26, "BGOPR", "waffle", "waffle 1 r5-8"),
-        (27, "ring", 26, "BGOPR", "cage; marshmallow 10", "cage b3,3,5,5; put M r0&c3-5"),
+        (27, "ring", 30, "BGOPR", "cage; marshmallow 10", "cage b3,3,5,5; put M r0&c3-5"),
         (28, "sq9", 25, "BGOPR", "striped 4; wrapped 3", ""),
         (29, "steps", 26, "BGOPR", "waffle; chocolate", "waffle 2 r6-8; put C r8&c6-8"),
         (30, "sq9", 22, "BGOPR", "rock; cage; cookie 20 G", "put K r2&odd; cage r6&c2-6"),
         // Gingerbread climbs from the bottom once a move; catch it before it escapes.
-        (31, "sq9", 21, "BGOR", "gingerbread 4", "ginger BGOR 2 2,4,6"),
-        (32, "sq8", 20, "BGOR", "gingerbread 5", "ginger BG 2 1,3,5,7"),
+        (31, "sq9", 14, "BGOR", "gingerbread 4", "ginger BGOR 2 2,4,6"),
+        (32, "sq8", 13, "BGOR", "gingerbread 5", "ginger BG 2 1,3,5,7"),
         (33, "cross", 22, "BGOPR", "gingerbread 5; waffle", "ginger BGOPR 2 3,5; waffle 1 r4"),
         (34, "sq9", 25, "BGOPR", "striped 3; wrapped 1", ""),
         (35, "tunnel", 26, "BGOPR", "gingerbread 6; cage", "ginger GOP 2 1,4,7; cage r2"),
         (36, "diamond", 25, "BGOPR", "marshmallow 16; waffle", "put M b3,3,5,5; waffle 1 r7-8"),
         (37, "sq9", 24, "BGOPR", "chocolate; gingerbread 4", "put C2 b0,0,1,1+b0,7,1,8; ginger BGOPR 2 2,6"),
-        (38, "pillars", 26, "BGOPRY", "waffle; rock", "waffle 1 r0-2; put K r5&odd"),
-        (39, "hourglass", 33, "BGOPR", "cage; cookie 15 O", "cage r0-1"),
+        (38, "pillars", 30, "BGOPRY", "waffle; rock", "waffle 1 r0-2; put K r5&odd"),
+        (39, "hourglass", 33, "BGOPR", "cage; cookie 15 O", "cage r7-8"),
         (40, "sq9", 25, "BGOPR", "cross 2; rainbow 1; gingerbread 4", "ginger BGOPR 2 4"),
         // Treats fall from the top and leave through the marked columns at the bottom.
         (41, "sq9", 26, "BGOR", "treat 2 1", "exits 0,4,8; treats 2; put Q1 b5,0,5,0+b5,8,5,8"),
         (42, "sq8", 26, "BGOR", "treat 2 2", "exits 1,6; treats 2; put Q2 b4,1,4,1+b5,6,5,6"),
         (43, "bowl", 27, "BGOPR", "treat 1 3; waffle", "exits 4; treats 1; waffle 1 r0-1; put Q3 b5,4,5,4"),
-        (44, "sq9", 22, "BGOPRY", "wrapped 2; cookie 15 Y", ""),
+        (44, "sq9", 26, "BGOPRY", "wrapped 2; cookie 15 Y", ""),
         (45, "cross", 27, "BGOPR", "treat 2 4; cage", "exits 3,5; treats 2; cage r4&c2-6; put Q4 b5,3,5,3+b5,5,5,5"),
         (46, "twin", 27, "BGOPR", "treat 1 5; treat 1 6", "exits 0,8; spawn 1,7; treats 2; put Q5 b5,0,5,0; put Q6 b5,8,5,8"),
         (47, "sq9", 21, "BGOPR", "marshmallow 12; gingerbread 4", "put M r3; ginger BGOPR 2 1,7"),
@@ -152,12 +152,12 @@ public static class LevelDesigns
         (49, "tunnel", 27, "BGOPR", "treat 2 7; waffle", "exits 2,6; treats 2; waffle 1 r0-3; put Q7 b5,2,5,2+b5,6,5,6"),
         (50, "heart", 26, "BGOPR", "waffle; cage; marshmallow 8", "waffle 2 r0-2; cage r4-5&c2-6"),
         (51, "sq9", 20, "BGOPR", "cookie 25 R; cookie 25 B", ""),
-        (52, "pillars", 26, "BGOPRY", "waffle", "waffle 2 b3,0,5,8"),
-        (53, "sq9", 26, "BGOPRY", "chocolate; cookie 15 Y", "put C4 b6,3,6,5+b7,2,7,6"),
+        (52, "pillars", 30, "BGOPRY", "waffle", "waffle 2 b3,0,5,8"),
+        (53, "sq9", 30, "BGOPRY", "chocolate; cookie 15 Y", "put C4 b6,3,6,5+b7,2,7,6"),
         (54, "diamond", 21, "BGOPR", "gingerbread 6; rock", "ginger BGOPR 2 3,4,5; put K b2,2,2,6&odd"),
         (55, "sq8", 26, "BGOPR", "treat 2 8; cage", "exits 0,7; treats 2; cage r5; put Q8 b4,0,4,0+b4,7,4,7"),
         (56, "steps", 27, "BGOPR", "waffle; marshmallow 10", "waffle 1 r0-2; put M r4&c3-8"),
-        (57, "cross", 31, "BGOPRY", "striped 4; wrapped 2", ""),
+        (57, "cross", 35, "BGOPRY", "striped 4; wrapped 2", ""),
         (58, "sq9", 27, "BGOPR", "cage; chocolate", "cage b1,1,3,7&odd; put C b7,0,8,1+b7,7,8,8"),
         (59, "hourglass", 27, "BGOPR", "rock; gingerbread 4", "put K r1&odd; ginger BGOPR 1 4"),
         (60, "sq9", 28, "BGOPR", "waffle; cage; rock", "waffle 2 r7-8; cage r4; put K r2&odd"),
@@ -180,7 +180,7 @@ public static class LevelDesigns
         (76, "steps", 27, "BGOPR", "chocolate; cage", "put C4 r8&c6-8+r7&c5; cage r2"),
         (77, "sq9", 24, "BGOPR", "wrapped 3; cross 1", ""),
         (78, "ring", 27, "BGOPR", "waffle; treat 2 15", "waffle 2 r7-8; exits 0,8; treats 2; put Q15 b4,0,4,0+b4,8,4,8"),
-        (79, "hourglass", 34, "BGOPRY", "cage; rock; marshmallow 8", "cage r0; put K r7&odd; put M r1&c3-5"),
+        (79, "hourglass", 39, "BGOPRY", "rock; marshmallow 8", "put K r7&odd; put M r1&c3-5"),
         (80, "sq9", 34, "BGOPRY", "waffle; chocolate; gingerbread 5", "waffle 2 r0-3; put C3 r8&c3-5; ginger BGOPRY 2 1,7"),
         (81, "sq8", 26, "BGOPRY", "cookie 30 O; cookie 30 Y", ""),
         (82, "diamond", 28, "BGOPR", "treat 2 16; waffle", "exitcells 58,22; exits 4; treats 2; waffle 1 r3-5; put Q16 b1,4,1,4+b5,4,5,4"),
@@ -195,11 +195,11 @@ public static class LevelDesigns
         (91, "sq9", 21, "BGOPR", "cookie 25 P; striped 3", ""),
         (92, "ring", 34, "BGOPRY", "treat 2 19; rock", "exitcells 76; exits 1,7; treats 2; put K r7&odd; put Q19 b4,1,4,1+b4,7,4,7"),
         (93, "diamond", 34, "BGOPRY", "waffle; gingerbread 6", "waffle 3 r6-8; ginger BGOPRY 2 3,5"),
-        (94, "steps", 34, "BGOPRY", "cage; chocolate; marshmallow 12", "cage r0-1; put C3 r8&c6-8; put M r3&c4-8"),
+        (94, "steps", 34, "BGOPRY", "cage; chocolate; marshmallow 12", "cage r5; put C3 r8&c6-8; put M r3&c4-8"),
         (95, "sq9", 28, "BGOPRY", "cookie 35 B; cookie 35 G; cookie 35 R", ""),
-        (96, "pillars", 35, "BGOPRY", "waffle; rock; cage", "waffle 2 r6-8; put K r3&odd; cage r1"),
+        (96, "pillars", 40, "BGOPRY", "waffle; rock", "waffle 1 r6-7; put K r3&odd"),
         (97, "hourglass", 29, "BGOPRY", "treat 2 20; marshmallow 12", "exits 0,8; treats 2; put M r1; put Q20 b7,0,7,0+b7,8,7,8"),
-        (98, "cross", 35, "BGOPRY", "chocolate; gingerbread 6; waffle", "put C3 r8&c2-6; ginger BGOPRY 2 4; waffle 2 r0-3"),
+        (98, "cross", 43, "BGOPRY", "chocolate; gingerbread 4", "put C2 r8&c2-6; ginger BGOPRY 2 4"),
         (99, "heart", 36, "BGOPRY", "rock; cage; waffle; marshmallow 10", "put K r2&odd; cage r4&c2-6; waffle 2 r0-1; put M r6&c3-5"),
         (100, "sq9", 36, "BGOPRY", "waffle; cage; chocolate; gingerbread 6", "waffle 3 r0-2; cage r4&odd; put C4 r8&c3-5; ginger BGOPRY 2 1,7"),
     ];

@@ -82,7 +82,7 @@ public class BreakerTests
 
         // Stripes and effects are gone a second after they came.
         f.Player.RunUntil(() => false, 1.1f);
-        Assert.All(seen.Keys, go => Assert.True(go == null, $"{go.name} is still there"));
+        Assert.All(seen.Keys, go => Assert.True(go == null, $"{go!.name} is still there"));
     }
 
     [Fact]
