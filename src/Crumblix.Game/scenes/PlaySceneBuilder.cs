@@ -22,7 +22,7 @@ public static class PlaySceneBuilder
         if (board.losePopup is { } lose) lose.popupPrefab = PopupPaths.LosePopup;
 
         var canvas = GameObject.Find(PopupOpener.CanvasName)!;
-        var button = UiKit.Button(canvas.transform, "SettingsButton", UiSprites.ButtonSettings, UiKit.TopRight, new Vector2(-70f, -70f), new Vector2(100f, 100f));
+        var button = UiKit.Button(canvas.transform, "SettingsButton", UiSprites.ButtonSettings, UiKit.TopRight, PlayHud.SettingsButtonPosition, new Vector2(PlayHud.SettingsButtonSize, PlayHud.SettingsButtonSize));
         var settings = button.gameObject.AddComponent<UISettings>();
         settings.board = board;
         settings.settingsPopup = button.gameObject.AddComponent<PopupOpener>();
