@@ -10,7 +10,8 @@ namespace Crumblix.Desktop.Cli;
 
 /// <summary>
 /// `crumblix screenshot --out FILE.png [--frames N] [--scene splash|map|play [--level N] [--finish win:STARS|lose]]
-/// [--click X,Y@FRAME]...`: runs the window for a few frames, pressing and releasing at canvas points on the given
+/// [--click X,Y@FRAME]...`, or `crumblix screenshot --level N [--frames N] --out FILE.png` for level N's play scene
+/// after 120 frames unless told otherwise, so that any level's look is one command away: runs the window for a few frames, pressing and releasing at canvas points on the given
 /// frames, and saves the view, so that a screen reached by tapping can be pictured. Moves on the board are drags,
 /// so --finish ends the level (won with so many stars, or lost) as soon as its board opens, to picture the result
 /// popups and what follows them.
@@ -18,6 +19,9 @@ namespace Crumblix.Desktop.Cli;
 internal static class ScreenshotCommand
 {
     public const int DefaultFrames = 30;
+
+    /// <summary>Frames run when --level alone picks the play scene: long enough for the board to open and settle.</summary>
+    public const int LevelFrames = 120;
 
     private static readonly string[] s_scenes = [SceneNames.Splash, SceneNames.Map, SceneNames.Play];
 
@@ -58,11 +62,11 @@ internal static class ScreenshotCommand
         });
         var frames = new Option<int>("--frames")
         {
-            Description = "How many frames to run before saving.",
+            Description = $"How many frames to run before saving ({LevelFrames} when --level without --scene picks the play scene).",
             DefaultValueFactory = _ => DefaultFrames,
             CustomParser = result => WholeNumber.Parse(result, minimum: 1) ?? 0,
         };
-        var scene = new Option<string?>("--scene") { Description = "The scene to start in: splash (the default), map or play." };
+        var scene = new Option<string?>("--scene") { Description = "The scene to start in: splash (the default, or play when --level or --finish is given), map or play." };
         scene.Validators.Add(result =>
         {
             var name = result.GetValueOrDefault<string?>();
@@ -70,7 +74,7 @@ internal static class ScreenshotCommand
         });
         var level = new Option<int?>("--level")
         {
-            Description = "With --scene play: the level to play (default 1).",
+            Description = "The level to play, in the play scene (default 1).",
             CustomParser = result => WholeNumber.Parse(result, minimum: 1),
         };
         var finish = new Option<string?>("--finish") { Description = "With --scene play: end the level as soon as it opens, won (win:0 to win:3 stars) or lost (lose)." };
@@ -97,7 +101,10 @@ internal static class ScreenshotCommand
         };
         command.SetAction(result =>
         {
-            if (Problem(result.GetValue(scene), result.GetValue(level) is not null || result.GetValue(finish) is not null, result.GetValue(frames), result.GetValue(clicks) ?? []) is { } problem)
+            var playOptions = result.GetValue(level) is not null || result.GetValue(finish) is not null;
+            var framesGiven = result.GetResult(frames) is { Implicit: false };
+            var (sceneName, frameCount) = Choose(result.GetValue(scene), playOptions, result.GetValue(frames), framesGiven);
+            if (Problem(sceneName, playOptions, frameCount, result.GetValue(clicks) ?? []) is { } problem)
             {
                 error.WriteLine($"crumblix: {problem}");
                 return CrumblixCli.ExitUsage;
@@ -105,9 +112,9 @@ internal static class ScreenshotCommand
             var path = Path.GetFullPath(result.GetValue(outFile)!);
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var host = globals.HostOptions(result, result.GetValue(frames), path);
+            var host = globals.HostOptions(result, frameCount, path);
             var ending = result.GetValue(finish) is { } text ? LevelFinish.Parse(text) : null;
-            var setup = Setup(result.GetValue(scene) ?? GameStartup.FirstScene, result.GetValue(level) ?? 1, result.GetValue(clicks) ?? [], ending);
+            var setup = Setup(sceneName, result.GetValue(level) ?? 1, result.GetValue(clicks) ?? [], ending);
             var options = new DesktopHostOptions
             {
                 DataDirectory = host.DataDirectory,
@@ -122,8 +129,15 @@ internal static class ScreenshotCommand
         return command;
     }
 
+    /// <summary>
+    /// The scene to start and the frames to run: a level or an ending without a scene means the play scene, run
+    /// for <see cref="LevelFrames"/> unless the frames are given.
+    /// </summary>
+    internal static (string Scene, int Frames) Choose(string? scene, bool playOptions, int frames, bool framesGiven) =>
+        scene is null && playOptions ? (SceneNames.Play, framesGiven ? frames : LevelFrames) : (scene ?? GameStartup.FirstScene, frames);
+
     /// <summary>What is wrong with the options together, or null.</summary>
-    private static string? Problem(string? scene, bool playOptions, int frames, IReadOnlyList<ScriptedClick> clicks)
+    private static string? Problem(string scene, bool playOptions, int frames, IReadOnlyList<ScriptedClick> clicks)
     {
         if (playOptions && scene != SceneNames.Play) return "--level and --finish go with --scene play.";
         foreach (var click in clicks)

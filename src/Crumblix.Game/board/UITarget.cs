@@ -18,8 +18,36 @@ public sealed class UITarget : Component
     public Text? Amount(int slot) => slot switch { 1 => target1Amount, 2 => target2Amount, 3 => target3Amount, 4 => target4Amount, _ => null };
     public Image? Tick(int slot) => slot switch { 1 => target1Tick, 2 => target2Tick, 3 => target3Tick, 4 => target4Tick, _ => null };
 
+    /// <summary>Canvas units from one slot's centre to the next, and the panel's margin round the slots.</summary>
+    public const float SlotSpacing = 150f;
+    private const float PanelMargin = 30f;
+
+    public static float PanelWidth(int slots) => Math.Max(1, slots) * SlotSpacing + 2f * PanelMargin;
+
+    /// <summary>
+    /// Lays the shown slots out side by side, centred in a panel as wide as they need: the icon on the left,
+    /// the amount or its tick on the right.
+    /// </summary>
+    public void Arrange(int shown)
+    {
+        var n = 0;
+        for (var slot = 1; slot <= 4; slot++)
+        {
+            var icon = Icon(slot);
+            if (shown < 4 && icon != null && !icon.gameObject.activeSelf) continue;
+            var x = (n - (shown - 1) / 2f) * SlotSpacing;
+            n++;
+            if (icon != null) icon.rectTransform.anchoredPosition = new Vector2(x - 30f, 0f);
+            if (Amount(slot) is { } amount) amount.rectTransform.anchoredPosition = new Vector2(x + 38f, 0f);
+            if (Tick(slot) is { } tick) tick.rectTransform.anchoredPosition = new Vector2(x + 38f, 0f);
+        }
+        if (GetComponent<RectTransform>() is { } panel) panel.sizeDelta = new Vector2(PanelWidth(shown), panel.sizeDelta.Y);
+        if (GetComponent<Image>() is { } card) card.enabled = shown > 0;
+    }
+
     protected override void Start()
     {
+        var shownCount = 0;
         var loader = LevelLoader.instance!;
         int[] amounts = [loader.target1Amount, loader.target2Amount, loader.target3Amount, loader.target4Amount];
         for (var slot = 1; slot <= 4; slot++)
@@ -33,6 +61,7 @@ public sealed class UITarget : Component
             amount?.gameObject.SetActive(shown);
             tick?.gameObject.SetActive(false);
             if (!shown) continue;
+            shownCount++;
             var (picture, scale) = IconOf(type, color);
             if (icon != null)
             {
@@ -41,6 +70,7 @@ public sealed class UITarget : Component
             }
             if (amount != null) amount.text = amounts[slot - 1].ToString(CultureInfo.InvariantCulture);
         }
+        Arrange(shownCount);
     }
 
     /// <summary>The picture and scale of a target slot's icon.</summary>

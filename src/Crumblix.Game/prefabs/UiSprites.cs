@@ -40,6 +40,9 @@ public static class UiSprites
     public const string SplashBackground = "Splash/background";
     public const string SplashLogo = "Splash/logo";
 
+    // The play scene.
+    public const string PlayBackground = "PlayScene/background";
+
     // Begin and in-game boosters, by number in their popups.
     public const string BoosterFiveMoves = "UI/booster_five_moves";
     public const string BoosterRainbow = "UI/booster_rainbow";

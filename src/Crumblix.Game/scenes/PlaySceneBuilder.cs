@@ -5,7 +5,7 @@ namespace Crumblix.Game;
 
 /// <summary>
 /// The play scene as the player meets it: the board's scene, with the settings button, the win and lose popups
-/// of the screens and the start-up helpers.
+/// of the screens, the backdrop and the start-up helpers.
 /// </summary>
 public static class PlaySceneBuilder
 {
@@ -15,18 +15,34 @@ public static class PlaySceneBuilder
         PlayScene.Build(world);
         SceneParts.Helpers();
         BackgroundMusic.Create(BackgroundMusic.PlayClip);
+        Backdrop();
 
         var board = GameObject.Find(Board.ObjectName)!.GetComponent<Board>()!;
         if (board.winPopup is { } win) win.popupPrefab = PopupPaths.WinPopup;
         if (board.losePopup is { } lose) lose.popupPrefab = PopupPaths.LosePopup;
 
         var canvas = GameObject.Find(PopupOpener.CanvasName)!;
-        var button = UiKit.Button(canvas.transform, "SettingsButton", UiSprites.ButtonSettings, UiKit.TopRight, new Vector2(-70f, -70f), new Vector2(100f, 100f));
+        var button = UiKit.Button(canvas.transform, "SettingsButton", UiSprites.ButtonSettings, UiKit.TopRight, PlayHud.SettingsButtonPosition, new Vector2(PlayHud.SettingsButtonSize, PlayHud.SettingsButtonSize));
         var settings = button.gameObject.AddComponent<UISettings>();
         settings.board = board;
         settings.settingsPopup = button.gameObject.AddComponent<PopupOpener>();
         settings.settingsPopup.popupPrefab = PopupPaths.SettingsPopup;
         button.onClick.AddListener(settings.SettingsClick);
         Help.Create(canvas.transform, onMap: false);
+    }
+
+    /// <summary>
+    /// The warm cloth behind the board, stretched over the camera's whole view. Made after the screen scaler so
+    /// that it fits the view as the scaler leaves it; the camera clears to the cloth's colour around it.
+    /// </summary>
+    private static void Backdrop()
+    {
+        if (Camera.main is { } camera) camera.backgroundColor = Color.FromHex("#8F3F2C");
+        var go = new GameObject("Background");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.sprite = UiSprites.PlayBackground;
+        sprite.sortingLayerName = "Background";
+        sprite.size = new Vector2(7.2f, 12.8f);
+        go.AddComponent<ScaleToScreenSize>();
     }
 }

@@ -19,7 +19,10 @@ public class CliTests
         { ["screenshot", "--out", "s.png", "--frames", "0"], "crumblix: --frames must be at least 1." },
         { ["screenshot", "--out", "s.png", "--frames", "ten"], "crumblix: --frames 'ten' is not a whole number." },
         { ["screenshot", "--out", "s.png", "--scene", "shop"], "crumblix: --scene 'shop' is not one of splash, map, play." },
-        { ["screenshot", "--out", "s.png", "--level", "3"], "crumblix: --level and --finish go with --scene play." },
+        { ["screenshot", "--out", "s.png", "--scene", "map", "--level", "3"], "crumblix: --level and --finish go with --scene play." },
+        // A level alone picks the play scene and its longer default run, which the clicks are checked against.
+        { ["screenshot", "--out", "s.png", "--level", "3", "--click", "0,0@121"], "crumblix: --click on frame 121 comes after the last frame (120)." },
+        { ["screenshot", "--out", "s.png", "--level", "3", "--frames", "40", "--click", "0,0@41"], "crumblix: --click on frame 41 comes after the last frame (40)." },
         { ["screenshot", "--out", "s.png", "--scene", "play", "--finish", "win:4"], "crumblix: --finish 'win:4' is not win:0 to win:3 or lose." },
         { ["screenshot", "--out", "s.png", "--click", "10,20"], "crumblix: --click '10,20' is not X,Y@FRAME (for example 0,-300@40)." },
         { ["screenshot", "--out", "s.png", "--frames", "10", "--click", "0,0@5", "--click", "0,0@11"], "crumblix: --click on frame 11 comes after the last frame (10)." },
@@ -36,6 +39,15 @@ public class CliTests
         var (code, output, error) = Run(args);
         Assert.Equal((CrumblixCli.ExitUsage, "", message + Environment.NewLine), (code, output, error));
     }
+
+    [Theory]
+    [InlineData(null, false, 30, false, "splash", 30)]
+    [InlineData(null, true, 30, false, "play", 120)]
+    [InlineData(null, true, 45, true, "play", 45)]
+    [InlineData("play", true, 30, false, "play", 30)]
+    [InlineData("map", false, 30, false, "map", 30)]
+    public void A_level_without_a_scene_starts_the_play_scene_for_120_frames_unless_told(string? scene, bool playOptions, int frames, bool framesGiven, string startScene, int runFrames) =>
+        Assert.Equal((startScene, runFrames), ScreenshotCommand.Choose(scene, playOptions, frames, framesGiven));
 
     [Fact]
     public void A_data_dir_that_is_a_file_is_refused_by_name()
