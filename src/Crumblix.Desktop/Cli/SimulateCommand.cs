@@ -8,10 +8,7 @@ internal static class SimulateCommand
 {
     public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
     {
-        var level = new Option<int?>("--level") { Description = "The shipped level to play." };
-        var file = new Option<string?>("--file") { Description = "A level document to play instead." };
-        var asLevel = new Option<int?>("--as-level") { Description = "The level number the document plays as (default 999)." };
-        var settings = new Option<string[]>("--setting") { Description = "NAME=VALUE: sets a field of the game's settings." };
+        var played = new PlayedLevelOptions();
         var remote = new Option<string[]>("--remote") { Description = "KEY=VALUE: a remote value, as if fetched." };
         var swaps = new Option<string[]>("--swap") { Description = "I,J,DIR: drag the piece of row I, column J up, down, left or right." };
         var boosts = new Option<string[]>("--boost") { Description = "NAME@I,J (single, row, column, rainbow) or oven@I,J@K,L: use an in-game booster." };
@@ -19,8 +16,9 @@ internal static class SimulateCommand
 
         var command = new Command("simulate", "Play swaps on a level without a window and print the board as JSON.")
         {
-            level, file, asLevel, settings, remote, swaps, boosts, timeout,
+            remote, swaps, boosts, timeout,
         };
+        played.AddTo(command);
         command.SetAction(result =>
         {
             int Usage(string problem)
@@ -29,21 +27,10 @@ internal static class SimulateCommand
                 return CrumblixCli.ExitUsage;
             }
 
-            var levelNumber = result.GetValue(level);
-            var path = result.GetValue(file);
-            var asNumber = result.GetValue(asLevel);
-            if ((levelNumber is null) == (path is null)) return Usage("simulate takes either --level N or --file PATH");
-            if (asNumber is not null && path is null) return Usage("--as-level goes with --file");
-            if ((levelNumber ?? asNumber) is < 1) return Usage("a level number is 1 or more");
+            if (played.Read(result, "simulate", out var levelNumber, out var path, out var parsedSettings) is { } wrongLevel) return Usage(wrongLevel);
             var seconds = result.GetValue(timeout) ?? 60f;
             if (!(seconds > 0f) || !float.IsFinite(seconds)) return Usage("--timeout takes a positive number of seconds");
 
-            var parsedSettings = new List<SettingValue>();
-            foreach (var text in result.GetValue(settings) ?? [])
-            {
-                if (!SettingValue.TryParse(text, out var s, out var problem)) return Usage(problem);
-                parsedSettings.Add(s);
-            }
             var remoteValues = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var text in result.GetValue(remote) ?? [])
             {
@@ -78,7 +65,7 @@ internal static class SimulateCommand
 
             return Simulate.Run(new SimulateRequest
             {
-                Level = levelNumber ?? asNumber,
+                Level = levelNumber,
                 File = path,
                 Seed = result.GetValue(globals.Seed) ?? 1,
                 DataDirectory = result.GetValue(globals.DataDir),
