@@ -11,6 +11,26 @@ public class HintTests
     [InlineData(new[] { "R R G", "B Y R", "P O B" }, new[] { 1, 2, 0, 1, 0, 0 })]
     [InlineData(new[] { "R G R R", "B Y P O" }, new[] { 0, 0, 0, 2, 0, 3 })]
     [InlineData(new[] { "B R Y", "R G R", "Y B P" }, new[] { 1, 0, 1, 2, 0, 1 })]
+    // One row per way a line can be finished: the mover comes first, the two pieces in place follow.
+    [InlineData(new[] { "B G R", "R R Y", "O P B" }, new[] { 0, 2, 1, 1, 1, 0 })]
+    [InlineData(new[] { "Y R R", "R B G", "O P B" }, new[] { 1, 0, 0, 1, 0, 2 })]
+    [InlineData(new[] { "R B G", "Y R R", "O P B" }, new[] { 0, 0, 1, 1, 1, 2 })]
+    [InlineData(new[] { "R B G", "R Y O", "P R B" }, new[] { 2, 1, 1, 0, 0, 0 })]
+    [InlineData(new[] { "B R G", "R Y O", "R P B" }, new[] { 0, 1, 1, 0, 2, 0 })]
+    [InlineData(new[] { "B R G", "Y R O", "R P B" }, new[] { 2, 0, 1, 1, 0, 1 })]
+    [InlineData(new[] { "R B G", "Y R O", "P R B" }, new[] { 0, 0, 1, 1, 2, 1 })]
+    [InlineData(new[] { "R R B R", "G Y P O" }, new[] { 0, 3, 0, 1, 0, 0 })]
+    [InlineData(new[] { "R G", "B Y", "R P", "R O" }, new[] { 0, 0, 2, 0, 3, 0 })]
+    [InlineData(new[] { "R G", "R Y", "B P", "R O" }, new[] { 3, 0, 1, 0, 0, 0 })]
+    // The cell in the middle of the line: a piece from the side leads the hint; for one from above or below
+    // the two beside the cell lead.
+    [InlineData(new[] { "B R G", "R Y O", "P R B" }, new[] { 1, 0, 0, 1, 2, 1 })]
+    [InlineData(new[] { "B Y G", "R O R", "P R B" }, new[] { 1, 0, 1, 2, 2, 1 })]
+    // Pieces on all four sides: the first that can move, in the order left, right, top, bottom.
+    [InlineData(new[] { "B R G", "R Y R", "P R O" }, new[] { 1, 0, 0, 1, 2, 1 })]
+    [InlineData(new[] { "B R G", "R! Y R", "P R O" }, new[] { 1, 2, 0, 1, 2, 1 })]
+    [InlineData(new[] { "B R G", "R! Y R!", "P R O" }, new[] { 1, 0, 1, 2, 0, 1 })]
+    [InlineData(new[] { "B R! G", "R! Y R!", "P R O" }, new[] { 1, 0, 1, 2, 2, 1 })]
     public void The_colour_search_finds_the_only_move_and_names_the_piece_to_move_first(string[] rows, int[] cells)
     {
         using var f = BoardFixture.Open(new LevelSketch(rows));
@@ -18,6 +38,49 @@ public class HintTests
         var expected = Enumerable.Range(0, 3).Select(k => (cells[2 * k], cells[2 * k + 1])).ToArray();
         Assert.Equal(expected[0], Cells(f)[0]);
         Assert.Equal(expected.OrderBy(c => c), Cells(f).OrderBy(c => c));
+    }
+
+    [Theory]
+    [InlineData("B R G", "R! Y O", "P R B")]
+    [InlineData("B R! G", "R! Y R!", "P R! O")]
+    public void A_line_whose_only_mover_is_caged_is_no_hint(params string[] rows)
+    {
+        using var f = BoardFixture.Open(new LevelSketch(rows));
+        Assert.False(f.Board.GetHintByColor());
+        Assert.Empty(f.Board.hintItems);
+    }
+
+    [Theory]
+    [InlineData(new[] { "R R G", "B Y R", "Pc Oc B" }, new[] { 2, 1, 2, 0 })]
+    [InlineData(new[] { "R R G", "B * R", "Pc Oc B" }, new[] { 1, 1 })]
+    public void The_idle_search_prefers_a_rainbow_then_two_breakers_to_a_colour_move(string[] rows, int[] cells)
+    {
+        using var f = BoardFixture.Open(new LevelSketch(rows), settings: c => c.showHint = true);
+        Assert.True(f.Player.RunUntil(() => f.Board.hintItems.Count > 0, 2f), "no hint was found");
+        var expected = Enumerable.Range(0, cells.Length / 2).Select(k => (cells[2 * k], cells[2 * k + 1]));
+        Assert.Equal(expected, Cells(f));
+    }
+
+    [Fact]
+    public void With_hints_switched_off_a_board_without_moves_is_neither_hinted_nor_reshuffled()
+    {
+        using var f = BoardFixture.Built(new LevelSketch("R G B", "B Y R", "O P G"));
+        Assert.False(f.Board.GetHintByColor());
+        var before = f.Grid();
+        var left = false;
+        f.Player.AfterFrame += () =>
+        {
+            if (f.Board.transform.position.X != 0f || f.Board.state == GAME_STATE.NO_MATCHES_REGENERATING
+                || PopupOpener.IsOpen("NoMatchesdPopup(Clone)")) left = true;
+        };
+        Assert.True(f.Player.RunUntil(() => f.Player.AcceptsInput, 5f));
+        f.Board.Hint();
+        f.RunFrames(600);
+        Assert.False(left, "the board started a reshuffle");
+        Assert.Equal(before, f.Grid());
+        Assert.Empty(f.Board.hintItems);
+        Assert.Equal(GAME_STATE.WAITING_USER_SWAP, f.Board.state);
+        Assert.DoesNotContain(f.Log.Lines, l => l.Level == LogLevel.Warning);
     }
 
     [Fact]
