@@ -35,7 +35,7 @@ public class EncouragementTests
 
         Assert.Equal(3, f.Board.dropTime);
         Assert.Equal(shown ? 1 : 0, openings.Count);
-        var voices = f.Sounds.OneShots.Count(e => e.Clip.EndsWith("amazing") || e.Clip.EndsWith("exellent") || e.Clip.EndsWith("great"));
+        var voices = f.Sounds.OneShots.Count(e => e.Clip is { } c && (c.EndsWith("amazing") || c.EndsWith("exellent") || c.EndsWith("great")));
         Assert.Equal(shown ? 1 : 0, voices);
         Assert.False(f.Board.showingInspiringPopup);
         if (!shown) return;

@@ -5,7 +5,7 @@ namespace Crumblix.Tests.Board;
 
 public class StarBarTests
 {
-    private const string Grey = "Prefabs/PlayScene/UI/Star";
+    private const string Grey = PlayHud.StarGreySprite;
     private const string Gold = "Prefabs/PlayScene/UI/StarGold";
 
     [Fact]
