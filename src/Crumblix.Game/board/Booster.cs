@@ -130,7 +130,11 @@ public sealed class Booster : Component
             if (type != check && ButtonOf(type) is { } button) button.interactable = on;
     }
 
-    public void ShowPopup(BOOSTER_TYPE check) => PopupOf(check)?.OpenPopup();
+    /// <summary>Opens the buy popup; the board takes no swaps behind it until it is closed or a purchase is made.</summary>
+    public void ShowPopup(BOOSTER_TYPE check)
+    {
+        if (PopupOf(check)?.OpenPopup() is not null) board.state = GAME_STATE.OPENING_POPUP;
+    }
 
     /// <summary>The armed booster was used: disarm it and take one from the store.</summary>
     public void BoosterComplete()

@@ -55,8 +55,14 @@ public sealed class UIBoosterPopup : Component
         var begin = BeginNumber(booster);
         if (begin == 0)
         {
+            // Bought during play: the bar shows the new count and the booster is armed for the next press.
             CloseSelf();
             if (Board() is { } board) board.state = GAME_STATE.WAITING_USER_SWAP;
+            if (Booster.instance is { } bar)
+            {
+                bar.ShowAmount(booster);
+                bar.ActiveBooster(booster);
+            }
             return;
         }
         if (GameObject.Find(PopupPaths.CloneName(PopupPaths.LevelPopup))?.GetComponent<UILevelPopup>() is { } levelPopup)
@@ -90,14 +96,10 @@ public sealed class UIBoosterPopup : Component
         var data = GameData.instance!;
         switch (booster)
         {
-            case BOOSTER_TYPE.SINGLE_BREAKER: data.SaveSingleBreaker(amount); break;
-            case BOOSTER_TYPE.COLUMN_BREAKER: data.SaveColumnBreaker(amount); break;
-            case BOOSTER_TYPE.ROW_BREAKER: data.SaveRowBreaker(amount); break;
-            case BOOSTER_TYPE.RAINBOW_BREAKER: data.SaveRainbowBreaker(amount); break;
-            case BOOSTER_TYPE.OVEN_BREAKER: data.SaveOvenBreaker(amount); break;
             case BOOSTER_TYPE.BEGIN_FIVE_MOVES: data.SaveBeginFiveMoves(amount); break;
             case BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER: data.SaveBeginRainbow(amount); break;
             case BOOSTER_TYPE.BEGIN_BOMB_BREAKER: data.SaveBeginBombBreaker(amount); break;
+            default: Booster.Store(booster, amount); break;
         }
     }
 

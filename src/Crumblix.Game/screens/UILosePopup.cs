@@ -153,6 +153,7 @@ public sealed class UILosePopup : Component
         if (Board() is { } board)
         {
             board.moveLeft = ReviveMoves;
+            board.uiTop?.Set5Moves();
             board.state = GAME_STATE.WAITING_USER_SWAP;
             board.checkHintCall = 0;
             board.Hint();

@@ -8,8 +8,8 @@ public class ResultPopupTests
     // A level without a lesson over the board.
     private const int Level = 8;
 
-    /// <summary>The play scene of level 7 (reached from a map where it is the next level), open for the player's swaps.</summary>
-    private static (HeadlessHost Host, BoardPlayer Player) Playing(LevelSketch level, Action<Configure, GameData>? setUp = null)
+    /// <summary>The play scene of level 8 (reached from a map where it is the next level), open for the player's swaps.</summary>
+    internal static (HeadlessHost Host, BoardPlayer Player) Playing(LevelSketch level, Action<Configure, GameData>? setUp = null)
     {
         var host = ScreensHost.New();
         host.UseLevel(level);
@@ -115,9 +115,11 @@ public class ResultPopupTests
         });
         using var _ = host;
         Assert.Equal(Configure.instance!.keepPlayingCost.ToString(), host.Get("LosePopup(Clone)").GetComponent<UILosePopup>()!.keepCost!.text);
+        var counter = host.The<UITop>().movesText!;
+        Assert.Equal("0", counter.text);
 
         host.Tap(host.Get("KeepCoins"));
-        Assert.Equal(UILosePopup.ReviveMoves, player.Board.moveLeft);
+        Assert.Equal((5, "5"), (player.Board.moveLeft, counter.text));
         Assert.Equal(200 - Configure.instance.keepPlayingCost, GameData.instance!.GetPlayerCoin());
         host.RunFor(Crumblix.Game.Popup.DestroyDelay + 0.05f);
         Assert.False(host.Has("LosePopup(Clone)"));
