@@ -122,11 +122,14 @@ internal sealed class DesktopHost
             if (_background.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } away) world.SetPaused(away);
             FeedInput(world);
             var frameTime = Raylib.GetFrameTime();
+            var gameStart = clock.Elapsed.TotalMilliseconds;
             world.Frame(Math.Clamp(frameTime, 0f, MaxFrameTime));
+            var game = clock.Elapsed.TotalMilliseconds - gameStart;
             audio?.Update();
 
             Raylib.BeginTextureMode(_target);
             renderer.Render(world, _view.Width, _view.Height);
+            var presentStart = clock.Elapsed.TotalMilliseconds;
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();
@@ -136,7 +139,8 @@ internal sealed class DesktopHost
                 new Rectangle(_view.X, _view.Y, _view.Width, _view.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
             var work = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
-            Stats.Add(work, clock.Elapsed.TotalSeconds);
+            var submit = renderer.LastFlushMs + work - presentStart;
+            Stats.Add(work, clock.Elapsed.TotalSeconds, new FrameSplit(game, renderer.LastPrepareMs, renderer.LastDrawMs, submit));
 
             if (_options.FrameLimit is { } limit && Stats.Frames >= limit)
                 return _options.ScreenshotPath is { } path ? SaveView(path) : 0;

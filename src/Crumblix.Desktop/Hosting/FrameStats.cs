@@ -10,12 +10,13 @@ internal sealed class FrameStats
 {
     private readonly List<double> _workMs = new();
     private double _totalSeconds;
+    private FrameSplit _splitSum;
 
     public int Frames { get; private set; }
 
     public double FirstFrameMs { get; private set; }
 
-    public void Add(double workMilliseconds, double frameSeconds)
+    public void Add(double workMilliseconds, double frameSeconds, FrameSplit split = default)
     {
         if (Frames++ == 0)
         {
@@ -24,7 +25,11 @@ internal sealed class FrameStats
         }
         _workMs.Add(workMilliseconds);
         _totalSeconds += frameSeconds;
+        _splitSum += split;
     }
+
+    /// <summary>The mean split of the frames after the first.</summary>
+    public FrameSplit MeanSplit => _splitSum.Over(_workMs.Count);
 
     /// <summary>Mean work of the frames after the first.</summary>
     public double MeanWorkMs => _workMs.Count == 0 ? 0 : _workMs.Average();
@@ -45,6 +50,11 @@ internal sealed class FrameStats
     /// <summary>Frames per second after the first, waits for the display included.</summary>
     public double FramesPerSecond => _totalSeconds <= 0 ? 0 : _workMs.Count / _totalSeconds;
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"{Frames} frames (first {FirstFrameMs:0.0} ms; then work per frame {MeanWorkMs:0.00} ms mean, {Percentile95WorkMs:0.00} ms 95th percentile, {SlowestWorkMs:0.00} ms max, {FramesPerSecond:0.0} frames a second)");
+    public override string ToString()
+    {
+        var s = MeanSplit;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{Frames} frames (first {FirstFrameMs:0.0} ms; then work per frame {MeanWorkMs:0.00} ms mean, {Percentile95WorkMs:0.00} ms 95th percentile, {SlowestWorkMs:0.00} ms max, {FramesPerSecond:0.0} frames a second; " +
+            $"of the mean: game {s.GameMs:0.00} ms, draw preparation {s.PrepareMs:0.00} ms, batching {s.DrawMs:0.00} ms, GL submission {s.SubmitMs:0.00} ms)");
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Crumblix.Desktop.Art;
 using Crumblix.Engine;
 using Raylib_cs;
@@ -36,18 +37,39 @@ internal sealed class SceneRenderer : IDisposable
 
     public string FontSource => _regular.Source;
 
+    /// <summary>Milliseconds the last <see cref="Render"/> spent working out what to draw, without the graphics library.</summary>
+    public double LastPrepareMs { get; private set; }
+
+    /// <summary>Milliseconds the last <see cref="Render"/> spent filling the batch (and sending any batch that filled up).</summary>
+    public double LastDrawMs { get; private set; }
+
+    /// <summary>Milliseconds the last <see cref="Render"/> spent sending its last batch to the driver.</summary>
+    public double LastFlushMs { get; private set; }
+
     /// <summary>Draws into whatever target is bound, a view of this size in pixels.</summary>
     public void Render(World world, int viewWidth, int viewHeight)
     {
+        var start = Stopwatch.GetTimestamp();
         world.MakeCurrent();
+        _sprites.Prepare(world);
+        world.Ui.BuildDrawList();
+        var prepared = Stopwatch.GetTimestamp();
+
         // Mirrored transforms turn quads around; nothing here should be culled for facing away.
         Rlgl.DisableBackfaceCulling();
         Blending.Use(ParticleBlend.Alpha);
-        _sprites.Draw(world, viewWidth, viewHeight);
-        _ui.Draw(world, viewWidth, viewHeight);
+        _sprites.Draw(viewWidth, viewHeight);
+        _ui.Draw(world.Ui.DrawList, viewWidth, viewHeight);
         Raylib.EndBlendMode();
+        var drawn = Stopwatch.GetTimestamp();
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        var flushed = Stopwatch.GetTimestamp();
+
+        LastPrepareMs = Stopwatch.GetElapsedTime(start, prepared).TotalMilliseconds;
+        LastDrawMs = Stopwatch.GetElapsedTime(prepared, drawn).TotalMilliseconds;
+        LastFlushMs = Stopwatch.GetElapsedTime(drawn, flushed).TotalMilliseconds;
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Crumblix.Engine;
 using Raylib_cs;
@@ -13,13 +14,15 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
     private const int RadialSegments = 48;
     private const int OutlineCopies = 16;
 
+    private readonly ConditionalWeakTable<Text, LaidOutText> _layouts = new();
     private (Vector2 min, Vector2 max)? _scissor;
 
-    public void Draw(World world, int viewWidth, int viewHeight)
+    /// <summary>Draws a draw list the UI has just built.</summary>
+    public void Draw(UiDrawList list, int viewWidth, int viewHeight)
     {
         var canvasToView = ViewTransforms.CanvasToView(viewWidth, viewHeight);
         _scissor = null;
-        foreach (ref readonly var entry in world.Ui.BuildDrawList().Entries)
+        foreach (ref readonly var entry in list.Entries)
         {
             if (entry.Alpha <= 0f) continue;
             SetScissor(entry.IsClipped ? (entry.ClipMin, entry.ClipMax) : null, canvasToView);
@@ -124,11 +127,10 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
         var font = text.bold ? bold : regular;
         var size = text.fontSize;
         var (min, max) = rect.rect;
-        var maxWidth = max.X - min.X > 0f ? max.X - min.X : float.PositiveInfinity;
-        var lines = TextLayout.Wrap(text.text, maxWidth, s => font.Measure(s, size));
-        var widths = lines.Select(l => font.Measure(l, size)).ToArray();
-        var lineHeight = size * TextLayout.LineSpacing;
-        var origins = TextLayout.Place(text.alignment, min, max, widths, lineHeight);
+        var laid = LaidOutText.For(_layouts, text, font, size, min, max);
+        var lines = laid.Lines;
+        var origins = laid.Origins;
+        var lineHeight = laid.LineHeight;
 
         if (text.outline is { } outline && outline.a > 0f)
         {

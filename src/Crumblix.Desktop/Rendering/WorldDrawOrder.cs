@@ -9,22 +9,34 @@ namespace Crumblix.Desktop.Rendering;
 /// </summary>
 internal static class WorldDrawOrder
 {
-    public static void Collect(World world, List<WorldDrawItem> into)
+    private static readonly Comparison<WorldDrawItem> s_compare = Compare;
+
+    /// <param name="sprites">Scratch space for the search, kept by the caller so a frame allocates nothing.</param>
+    /// <param name="systems">Scratch space as well.</param>
+    public static void Collect(World world, List<WorldDrawItem> into, List<SpriteRenderer> sprites, List<ParticleSystem> systems)
     {
         into.Clear();
-        foreach (var s in SpriteOrder.Collect(world)) into.Add(new WorldDrawItem(s, null));
-        foreach (var ps in world.Objects.FindComponents<ParticleSystem>(false))
-            if (ps.enabled && ps.particleCount > 0 && !string.IsNullOrEmpty(ps.sprite)) into.Add(new WorldDrawItem(null, ps));
-        into.Sort(Compare);
+        world.Objects.FindComponents(false, sprites);
+        foreach (var s in sprites)
+            if (s.enabled && !string.IsNullOrEmpty(s.sprite)) into.Add(WorldDrawItem.Of(s));
+        world.Objects.FindComponents(false, systems);
+        foreach (var ps in systems)
+            if (ps.enabled && ps.particleCount > 0 && !string.IsNullOrEmpty(ps.sprite)) into.Add(WorldDrawItem.Of(ps));
+        sprites.Clear();
+        systems.Clear();
+        into.Sort(s_compare);
     }
+
+    public static void Collect(World world, List<WorldDrawItem> into) => Collect(world, into, new(), new());
 
     public static int Compare(WorldDrawItem a, WorldDrawItem b)
     {
-        var c = SortingLayers.IndexOf(LayerOf(a)).CompareTo(SortingLayers.IndexOf(LayerOf(b)));
+        var c = a.Layer.CompareTo(b.Layer);
         if (c != 0) return c;
-        c = OrderOf(a).CompareTo(OrderOf(b));
+        c = a.Order.CompareTo(b.Order);
         if (c != 0) return c;
-        if (a.Sprite is { } sa && b.Sprite is { } sb) return SpriteOrder.Compare(sa, sb);
+        // Same layer and order: sprites keep the order they were made in, as SpriteOrder has it.
+        if (a.Sprite is { } sa && b.Sprite is { } sb) return sa.InstanceId.CompareTo(sb.InstanceId);
         if (a.Sprite is not null) return -1;
         if (b.Sprite is not null) return 1;
         var pa = a.Particles!;
@@ -34,8 +46,4 @@ internal static class WorldDrawOrder
         c = string.CompareOrdinal(pa.sprite, pb.sprite);
         return c != 0 ? c : pa.InstanceId.CompareTo(pb.InstanceId);
     }
-
-    private static string LayerOf(WorldDrawItem item) => item.Sprite?.sortingLayerName ?? item.Particles!.sortingLayerName;
-
-    private static int OrderOf(WorldDrawItem item) => item.Sprite?.sortingOrder ?? item.Particles!.sortingOrder;
 }

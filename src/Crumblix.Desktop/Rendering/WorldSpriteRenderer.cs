@@ -10,6 +10,9 @@ namespace Crumblix.Desktop.Rendering;
 internal sealed class WorldSpriteRenderer(TextureCache textures)
 {
     private readonly List<WorldDrawItem> _items = new();
+    private readonly List<SpriteRenderer> _spriteScratch = new();
+    private readonly List<ParticleSystem> _systemScratch = new();
+    private Camera? _camera;
 
     /// <summary>Sprites drawn in the last frame (those inside the view).</summary>
     public int LastDrawn { get; private set; }
@@ -17,9 +20,18 @@ internal sealed class WorldSpriteRenderer(TextureCache textures)
     /// <summary>Particles drawn in the last frame (those inside the view).</summary>
     public int LastParticles { get; private set; }
 
-    public void Draw(World world, int viewWidth, int viewHeight)
+    /// <summary>Finds the camera and puts what it shows in drawing order; no drawing yet.</summary>
+    public void Prepare(World world)
     {
-        var camera = Camera.main;
+        _camera = Camera.main;
+        if (_camera is null || _camera.orthographicSize <= 0f) _items.Clear();
+        else WorldDrawOrder.Collect(world, _items, _spriteScratch, _systemScratch);
+    }
+
+    /// <summary>Draws what the last <see cref="Prepare"/> found.</summary>
+    public void Draw(int viewWidth, int viewHeight)
+    {
+        var camera = _camera;
         Raylib_cs.Raylib.ClearBackground((camera?.backgroundColor ?? Engine.Color.black).WithAlpha(1f).ToRaylib());
         LastDrawn = 0;
         LastParticles = 0;
@@ -27,7 +39,6 @@ internal sealed class WorldSpriteRenderer(TextureCache textures)
 
         var p = camera.transform.position;
         var toView = ViewTransforms.WorldToView(new Vector2(p.X, p.Y), camera.orthographicSize, viewWidth, viewHeight);
-        WorldDrawOrder.Collect(world, _items);
         var blend = ParticleBlend.Alpha;
         foreach (var item in _items)
         {

@@ -18,8 +18,17 @@ public sealed class Camera : Component
     public float aspect => (float)World.Screen.width / World.Screen.height;
 
     /// <summary>The main camera of the running world, or null.</summary>
-    public static Camera? main => World.Current.Objects.FindComponents<Camera>(false)
-        .Where(c => c.enabled).OrderBy(c => c.depth).FirstOrDefault();
+    public static Camera? main
+    {
+        get
+        {
+            // Asked for several times a frame, so a plain scan: the first enabled camera of the lowest depth.
+            Camera? best = null;
+            foreach (var c in World.Current.Objects.FindComponents<Camera>(false))
+                if (c.enabled && (best is null || c.depth < best.depth)) best = c;
+            return best;
+        }
+    }
 
     public float WorldUnitsPerPixel => 2f * orthographicSize / World.Screen.height;
 

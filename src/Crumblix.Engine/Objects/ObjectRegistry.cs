@@ -339,8 +339,15 @@ public sealed class ObjectRegistry
     public T[] FindComponents<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var c in _behaviours)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
+        FindComponents(includeInactive, list);
         return list.ToArray();
+    }
+
+    /// <summary>Fills a list (cleared first) with the live components of a type; for callers that look every frame.</summary>
+    public void FindComponents<T>(bool includeInactive, List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in _behaviours)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) into.Add(t);
     }
 }

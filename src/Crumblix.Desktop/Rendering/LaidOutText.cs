@@ -1,0 +1,49 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Crumblix.Engine;
+
+namespace Crumblix.Desktop.Rendering;
+
+/// <summary>
+/// A label's lines and where they start, kept with the label and worked out again only when its text, font,
+/// size, alignment or rectangle changes: most labels stay the same for many frames.
+/// </summary>
+internal sealed class LaidOutText
+{
+    private string _text = "";
+    private GameFont? _font;
+    private float _size;
+    private TextAnchor _alignment;
+    private Vector2 _min, _max;
+
+    public List<string> Lines { get; private set; } = new();
+
+    public Vector2[] Origins { get; private set; } = [];
+
+    public float LineHeight => _size * TextLayout.LineSpacing;
+
+    /// <summary>The layout of a label now, from the cache attached to it.</summary>
+    public static LaidOutText For(ConditionalWeakTable<Text, LaidOutText> cache, Text label, GameFont font, float size, Vector2 min, Vector2 max)
+    {
+        var laid = cache.GetOrCreateValue(label);
+        laid.Update(label.text, font, size, label.alignment, min, max);
+        return laid;
+    }
+
+    private void Update(string text, GameFont font, float size, TextAnchor alignment, Vector2 min, Vector2 max)
+    {
+        if (_font == font && _size == size && _alignment == alignment && _min == min && _max == max && string.Equals(_text, text, StringComparison.Ordinal))
+            return;
+        _text = text;
+        _font = font;
+        _size = size;
+        _alignment = alignment;
+        _min = min;
+        _max = max;
+        var maxWidth = max.X - min.X > 0f ? max.X - min.X : float.PositiveInfinity;
+        Lines = TextLayout.Wrap(text, maxWidth, s => font.Measure(s, size));
+        var widths = new float[Lines.Count];
+        for (var i = 0; i < widths.Length; i++) widths[i] = font.Measure(Lines[i], size);
+        Origins = TextLayout.Place(alignment, min, max, widths, LineHeight);
+    }
+}
