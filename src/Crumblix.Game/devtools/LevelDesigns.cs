@@ -53,7 +53,7 @@ public static class LevelDesigns
             Text = "Collect 10 blue and 10 purple cookies",
             Rows =
             [
-                ". . . . . . .", ". . O B O . .", ". B B G P O P", ". . . B G P G", ". . . . . . .", ". . . . . . .",
+                "P O P O P G B", "G P O B B O P", "O B B G B P G", "G O P O G B G", ". . . . . O .", ". . . . . . .",
                 ". . . . . . .", ". . . . . . .",
             ],
         };

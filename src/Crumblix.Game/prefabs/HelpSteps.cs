@@ -4,11 +4,11 @@ namespace Crumblix.Game;
 // (cells counted row by row from the top left, from 0; the first cell's piece moves onto the second):
 //   level 1 (9 wide)  step 2: 5 down onto 14. Cell 5 holds colour A, cells 12 and 13 hold A, cell 14 another colour:
 //                     the swap puts A at 14 for the run 12-13-14. No other run may be ready on the board.
-//   level 2 (7 wide)  step 1: 10 down onto 17. Cell 10 holds A; cells 14, 15, 16 hold A, cell 17 another colour:
-//                     a run of four (14-17) leaves a striped cookie at 17.
-//                     step 2: 19 down onto 26. Cell 19 holds B; cells 24 and 25 hold B (the run 24-25-26),
-//                     and 26 another colour; after step 1's cascade these cells must still hold that, so keep
-//                     columns 3-5 of rows 0-3 clear of runs and fix the pieces there.
+//   level 2 (7 wide)  step 1: 10 down onto 17. Cell 10 holds A; cells 15, 16 and 18 hold A, cell 17 and 14
+//                     another colour: the run of four 15-18 leaves a striped cookie A at 17, where the mover landed.
+//                     step 2: 19 down onto 26. Cell 11 holds A (it falls onto 18 in step 1's cascade), cell 26
+//                     holds A and 19 not: the piece from 26 lines up 17-18-19 with the striped cookie. Rows 0-3
+//                     are all fixed so the cascade leaves no run of its own.
 //   level 3 (8 wide)  step 1: 14 down onto 22 (an L or T: cell 14 holds A; 20, 21 and 30, 38 hold A, 22 not A).
 //                     step 2: 38 down onto 46 (46's run sets off the bomb: 38 holds B, 44, 45 hold B, 46 not B).
 //                     step 3: 18 down onto 26 (five in a row: 18 holds C; 24, 25, 27, 28 hold C, 26 not C).
