@@ -16,6 +16,9 @@ internal readonly record struct ArtSketch(int Width, int Height, Action<SKCanvas
 /// </summary>
 internal readonly record struct ArtSlice(int Left, int Top, int Right, int Bottom)
 {
+    /// <summary>Pixels of the picture per canvas unit, so the borders keep the size they were designed at.</summary>
+    public float PixelsPerUnit { get; init; } = 1f;
+
     public static ArtSlice All(int border) => new(border, border, border, border);
 }
 

@@ -123,7 +123,7 @@ internal sealed class UiArt : IArtFamily
         var s = slice is { } given
             ? new ArtSlice((int)(given.Left * density), (int)(given.Top * density), (int)(given.Right * density), (int)(given.Bottom * density))
             : ArtSlice.All(px);
-        return Scaled(width, height, draw, density) with { Slice = s };
+        return Scaled(width, height, draw, density) with { Slice = s with { PixelsPerUnit = density } };
     }
 
     // The board's own popups: a coloured panel with its title on it, white on the colour.

@@ -9,19 +9,29 @@ namespace Crumblix.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache(ArtGenerator generator) : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Texture2D texture, ArtSlice? slice)> _textures = new(StringComparer.Ordinal);
     private Texture2D? _white;
 
     public int Count => _textures.Count;
 
     public Texture2D White => _white ??= Upload(new ArtImage(1, 1, [255, 255, 255, 255]), mipmaps: false);
 
-    public Texture2D Get(string? id)
+    public Texture2D Get(string? id) => Get(id, out _);
+
+    /// <summary>The texture of an id and, for a frame or button drawn in nine parts, its borders.</summary>
+    public Texture2D Get(string? id, out ArtSlice? slice)
     {
+        slice = null;
         if (string.IsNullOrEmpty(id)) return White;
-        if (_textures.TryGetValue(id, out var texture)) return texture;
-        texture = Upload(generator.Draw(id), mipmaps: true);
-        _textures[id] = texture;
+        if (_textures.TryGetValue(id, out var entry))
+        {
+            slice = entry.slice;
+            return entry.texture;
+        }
+        var art = generator.Draw(id);
+        var texture = Upload(art, mipmaps: true);
+        _textures[id] = (texture, art.Slice);
+        slice = art.Slice;
         return texture;
     }
 
@@ -56,7 +66,7 @@ internal sealed class TextureCache(ArtGenerator generator) : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        foreach (var (t, _) in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
         if (_white is { } w) Raylib.UnloadTexture(w);
         _white = null;

@@ -2,12 +2,13 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Crumblix.Engine;
+using Crumblix.Desktop.Art;
 using Raylib_cs;
 using Image = Crumblix.Engine.Image;
 
 namespace Crumblix.Desktop.Rendering;
 
-/// <summary>Draws the canvases over the world: images (plain, filled), labels, canvas-group opacity and clipping.</summary>
+/// <summary>Draws the canvases over the world: images (plain, framed in nine parts, filled), labels, canvas-group opacity and clipping.</summary>
 internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFont bold)
 {
     private static readonly Engine.Color s_pressedTint = new(0.85f, 0.85f, 0.85f);
@@ -66,11 +67,12 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
     private void DrawImage(Image image, RectTransform rect, Matrix3x2 toView, Raylib_cs.Color color)
     {
         var (min, max) = rect.rect;
-        var texture = textures.Get(image.sprite);
+        var texture = textures.Get(image.sprite, out var slice);
         if (image.preserveAspect && !string.IsNullOrEmpty(image.sprite)) (min, max) = FitAspect(min, max, texture.Width / (float)texture.Height);
         if (image.type != ImageType.Filled || image.fillAmount >= 1f)
         {
-            QuadDrawer.Draw(texture, Quad.FromRect(min, max, toView), UvRect.Full, color);
+            if (slice is { } s) DrawSliced(texture, s, min, max, toView, color);
+            else QuadDrawer.Draw(texture, Quad.FromRect(min, max, toView), UvRect.Full, color);
             return;
         }
         var fill = Mathf.Clamp01(image.fillAmount);
@@ -87,6 +89,14 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
                 DrawRadial(texture, min, max, fill, toView, color);
                 break;
         }
+    }
+
+    /// <summary>A framed picture in nine parts, so its corners and rims keep their shape at any size.</summary>
+    private static void DrawSliced(Texture2D texture, ArtSlice slice, Vector2 min, Vector2 max, Matrix3x2 toView, Raylib_cs.Color color)
+    {
+        Span<SlicePart> parts = stackalloc SlicePart[NineSlice.MaxParts];
+        var count = NineSlice.Split(min, max, slice, texture.Width, texture.Height, parts);
+        for (var i = 0; i < count; i++) QuadDrawer.Draw(texture, Quad.FromRect(parts[i].Min, parts[i].Max, toView), parts[i].Uv, color);
     }
 
     /// <summary>A clockwise sweep from twelve o'clock covering the filled share of the rectangle.</summary>
