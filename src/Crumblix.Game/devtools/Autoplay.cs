@@ -32,12 +32,8 @@ public static class Autoplay
         string? text = null;
         if (request.File is { } file)
         {
-            try { text = System.IO.File.ReadAllText(file); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                error.WriteLine($"crumblix: {file}: the level document cannot be read ({e.Message})");
-                return Simulate.ExitUsage;
-            }
+            if (!PlayLevel.TryReadDocument(file, error, out var read, out _)) return Simulate.ExitUsage;
+            text = read;
         }
         var results = new List<AutoplayResult>();
         for (var k = 0; k < request.Runs; k++)

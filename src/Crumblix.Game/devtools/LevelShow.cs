@@ -23,16 +23,7 @@ public static class LevelShow
             var loader = LevelLoader.instance!;
             if (request.File is { } file)
             {
-                string text;
-                try
-                {
-                    text = File.ReadAllText(file);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    error.WriteLine($"{file}: cannot be read ({e.Message})");
-                    return ExitBrokenLevel;
-                }
+                if (!PlayLevel.TryReadDocument(file, error, out var text, out _)) return ExitBrokenLevel;
                 var path = "Levels/" + request.AsLevel;
                 loader.readDocument = p => p == path ? (file, text) : null;
                 loader.level = request.AsLevel;

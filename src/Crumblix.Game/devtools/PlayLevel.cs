@@ -21,6 +21,27 @@ public static class PlayLevel
         loader.Load(false);
     }
 
+    /// <summary>
+    /// Reads a level document named on the command line. On failure it writes one line naming the file and says
+    /// whether the file is simply not there (a wrong argument) rather than unreadable.
+    /// </summary>
+    public static bool TryReadDocument(string file, TextWriter error, out string text, out bool missing)
+    {
+        try
+        {
+            text = File.ReadAllText(file);
+            missing = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"crumblix: {file}: the level document cannot be read ({e.Message})");
+            text = "";
+            missing = e is FileNotFoundException or DirectoryNotFoundException;
+            return false;
+        }
+    }
+
     /// <summary>Registers the play scene and its templates if they are not yet, and opens it now.</summary>
     public static void Open(World world)
     {

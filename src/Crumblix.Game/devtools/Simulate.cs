@@ -19,15 +19,8 @@ public static class Simulate
         string? text = null;
         if (request.File is { } file)
         {
-            try
-            {
-                text = File.ReadAllText(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                error.WriteLine($"crumblix: {file}: the level document cannot be read ({e.Message})");
-                return e is FileNotFoundException or DirectoryNotFoundException ? ExitUsage : ExitBrokenLevel;
-            }
+            if (!PlayLevel.TryReadDocument(file, error, out var read, out var missing)) return missing ? ExitUsage : ExitBrokenLevel;
+            text = read;
         }
 
         var temporary = request.DataDirectory is null
