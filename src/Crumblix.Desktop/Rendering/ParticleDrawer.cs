@@ -7,10 +7,14 @@ namespace Crumblix.Desktop.Rendering;
 /// <summary>Draws the live particles of one system as quads of its picture, all in one run of the batch.</summary>
 internal static class ParticleDrawer
 {
+    /// <summary>The matrix from a system's particle space to the view, for a system drawn through the camera.</summary>
+    public static Matrix3x2 InWorld(ParticleSystem system, Matrix3x2 worldToView) =>
+        system.simulationSpace == ParticleSpace.Local ? system.transform.WorldMatrix * worldToView : worldToView;
+
+    /// <param name="toView">From the system's particle space to view pixels (see <see cref="InWorld"/>).</param>
     /// <returns>How many particles fell inside the view.</returns>
-    public static int Draw(ParticleSystem system, Texture2D texture, Matrix3x2 worldToView, int viewWidth, int viewHeight)
+    public static int Draw(ParticleSystem system, Texture2D texture, Matrix3x2 toView, int viewWidth, int viewHeight, float alpha = 1f)
     {
-        var toView = system.simulationSpace == ParticleSpace.Local ? system.transform.WorldMatrix * worldToView : worldToView;
         var length = system.lengthScale;
         var drawn = 0;
         Rlgl.SetTexture(texture.Id);
@@ -18,6 +22,7 @@ internal static class ParticleDrawer
         foreach (ref readonly var p in system.particles)
         {
             var color = system.ColorOf(p);
+            color = color with { a = color.a * alpha };
             if (color.a <= 0.004f) continue;
             var half = system.SizeOf(p) * 0.5f;
             var turn = p.rotation * Mathf.Deg2Rad;

@@ -31,7 +31,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public int SpritesDrawn => _sprites.LastDrawn;
 
-    public int ParticlesDrawn => _sprites.LastParticles;
+    public int ParticlesDrawn => _sprites.LastParticles + _ui.LastParticles;
 
     public int TextureCount => _textures.Count;
 
@@ -59,7 +59,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Blending.Use(ParticleBlend.Alpha);
         _sprites.Draw(viewWidth, viewHeight);
-        _ui.Draw(world.Ui.DrawList, viewWidth, viewHeight);
+        var camera = _sprites.Camera;
+        _ui.Draw(world.Ui.DrawList, viewWidth, viewHeight,
+            ViewTransforms.CanvasUnitsPerWorldUnit(camera?.orthographicSize ?? 0f, viewWidth, viewHeight));
         Raylib.EndBlendMode();
         var drawn = Stopwatch.GetTimestamp();
 

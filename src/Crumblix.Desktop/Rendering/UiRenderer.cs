@@ -18,13 +18,24 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
     private readonly ConditionalWeakTable<Text, LaidOutText> _layouts = new();
     private (Vector2 min, Vector2 max)? _scissor;
 
+    /// <summary>Particles drawn in the last frame on the canvases.</summary>
+    public int LastParticles { get; private set; }
+
     /// <summary>Draws a draw list the UI has just built.</summary>
-    public void Draw(UiDrawList list, int viewWidth, int viewHeight)
+    /// <param name="canvasUnitsPerWorldUnit">How big a world unit is on the canvas, so an effect placed on a panel is as big as on the board.</param>
+    public void Draw(UiDrawList list, int viewWidth, int viewHeight, float canvasUnitsPerWorldUnit)
     {
         var canvasToView = ViewTransforms.CanvasToView(viewWidth, viewHeight);
         _scissor = null;
-        foreach (ref readonly var entry in list.Entries)
+        LastParticles = 0;
+        var effects = list.Particles;
+        var nextEffect = 0;
+        var entries = list.Entries;
+        for (var index = 0; index < entries.Length; index++)
         {
+            while (nextEffect < effects.Count && effects[nextEffect].DrawBefore <= index)
+                DrawEffect(effects[nextEffect++], canvasToView, canvasUnitsPerWorldUnit, viewWidth, viewHeight);
+            ref readonly var entry = ref entries[index];
             if (entry.Alpha <= 0f) continue;
             SetScissor(entry.IsClipped ? (entry.ClipMin, entry.ClipMax) : null, canvasToView);
             var toView = entry.Matrix * canvasToView;
@@ -35,7 +46,22 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
                 case Text text: DrawText(text, entry.RectTransform, toView, color); break;
             }
         }
+        while (nextEffect < effects.Count) DrawEffect(effects[nextEffect++], canvasToView, canvasUnitsPerWorldUnit, viewWidth, viewHeight);
         SetScissor(null, canvasToView);
+    }
+
+    private void DrawEffect(in UiParticleEntry effect, Matrix3x2 canvasToView, float unit, int viewWidth, int viewHeight)
+    {
+        if (effect.Alpha <= 0f) return;
+        SetScissor(effect.IsClipped ? (effect.ClipMin, effect.ClipMax) : null, canvasToView);
+        var system = effect.System;
+        // Effects are made in world units; on a canvas their own space is scaled up to match.
+        var toView = system.simulationSpace == ParticleSpace.Local
+            ? Matrix3x2.CreateScale(unit) * effect.Matrix * canvasToView
+            : canvasToView;
+        if (system.blend != ParticleBlend.Alpha) Blending.Use(system.blend);
+        LastParticles += ParticleDrawer.Draw(system, textures.Get(system.sprite), toView, viewWidth, viewHeight, effect.Alpha);
+        if (system.blend != ParticleBlend.Alpha) Blending.Use(ParticleBlend.Alpha);
     }
 
     private void SetScissor((Vector2 min, Vector2 max)? clip, Matrix3x2 canvasToView)

@@ -24,4 +24,8 @@ internal static class ViewTransforms
         var scale = viewWidth / Canvas.ReferenceWidth;
         return Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(viewWidth / 2f, viewHeight / 2f);
     }
+
+    /// <summary>Canvas units covered by one world unit of an orthographic camera of this size.</summary>
+    public static float CanvasUnitsPerWorldUnit(float orthographicSize, int viewWidth, int viewHeight) =>
+        orthographicSize <= 0f || viewWidth <= 0 ? 1f : Canvas.ReferenceWidth * viewHeight / (2f * orthographicSize * viewWidth);
 }

@@ -21,10 +21,18 @@ internal static class WorldDrawOrder
             if (s.enabled && !string.IsNullOrEmpty(s.sprite)) into.Add(WorldDrawItem.Of(s));
         world.Objects.FindComponents(false, systems);
         foreach (var ps in systems)
-            if (ps.enabled && ps.particleCount > 0 && !string.IsNullOrEmpty(ps.sprite)) into.Add(WorldDrawItem.Of(ps));
+            if (ps.enabled && ps.particleCount > 0 && !string.IsNullOrEmpty(ps.sprite) && !OnCanvas(ps)) into.Add(WorldDrawItem.Of(ps));
         sprites.Clear();
         systems.Clear();
         into.Sort(s_compare);
+    }
+
+    /// <summary>Effects placed on a canvas are drawn with its widgets, not through the camera.</summary>
+    private static bool OnCanvas(ParticleSystem ps)
+    {
+        for (var t = ps.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is not null) return true;
+        return false;
     }
 
     public static void Collect(World world, List<WorldDrawItem> into) => Collect(world, into, new(), new());

@@ -14,6 +14,9 @@ internal sealed class WorldSpriteRenderer(TextureCache textures)
     private readonly List<ParticleSystem> _systemScratch = new();
     private Camera? _camera;
 
+    /// <summary>The camera the last <see cref="Prepare"/> found.</summary>
+    public Camera? Camera => _camera;
+
     /// <summary>Sprites drawn in the last frame (those inside the view).</summary>
     public int LastDrawn { get; private set; }
 
@@ -45,7 +48,7 @@ internal sealed class WorldSpriteRenderer(TextureCache textures)
             if (item.Particles is { } ps)
             {
                 if (ps.blend != blend) Blending.Use(blend = ps.blend);
-                LastParticles += ParticleDrawer.Draw(ps, textures.Get(ps.sprite), toView, viewWidth, viewHeight);
+                LastParticles += ParticleDrawer.Draw(ps, textures.Get(ps.sprite), ParticleDrawer.InWorld(ps, toView), viewWidth, viewHeight);
                 continue;
             }
             var sprite = item.Sprite!;

@@ -17,12 +17,16 @@ public sealed class UiDrawList
     private readonly List<Canvas> _sorted = new();
     private UiDrawEntry[] _entries = new UiDrawEntry[64];
     private int _count;
+    private readonly List<UiParticleEntry> _particles = new();
 
     internal UiDrawList(List<Canvas> canvases) => _canvases = canvases;
 
     public int Count => _count;
 
     public ReadOnlySpan<UiDrawEntry> Entries => new(_entries, 0, _count);
+
+    /// <summary>The live particle systems on the canvases, in drawing order, each placed among <see cref="Entries"/>.</summary>
+    public IReadOnlyList<UiParticleEntry> Particles => _particles;
 
     public ref readonly UiDrawEntry this[int index]
     {
@@ -40,6 +44,7 @@ public sealed class UiDrawList
     public void Rebuild()
     {
         _count = 0;
+        _particles.Clear();
         SortCanvases();
         foreach (var canvas in _sorted)
         {
@@ -101,11 +106,13 @@ public sealed class UiDrawList
         }
 
         if (rect is not null)
-        {
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is Graphic g && g.enabled && !g.IsDestroyed) Add(g, rect, matrix, state, control);
-            if (rect.clipsChildren) state = state.ClippedTo(rect, matrix);
-        }
+        // An effect on a node shows over the node's own pictures and under its children.
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ParticleSystem ps && ps.enabled && !ps.IsDestroyed && ps.particleCount > 0 && !string.IsNullOrEmpty(ps.sprite))
+                _particles.Add(new UiParticleEntry(ps, state.Canvas, matrix, state.Alpha, _count, state.ClipMin, state.ClipMax, state.IsClipped));
+        if (rect is not null && rect.clipsChildren) state = state.ClippedTo(rect, matrix);
 
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], state);

@@ -53,6 +53,23 @@ public static class PopupKit
         return label;
     }
 
+    /// <summary>
+    /// A wide button whose caption sits on its left and whose coin price sits on its right, clear of each other.
+    /// </summary>
+    public static (AnimatedButton Button, Text Cost) PricedButton(Transform parent, string name, string sprite, Vector2 position, float height,
+        string caption, float fontSize)
+    {
+        var button = UiKit.Button(parent, name, sprite, UiKit.Centre, position, new Vector2(PricedWidth, height), caption, fontSize);
+        var text = button.transform.Find("Text")!.GetComponent<RectTransform>()!;
+        text.sizeDelta = new Vector2(PricedWidth - PriceWidth - 30f, height);
+        text.anchoredPosition = new Vector2(-(PriceWidth + 10f) / 2f, 0f);
+        var cost = Price(button.transform, "Price", new Vector2(PricedWidth / 2f - PriceWidth / 2f - 16f, 0f), PriceWidth);
+        return (button, cost);
+    }
+
+    private const float PricedWidth = 430f;
+    private const float PriceWidth = 150f;
+
     /// <summary>A scene change carried by an object (a popup's way to the map or to the play scene).</summary>
     public static SceneTransition SceneChange(GameObject on, string scene, float duration = 1f)
     {

@@ -62,21 +62,20 @@ public static class ResultPopupPrefabs
 
         PopupKit.Text(frame.transform, "Offer", "Get 5 more moves?", 38f, new Vector2(0f, 220f), new Vector2(560f, 60f), bold: true);
 
-        var keep = UiKit.Button(frame.transform, "KeepCoins", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, 110f), new Vector2(380f, 120f), "+5 Moves", 44f);
-        keep.transform.Find("Text")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-60f, 0f);
-        popup.keepCost = PopupKit.Price(keep.transform, "Price", new Vector2(105f, 0f), 150f);
+        var (keep, keepCost) = PopupKit.PricedButton(frame.transform, "KeepCoins", UiSprites.ButtonGreen, new Vector2(0f, 110f), 120f, "+5 Moves", 42f);
+        popup.keepCost = keepCost;
         popup._textsCost.Add(popup.keepCost);
         keep.onClick.AddListener(popup.KeepButtonClick);
 
-        var video = UiKit.Button(frame.transform, "KeepVideo", UiSprites.ButtonBlue, UiKit.Centre, new Vector2(0f, -25f), new Vector2(380f, 120f), "+5 Moves", 44f);
-        UiKit.Picture(video.transform, "VideoIcon", UiSprites.IconVideo, UiKit.Centre, new Vector2(-140f, 0f), new Vector2(70f, 70f));
+        var video = UiKit.Button(frame.transform, "KeepVideo", UiSprites.ButtonBlue, UiKit.Centre, new Vector2(0f, -25f), new Vector2(430f, 120f), "+5 Moves", 42f);
+        video.transform.Find("Text")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(40f, 0f);
+        UiKit.Picture(video.transform, "VideoIcon", UiSprites.IconVideo, UiKit.Centre, new Vector2(-150f, 0f), new Vector2(70f, 70f));
         video.onClick.AddListener(() => popup.KeepButtonClickRewarded(false));
         popup._btnRetryVideo = video.gameObject;
         popup._imageRewardedBtn = video.GetComponent<Image>();
 
-        var skip = UiKit.Button(frame.transform, "Skip", UiSprites.ButtonOrange, UiKit.Centre, new Vector2(0f, -165f), new Vector2(380f, 110f), "Skip level", 40f);
-        skip.transform.Find("Text")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-60f, 0f);
-        popup.skipCost = PopupKit.Price(skip.transform, "Price", new Vector2(105f, 0f), 150f);
+        var (skip, skipCost) = PopupKit.PricedButton(frame.transform, "Skip", UiSprites.ButtonOrange, new Vector2(0f, -165f), 110f, "Skip level", 38f);
+        popup.skipCost = skipCost;
         skip.onClick.AddListener(popup.SkipButtonClick);
 
         var replay = UiKit.Button(frame.transform, "Replay", UiSprites.ButtonReplay, UiKit.Bottom, new Vector2(-110f, 100f), new Vector2(120f, 120f));
@@ -88,9 +87,8 @@ public static class ResultPopupPrefabs
         var ask = UiKit.Image(frame.transform, "AskForCoins", UiSprites.PanelDark, UiKit.Centre, Vector2.Zero, new Vector2(600f, 520f));
         PopupKit.Text(ask.transform, "NoVideo", "No video right now", 36f, new Vector2(0f, 190f), new Vector2(540f, 60f), bold: true).color = UiColors.LightText;
         popup.coinTextAsk = UiKit.Label(ask.transform, "Coins", "0", 36f, UiKit.Centre, new Vector2(0f, 120f), new Vector2(300f, 60f));
-        var askKeep = UiKit.Button(ask.transform, "KeepCoins", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, 10f), new Vector2(380f, 120f), "+5 Moves", 44f);
-        askKeep.transform.Find("Text")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-60f, 0f);
-        popup._textsCost.Add(PopupKit.Price(askKeep.transform, "Price", new Vector2(105f, 0f), 150f));
+        var (askKeep, askCost) = PopupKit.PricedButton(ask.transform, "KeepCoins", UiSprites.ButtonGreen, new Vector2(0f, 10f), 120f, "+5 Moves", 42f);
+        popup._textsCost.Add(askCost);
         askKeep.onClick.AddListener(popup.KeepButtonClick);
         var retry = UiKit.Button(ask.transform, "RetryVideo", UiSprites.ButtonBlue, UiKit.Centre, new Vector2(0f, -140f), new Vector2(380f, 110f), "Try a video", 40f);
         retry.onClick.AddListener(() => popup.KeepButtonClickRewarded(true));

@@ -62,6 +62,8 @@ public class ParticleDrawingTests
         var tie = Sprite("Effect", 0);
         var spent = Particles("Effect", 0, ParticleBlend.Alpha, "Particles/a");
         spent.bursts = [];
+        var onPanel = Particles("Effect", 0, ParticleBlend.Alpha, "Particles/a");
+        onPanel.transform.SetParent(Canvas.Create().transform, worldPositionStays: false);
         host.RunFrame();
 
         var items = new List<WorldDrawItem>();

@@ -51,6 +51,34 @@ public class UiTests
         Assert.Equal(new Vector2(15, 20), Vector2.Transform(Vector2.Zero, list[2].Matrix));
     }
 
+    [Fact]
+    public void A_live_effect_on_a_panel_is_listed_after_its_panel_and_before_the_next_widget_with_the_panels_opacity()
+    {
+        using var host = NewHost();
+        var canvas = Canvas.Create();
+        var star = AddImage(canvas.transform, "star", new Vector2(30, 40), new Vector2(50, 50));
+        star.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        AddImage(canvas.transform, "after", new Vector2(300, 0), new Vector2(10, 10));
+        var burst = new GameObject("burst");
+        burst.transform.SetParent(star.transform, worldPositionStays: false);
+        var ps = burst.AddComponent<ParticleSystem>();
+        ps.sprite = "Particles/star";
+        ps.bursts = [new ParticleBurst(0f, 5)];
+        ps.lifetime = 5f;
+        var idle = new GameObject("idle").AddComponent<ParticleSystem>();
+        idle.transform.SetParent(star.transform, worldPositionStays: false);
+        idle.sprite = "Particles/star";
+        host.RunFrame();
+
+        var list = host.World.Ui.BuildDrawList();
+        var effect = Assert.Single(list.Particles);
+        Assert.Same(ps, effect.System);
+        Assert.Equal("after", list[effect.DrawBefore].Graphic.gameObject.name);
+        Assert.Equal("star", list[effect.DrawBefore - 1].Graphic.gameObject.name);
+        Assert.Equal(0.5f, effect.Alpha, 4);
+        Assert.Equal(new Vector2(30, 40), Vector2.Transform(Vector2.Zero, effect.Matrix));
+    }
+
     public static TheoryData<string, int> ClickCases => new()
     {
         { "interactable", 1 },
