@@ -16,7 +16,7 @@ internal static class CrumblixCli
     [
         PlayCommand.Build(globals, output, error),
         ScreenshotCommand.Build(globals, output, error),
-        ProgressShowCommand.Build(globals, output, error),
+        ProgressCommand.Build(globals, output, error),
         LevelShowCommand.Build(globals, output, error),
         SimulateCommand.Build(globals, output, error),
         ArtExportCommand.Build(globals, output, error),

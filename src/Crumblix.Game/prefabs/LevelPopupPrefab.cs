@@ -48,8 +48,9 @@ public static class LevelPopupPrefab
         var tick = UiKit.Picture(booster.transform, "Tick", UiSprites.IconTick, UiKit.BottomRight, new Vector2(-18f, 18f), new Vector2(64f, 64f));
         tick.gameObject.SetActive(false);
 
-        var locked = UiKit.Picture(slot.transform, "Locked", UiSprites.IconLock, UiKit.Centre, Vector2.Zero, new Vector2(150f, 150f));
-        var lockedText = PopupKit.Text(locked.transform, "LockedText", "", 24f, new Vector2(0f, -60f), new Vector2(170f, 40f), bold: true);
+        // The lock sits high in the slot so the level that opens it reads clearly underneath.
+        var locked = UiKit.Picture(slot.transform, "Locked", UiSprites.IconLock, UiKit.Centre, new Vector2(0f, 28f), new Vector2(96f, 96f));
+        var lockedText = PopupKit.Text(locked.transform, "LockedText", "", 22f, new Vector2(0f, -82f), new Vector2(176f, 60f), bold: true);
         locked.gameObject.SetActive(false);
 
         var opener = slot.gameObject.AddComponent<PopupOpener>();

@@ -3,7 +3,7 @@ using Crumblix.Game;
 
 namespace Crumblix.Tests.Progress;
 
-public class ProgressShowCommandTests
+public class ProgressCommandTests
 {
     private static (int Code, string Out, string Err) Run(params string[] args)
     {
@@ -41,5 +41,31 @@ public class ProgressShowCommandTests
         Assert.StartsWith($"crumblix: {cookie}: ", line);
         var aside = Assert.Single(Directory.GetFiles(dir, "cookie.dat.unreadable-*"));
         Assert.Equal("garbage", File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void Opening_a_level_records_the_levels_before_it_and_never_lowers_what_was_won()
+    {
+        var dir = TestData.TempDir();
+        Assert.Equal(0, Run("progress", "open", "--level", "12", "--data-dir", dir).Code);
+        var (code, output, _) = Run("progress", "open", "--level", "4", "--stars", "1", "--data-dir", dir);
+
+        Assert.Equal((0, "Opened level 12; levels 1 to 3 recorded with 1 stars." + Environment.NewLine), (code, output));
+        var text = GameDataFile.Read(Path.Combine(dir, "cookie.dat"))!;
+        Assert.Contains("\"opened_level\":12", text);
+        Assert.Contains($"{{\"level_number\":11,\"level_score\":{LevelStars.Of(11)!.Value.Three},\"level_star\":3}}", text);
+        Assert.Contains("{\"level_number\":3,\"level_score\":", text);
+        Assert.DoesNotContain("\"level_number\":12,", text);
+        Assert.DoesNotContain("\"level_star\":1}", text);
+    }
+
+    [Theory]
+    [InlineData("0", null, "crumblix: --level must be at least 1.")]
+    [InlineData("5", "4", "crumblix: --stars must be 0 to 3.")]
+    public void Bad_open_arguments_print_one_line(string level, string? stars, string message)
+    {
+        string[] args = stars is null ? ["progress", "open", "--level", level] : ["progress", "open", "--level", level, "--stars", stars];
+        var (code, output, error) = Run([.. args, "--data-dir", TestData.TempDir()]);
+        Assert.Equal((2, "", message + Environment.NewLine), (code, output, error));
     }
 }
