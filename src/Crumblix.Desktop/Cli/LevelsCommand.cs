@@ -3,7 +3,7 @@ using Crumblix.Game;
 
 namespace Crumblix.Desktop.Cli;
 
-/// <summary>`crumblix levels write | verify | tune-stars`: the designer's tools for the shipped levels.</summary>
+/// <summary>`crumblix levels write | verify | tune-stars | showcase`: the designer's tools for the shipped levels.</summary>
 internal static class LevelsCommand
 {
     public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error) =>
@@ -12,6 +12,7 @@ internal static class LevelsCommand
             LevelsWriteCommand.Build(output, error),
             LevelsVerifyCommand.Build(globals, output, error),
             LevelsTuneStarsCommand.Build(globals, output, error),
+            LevelsShowcaseCommand.Build(output, error),
         };
 
     /// <summary>The folder of the level documents in the sources, or null (with a message) outside them.</summary>

@@ -9,9 +9,10 @@ using Crumblix.Game;
 namespace Crumblix.Desktop.Cli;
 
 /// <summary>
-/// `crumblix screenshot --out FILE.png [--frames N] [--scene splash|map|play [--level N] [--finish win:STARS|lose]]
+/// `crumblix screenshot --out FILE.png [--frames N] [--scene splash|map|play [--level N | --file PATH] [--finish win:STARS|lose]]
 /// [--click X,Y@FRAME]...`, or `crumblix screenshot --level N [--frames N] --out FILE.png` for level N's play scene
-/// after 120 frames unless told otherwise, so that any level's look is one command away: runs the window for a few frames, pressing and releasing at canvas points on the given
+/// after 120 frames unless told otherwise (or --file for a level document's), so that any level's look is one
+/// command away: runs the window for a few frames, pressing and releasing at canvas points on the given
 /// frames, and saves the view, so that a screen reached by tapping can be pictured. Moves on the board are drags,
 /// so --finish ends the level (won with so many stars, or lost) as soon as its board opens, to picture the result
 /// popups and what follows them.
@@ -77,6 +78,7 @@ internal static class ScreenshotCommand
             Description = "The level to play, in the play scene (default 1).",
             CustomParser = result => WholeNumber.Parse(result, minimum: 1),
         };
+        var file = new Option<string?>("--file") { Description = "A level document to play in the play scene instead of a shipped level.", HelpName = "PATH" };
         var finish = new Option<string?>("--finish") { Description = "With --scene play: end the level as soon as it opens, won (win:0 to win:3 stars) or lost (lose)." };
         finish.Validators.Add(result =>
         {
@@ -96,12 +98,14 @@ internal static class ScreenshotCommand
             frames,
             scene,
             level,
+            file,
             finish,
             clicks,
         };
         command.SetAction(result =>
         {
-            var playOptions = result.GetValue(level) is not null || result.GetValue(finish) is not null;
+            var document = result.GetValue(file);
+            var playOptions = result.GetValue(level) is not null || result.GetValue(finish) is not null || document is not null;
             var framesGiven = result.GetResult(frames) is { Implicit: false };
             var (sceneName, frameCount) = Choose(result.GetValue(scene), playOptions, result.GetValue(frames), framesGiven);
             if (Problem(sceneName, playOptions, frameCount, result.GetValue(clicks) ?? []) is { } problem)
@@ -109,12 +113,28 @@ internal static class ScreenshotCommand
                 error.WriteLine($"crumblix: {problem}");
                 return CrumblixCli.ExitUsage;
             }
+            if (document is not null && result.GetValue(level) is not null)
+            {
+                error.WriteLine("crumblix: give --level or --file, not both.");
+                return CrumblixCli.ExitUsage;
+            }
+            LevelText? levelText = null;
+            if (document is not null)
+            {
+                if (!PlayLevel.TryReadDocument(document, error, out var content, out var missing)) return missing ? CrumblixCli.ExitUsage : 1;
+                if (PlayLevel.Problem(document, content) is { } broken)
+                {
+                    error.WriteLine($"crumblix: {broken}");
+                    return 1;
+                }
+                levelText = new LevelText(Path.GetFileName(document), content);
+            }
             var path = Path.GetFullPath(result.GetValue(outFile)!);
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var host = globals.HostOptions(result, frameCount, path);
             var ending = result.GetValue(finish) is { } text ? LevelFinish.Parse(text) : null;
-            var setup = Setup(sceneName, result.GetValue(level) ?? 1, result.GetValue(clicks) ?? [], ending);
+            var setup = Setup(sceneName, result.GetValue(level) ?? (levelText is null ? 1 : LevelLoader.DebugLevel), result.GetValue(clicks) ?? [], ending, levelText);
             var options = new DesktopHostOptions
             {
                 DataDirectory = host.DataDirectory,
@@ -139,7 +159,7 @@ internal static class ScreenshotCommand
     /// <summary>What is wrong with the options together, or null.</summary>
     private static string? Problem(string scene, bool playOptions, int frames, IReadOnlyList<ScriptedClick> clicks)
     {
-        if (playOptions && scene != SceneNames.Play) return "--level and --finish go with --scene play.";
+        if (playOptions && scene != SceneNames.Play) return "--level, --file and --finish go with --scene play.";
         foreach (var click in clicks)
             if (click.Frame > frames) return $"--click on frame {click.Frame} comes after the last frame ({frames}).";
         return null;
@@ -156,9 +176,12 @@ internal static class ScreenshotCommand
         return list.ToArray();
     }
 
-    internal static Action<World> Setup(string scene, int level, IReadOnlyList<ScriptedClick> clicks, LevelFinish? finish = null) => world =>
+    /// <summary>A level document read from the command line: its file name and text.</summary>
+    internal sealed record LevelText(string FileName, string Text);
+
+    internal static Action<World> Setup(string scene, int level, IReadOnlyList<ScriptedClick> clicks, LevelFinish? finish = null, LevelText? document = null) => world =>
     {
-        if (scene == SceneNames.Play) GameStartup.StartLevel(world, level);
+        if (scene == SceneNames.Play) GameStartup.StartLevel(world, level, document is null ? null : (document.FileName, document.Text));
         else GameStartup.Start(world, scene);
         if (finish is not null) GameObject.Find(Board.ObjectName)?.AddComponent<Finisher>().Set(finish);
         if (clicks.Count == 0) return;

@@ -31,12 +31,16 @@ public static class GameStartup
         world.Scenes.LoadSceneNow(scene);
     }
 
-    /// <summary>Registers everything and opens the play scene of a level; a level that cannot be loaded plays the debug level.</summary>
-    public static void StartLevel(World world, int level)
+    /// <summary>
+    /// Registers everything and opens the play scene of a level; a level that cannot be loaded plays the debug
+    /// level. With a document (its file name and text), every level path reads that document instead.
+    /// </summary>
+    public static void StartLevel(World world, int level, (string FileName, string Text)? document = null)
     {
         world.MakeCurrent();
         Register(world);
         var loader = LevelLoader.instance!;
+        if (document is { } d) loader.readDocument = _ => (d.FileName, d.Text);
         loader.level = level;
         loader.LoadLevel(false);
         world.Scenes.LoadSceneNow(SceneNames.Play);

@@ -19,7 +19,8 @@ public class CliTests
         { ["screenshot", "--out", "s.png", "--frames", "0"], "crumblix: --frames must be at least 1." },
         { ["screenshot", "--out", "s.png", "--frames", "ten"], "crumblix: --frames 'ten' is not a whole number." },
         { ["screenshot", "--out", "s.png", "--scene", "shop"], "crumblix: --scene 'shop' is not one of splash, map, play." },
-        { ["screenshot", "--out", "s.png", "--scene", "map", "--level", "3"], "crumblix: --level and --finish go with --scene play." },
+        { ["screenshot", "--out", "s.png", "--scene", "map", "--level", "3"], "crumblix: --level, --file and --finish go with --scene play." },
+        { ["screenshot", "--out", "s.png", "--level", "3", "--file", "board.json"], "crumblix: give --level or --file, not both." },
         // A level alone picks the play scene and its longer default run, which the clicks are checked against.
         { ["screenshot", "--out", "s.png", "--level", "3", "--click", "0,0@121"], "crumblix: --click on frame 121 comes after the last frame (120)." },
         { ["screenshot", "--out", "s.png", "--level", "3", "--frames", "40", "--click", "0,0@41"], "crumblix: --click on frame 41 comes after the last frame (40)." },
