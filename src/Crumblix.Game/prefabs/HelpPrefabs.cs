@@ -156,7 +156,7 @@ public static class HelpPrefabs
         var room = screen.Max.Y - s_panelSize.Y / 2f - 40f;
         var y = hole is { } h
             ? (h.Centre.Y < 0f ? MathF.Min(h.Max.Y + 260f, room) : MathF.Max(h.Min.Y - 260f, -room))
-            : room - 120f;
+            : 0f; // nothing to point at: the middle of the screen, clear of the top bar and the target card
         var panel = UiKit.Picture(root.transform, HelpPopup.PanelName, UiSprites.PanelDark, UiKit.Centre, new Vector2(0f, y), s_panelSize);
         var text = UiKit.Label(panel.transform, "Text", step.Text, 34f, UiKit.Centre, new Vector2(0f, step.NextButton || step.SkipButton ? 30f : 0f), s_panelSize - new Vector2(60f, 90f));
         text.outline = UiColors.TextOutline;
