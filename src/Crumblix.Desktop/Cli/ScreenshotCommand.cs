@@ -78,6 +78,11 @@ internal static class ScreenshotCommand
             Description = "The level to play, in the play scene (default 1).",
             CustomParser = result => WholeNumber.Parse(result, minimum: 1),
         };
+        var size = new Option<(int Width, int Height)?>("--size")
+        {
+            Description = "WIDTHxHEIGHT: the window's size in pixels (540x960 unless given); the game keeps its 9:16 shape inside it.",
+            CustomParser = ParseSize,
+        };
         var file = new Option<string?>("--file") { Description = "A level document to play in the play scene instead of a shipped level.", HelpName = "PATH" };
         var finish = new Option<string?>("--finish") { Description = "With --scene play: end the level as soon as it opens, won (win:0 to win:3 stars) or lost (lose)." };
         finish.Validators.Add(result =>
@@ -101,6 +106,7 @@ internal static class ScreenshotCommand
             file,
             finish,
             clicks,
+            size,
         };
         command.SetAction(result =>
         {
@@ -142,6 +148,8 @@ internal static class ScreenshotCommand
                 Verbose = host.Verbose,
                 FrameLimit = host.FrameLimit,
                 ScreenshotPath = host.ScreenshotPath,
+                WindowWidth = result.GetValue(size)?.Width ?? DesktopHostOptions.DefaultWindowWidth,
+                WindowHeight = result.GetValue(size)?.Height ?? DesktopHostOptions.DefaultWindowHeight,
                 Setup = setup,
             };
             return new DesktopHost(options, output, error).Run();
@@ -162,6 +170,19 @@ internal static class ScreenshotCommand
         if (playOptions && scene != SceneNames.Play) return "--level, --file and --finish go with --scene play.";
         foreach (var click in clicks)
             if (click.Frame > frames) return $"--click on frame {click.Frame} comes after the last frame ({frames}).";
+        return null;
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 90 and <= 8192 && h is >= 160 and <= 8192)
+            return (w, h);
+        result.AddError($"--size '{text}' is not WIDTHxHEIGHT between 90x160 and 8192x8192 (for example 1080x1920).");
         return null;
     }
 

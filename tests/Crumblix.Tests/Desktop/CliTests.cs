@@ -21,6 +21,7 @@ public class CliTests
         { ["screenshot", "--out", "s.png", "--scene", "shop"], "crumblix: --scene 'shop' is not one of splash, map, play." },
         { ["screenshot", "--out", "s.png", "--scene", "map", "--level", "3"], "crumblix: --level, --file and --finish go with --scene play." },
         { ["screenshot", "--out", "s.png", "--level", "3", "--file", "board.json"], "crumblix: give --level or --file, not both." },
+        { ["screenshot", "--out", "s.png", "--size", "1080by1920"], "crumblix: --size '1080by1920' is not WIDTHxHEIGHT between 90x160 and 8192x8192 (for example 1080x1920)." },
         // A level alone picks the play scene and its longer default run, which the clicks are checked against.
         { ["screenshot", "--out", "s.png", "--level", "3", "--click", "0,0@121"], "crumblix: --click on frame 121 comes after the last frame (120)." },
         { ["screenshot", "--out", "s.png", "--level", "3", "--frames", "40", "--click", "0,0@41"], "crumblix: --click on frame 41 comes after the last frame (40)." },
