@@ -21,7 +21,8 @@ public sealed record LevelsVerifyRequest
 
 /// <summary>
 /// Checks every level document of a range and lets the bot play each one, on as many threads as the machine
-/// has (each game runs in its own headless world, current on its own thread). One line per level.
+/// has (each game runs in its own headless world, current on its own thread). One line per level. A level that
+/// teaches a booster is played with that booster, as a new player holds one.
 /// </summary>
 public static class LevelsVerify
 {
@@ -48,7 +49,7 @@ public static class LevelsVerify
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
         {
             var (name, text) = documents[job.Level];
-            var result = Autoplay.PlayOnce(new AutoplayRequest { Level = job.Level, File = name }, job.Seed, text);
+            var result = Autoplay.PlayOnce(new AutoplayRequest { Level = job.Level, File = name, Boosters = BoostersOf(job.Level) }, job.Seed, text);
             games.GetOrAdd(job.Level, _ => new()).Add(result);
         });
 
@@ -58,6 +59,10 @@ public static class LevelsVerify
         output.WriteLine(Summary(verdicts));
         return verdicts;
     }
+
+    /// <summary>A level that teaches a booster is played with it, as its lesson asks the player to.</summary>
+    public static IReadOnlyList<BOOSTER_TYPE> BoostersOf(int level) =>
+        HelpSteps.BoosterOf(level) is var taught && taught != BOOSTER_TYPE.NONE ? [taught] : [];
 
     private static int MovesOf((string Name, string? Text) document)
     {
