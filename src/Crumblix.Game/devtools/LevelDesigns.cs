@@ -125,7 +125,7 @@ public static class LevelDesigns
         // 25: rock candy only breaks beside its own colour; the oven moves the right colour there.
         (25, "diamond", 16, "BGOPR", "rock; cookie 20 B", "put Rk b3,2,3,6&odd; put Bk b5,2,5,6&odd"),
         (26, "twin", 32, "BGOPR", "waffle", "waffle 1 r5-8"),
-        (27, "ring", 44, "BGOPR", "cage; marshmallow 6", "cage b3,3,5,5; put M r0&c3-5"),
+        (27, "ring", 44, "BGOPR", "cage; marshmallow 6", "cage b3,4,5,4+b4,3,4,5; put M r0&c3-5"),
         (28, "sq9", 34, "BGOPR", "striped 3; wrapped 2", ""),
         (29, "steps", 29, "BGOPR", "waffle; chocolate", "waffle 2 r6-8; put C r8&c6-8"),
         (30, "sq9", 18, "BGOPR", "rock; cage; cookie 20 G", "put K r2&odd; cage r6&c2-6"),

@@ -88,15 +88,16 @@ public static class LevelsVerify
         var note = v.NeverWon ? "  NEVER WON" : "";
         if (stuck > 0) note += $"  STUCK {stuck}";
         return string.Create(CultureInfo.InvariantCulture,
-            $"{v.Level,4}  {check}  win {v.WinRate:0.00}  stars {v.MeanStars:0.00}  moves left {v.MeanMovesLeft:0.0}{note}");
+            $"{v.Level,4}  {check}  win {v.WinRate:0.00}  stars {v.MeanStars:0.00}  wins with 1+ star {v.WinsWithAStar:0.00}, 3 stars {v.WinsWithThreeStars:0.00}  moves left {v.MeanMovesLeft:0.0}{note}");
     }
 
-    /// <summary>The win rate of each ten levels, and how many failed.</summary>
+    /// <summary>The win rate and mean stars of each ten levels, and how many failed.</summary>
     public static string Summary(IReadOnlyList<LevelVerdict> verdicts)
     {
         var decades = verdicts.Where(v => v.Level <= LevelDesigns.Last && v.Games.Count > 0).GroupBy(v => (v.Level - 1) / 10)
-            .Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key * 10 + 1}-{g.Key * 10 + 10} {g.Average(v => v.WinRate):0.00}"));
+            .Select(g => string.Create(CultureInfo.InvariantCulture,
+                $"{g.Key * 10 + 1}-{g.Key * 10 + 10} {g.Average(v => v.WinRate):0.00}/{g.Average(v => v.MeanStars):0.00}"));
         var failed = verdicts.Count(v => v.Failed);
-        return $"levels {verdicts.Count}, failed {failed}; win rate by ten: {string.Join(", ", decades)}";
+        return $"levels {verdicts.Count}, failed {failed}; win rate/mean stars by ten: {string.Join(", ", decades)}";
     }
 }
