@@ -15,6 +15,7 @@ public sealed record AutoplayRequest
 
     /// <summary>The boosters the bot may use, as many as the player holds (a new player holds one of each).</summary>
     public IReadOnlyList<BOOSTER_TYPE> Boosters { get; init; } = [];
+
     // Game seconds one move may take before the board counts as stopped. An early win on a board of four
     // colours turns the moves left into breakers whose cascades keep making new ones: such a play-out has run
     // for over two minutes and still ended.
@@ -91,7 +92,8 @@ public static class Autoplay
             return new AutoplayResult(LevelLoader.instance!.level, seed, PopupOpener.IsOpen("WinPopup(Clone)"), board.score, board.star, used, board.moveLeft,
                 !finished, where, bot.BoostersUsed)
             {
-                TargetsLeft = [.. Enumerable.Range(1, 4).Where(slot => Board.TargetSlot(slot).Type != TARGET_TYPE.NONE).Select(slot => Math.Max(0, board.TargetLeft(slot)))],
+                TargetsLeft = [.. Enumerable.Range(1, 4).Where(slot => Board.TargetSlot(slot).Type != TARGET_TYPE.NONE)
+                    .Select(slot => Math.Max(0, board.TargetLeft(slot)))],
             };
         }
         finally

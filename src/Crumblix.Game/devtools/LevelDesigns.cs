@@ -111,7 +111,7 @@ public static class LevelDesigns
         (13, "sq9", 8, "BGOR", "rock; cookie 12 G", "put K b4,1,4,7&odd+b6,1,6,7&odd"),
         (14, "wide", 28, "BGOPR", "cross 1; cookie 15 P", ""),
         // 15: one column of cages, for the column booster.
-        (15, "sq9", 14, "BGOPR", "cage; cookie 20 R", "cage c4"),
+        (15, "sq9", 13, "BGOPR", "cage; cookie 20 R", "cage c4"),
         (16, "sq9", 11, "BGOR", "chocolate; cookie 12 B", "put C b6,3,8,5"),
         (17, "hourglass", 26, "BGOR", "waffle; cage", "waffle 1 r0-1+r7-8; cage r4"),
         // 18: a long list of one colour among six, where the rainbow booster pays off.
