@@ -10,10 +10,15 @@ internal static class AutoplayCommand
     {
         var played = new PlayedLevelOptions();
         var runs = new Option<int?>("--runs") { Description = "Games to play, seeds counting up from --seed (default 1)." };
+        var boosters = new Option<string?>("--boosters")
+        {
+            Description = $"Let the bot use the boosters the player holds: 'all', or names ({BoosterNames.Choices}) joined by commas.",
+            HelpName = "LIST",
+        };
 
         var command = new Command("autoplay", "Let the bot play a level without a window and print each game as a JSON line.")
         {
-            runs,
+            runs, boosters,
         };
         played.AddTo(command);
         command.SetAction(result =>
@@ -27,6 +32,8 @@ internal static class AutoplayCommand
             if (played.Read(result, "autoplay", out var levelNumber, out var path, out var parsed) is { } wrongLevel) return Usage(wrongLevel);
             var count = result.GetValue(runs) ?? 1;
             if (count < 1) return Usage("--runs takes a whole number of 1 or more");
+            var kinds = result.GetValue(boosters) is { } list ? BoosterNames.ParseList(list) : [];
+            if (kinds is null) return Usage($"--boosters takes 'all' or names among {BoosterNames.Choices}, joined by commas");
             return Autoplay.Run(new AutoplayRequest
             {
                 Level = levelNumber,
@@ -34,6 +41,7 @@ internal static class AutoplayCommand
                 Seed = result.GetValue(globals.Seed) ?? 1,
                 Runs = count,
                 Settings = parsed,
+                Boosters = kinds,
             }, output, error);
         });
         return command;

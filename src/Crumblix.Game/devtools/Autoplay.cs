@@ -12,6 +12,10 @@ public sealed record AutoplayRequest
     public int Seed { get; init; } = 1;
     public int Runs { get; init; } = 1;
     public IReadOnlyList<SettingValue> Settings { get; init; } = [];
+
+    /// <summary>The boosters the bot may use, as many as the player holds (a new player holds one of each).</summary>
+    public IReadOnlyList<BOOSTER_TYPE> Boosters { get; init; } = [];
+
     // Game seconds one move may take before the board counts as stopped. An early win on a board of four
     // colours turns the moves left into breakers whose cascades keep making new ones: such a play-out has run
     // for over two minutes and still ended.
@@ -19,7 +23,12 @@ public sealed record AutoplayRequest
 }
 
 /// <summary>One finished game of the bot.</summary>
-public sealed record AutoplayResult(int Level, int Seed, bool Won, int Score, int Star, int MovesUsed, int MovesLeft, bool Stuck, string Where = "");
+public sealed record AutoplayResult(int Level, int Seed, bool Won, int Score, int Star, int MovesUsed, int MovesLeft, bool Stuck, string Where = "",
+    int BoostersUsed = 0)
+{
+    /// <summary>What each target slot still asked for when the game ended.</summary>
+    public IReadOnlyList<int> TargetsLeft { get; init; } = [];
+}
 
 /// <summary>
 /// Lets the bot play a level in the headless host, once per run with seeds counting up from the given one, and
@@ -54,10 +63,10 @@ public static class Autoplay
                 return Simulate.ExitBrokenLevel;
             }
             results.Add(result);
-            output.WriteLine(Line(result));
+            output.WriteLine(Line(result, request.Boosters.Count > 0));
             if (result.Stuck) error.WriteLine($"crumblix: seed {result.Seed}: the board stopped answering ({result.Where})");
         }
-        if (results.Count > 1) output.WriteLine(Summary(results));
+        if (results.Count > 1) output.WriteLine(Summary(results, request.Boosters.Count > 0));
         return results.Any(r => r.Stuck) ? Simulate.ExitTimeout : Simulate.ExitDone;
     }
 
@@ -76,11 +85,16 @@ public static class Autoplay
             PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text);
             PlayLevel.Open(world);
             var player = new BoardPlayer(host);
-            var bot = new Bot(player, seed);
+            var bot = new Bot(player, seed, request.Boosters);
             var finished = bot.PlayToEnd(request.TimeoutSeconds, out var used);
             var board = player.Board;
             var where = $"state {board.state}, lock {board.lockSwap}, matching {board.matching}, shrinking {board.destroyingItems}, falling {board.droppingItems}, flying {board.flyingItems}";
-            return new AutoplayResult(LevelLoader.instance!.level, seed, PopupOpener.IsOpen("WinPopup(Clone)"), board.score, board.star, used, board.moveLeft, !finished, where);
+            return new AutoplayResult(LevelLoader.instance!.level, seed, PopupOpener.IsOpen("WinPopup(Clone)"), board.score, board.star, used, board.moveLeft,
+                !finished, where, bot.BoostersUsed)
+            {
+                TargetsLeft = [.. Enumerable.Range(1, 4).Where(slot => Board.TargetSlot(slot).Type != TARGET_TYPE.NONE)
+                    .Select(slot => Math.Max(0, board.TargetLeft(slot)))],
+            };
         }
         finally
         {
@@ -89,7 +103,7 @@ public static class Autoplay
         }
     }
 
-    private static string Line(AutoplayResult r) => Json(w =>
+    private static string Line(AutoplayResult r, bool boosters) => Json(w =>
     {
         w.WriteNumber("level", r.Level);
         w.WriteNumber("seed", r.Seed);
@@ -98,15 +112,20 @@ public static class Autoplay
         w.WriteNumber("star", r.Star);
         w.WriteNumber("movesUsed", r.MovesUsed);
         w.WriteNumber("movesLeft", r.MovesLeft);
+        w.WriteStartArray("targetsLeft");
+        foreach (var left in r.TargetsLeft) w.WriteNumberValue(left);
+        w.WriteEndArray();
+        if (boosters) w.WriteNumber("boostersUsed", r.BoostersUsed);
     });
 
-    private static string Summary(List<AutoplayResult> results) => Json(w =>
+    private static string Summary(List<AutoplayResult> results, bool boosters) => Json(w =>
     {
         w.WriteNumber("level", results[0].Level);
         w.WriteNumber("runs", results.Count);
         w.WriteNumber("winRate", Math.Round(results.Count(r => r.Won) / (double)results.Count, 4));
         w.WriteNumber("meanStars", Math.Round(results.Average(r => r.Star), 4));
         w.WriteNumber("meanScore", Math.Round(results.Average(r => r.Score), 2));
+        if (boosters) w.WriteNumber("meanBoostersUsed", Math.Round(results.Average(r => r.BoostersUsed), 4));
     });
 
     private static string Json(Action<Utf8JsonWriter> body)

@@ -156,6 +156,30 @@ public sealed class BoardPlayer
         return true;
     }
 
+    /// <summary>
+    /// Uses a booster the player holds: once no popup covers the screen, presses its button, then the piece or
+    /// pieces of the cells, and waits for the board to settle. True when one booster fewer is stored afterwards;
+    /// a booster left armed by a refused press is put down again, so that the next step starts clean.
+    /// </summary>
+    public bool UseBooster(BOOSTER_TYPE type, IEnumerable<(int I, int J)> cells, float timeoutSeconds = 5f)
+    {
+        World.MakeCurrent();
+        var before = Booster.Count(type);
+        // A popup over the screen (an encouragement after a cascade) takes the tap; a person waits for it to go.
+        if (!RunUntil(() => GameObject.Find(PopupOpener.BackgroundName) == null, timeoutSeconds)) return false;
+        if (!PressBooster(type)) return false;
+        foreach (var (i, j) in cells)
+        {
+            if (Board.GetNode(i, j) == null) break;
+            Tap(i, j);
+        }
+        var quiet = WaitUntilQuiet(timeoutSeconds);
+        World.MakeCurrent();
+        var used = Booster.Count(type) < before;
+        if (quiet && Board.booster != BOOSTER_TYPE.NONE) Booster.instance?.CancelBooster(Board.booster);
+        return used;
+    }
+
     /// <summary>Taps the piece of a cell: a press, a frame, a release, a frame.</summary>
     public void Tap(int i, int j)
     {

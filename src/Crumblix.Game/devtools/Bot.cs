@@ -3,18 +3,31 @@ namespace Crumblix.Game;
 /// <summary>
 /// A greedy player. It looks at the board, weighs every swap of two neighbours by what its runs (or its special
 /// pair) would do for the level's open targets, and makes the best one through the pointer, as a person would.
-/// Ties are broken by its own generator, so the same seed plays the same game.
+/// Ties are broken by its own generator, so the same seed plays the same game. Given boosters, it presses them
+/// through the bar and the board as a person would, at the moments <see cref="TryBooster"/> picks.
 /// </summary>
 public sealed class Bot
 {
+    /// <summary>From this many moves left a held booster is used wherever it does most, good swap or not.</summary>
+    public const int LastMoves = 2;
+
+    /// <summary>With this little left of the targets, the hammer and the oven go to the stubborn last one.</summary>
+    public const int FinishLeft = 1;
+
     private readonly BoardPlayer _player;
     private readonly Random _random;
+    private readonly List<BOOSTER_TYPE> _boosters;
 
-    public Bot(BoardPlayer player, int seed)
+    /// <param name="boosters">The boosters the bot may press, as far as the player holds them and the bar shows them.</param>
+    public Bot(BoardPlayer player, int seed, IEnumerable<BOOSTER_TYPE>? boosters = null)
     {
         _player = player;
         _random = new Random(seed);
+        _boosters = boosters?.Distinct().ToList() ?? [];
     }
+
+    /// <summary>Boosters used so far in this game.</summary>
+    public int BoostersUsed { get; private set; }
 
     /// <summary>A swap of the piece of (I, J) towards a side, with the worth the bot gave it.</summary>
     public readonly record struct Move(int I, int J, SwapWay Way, double Worth);
@@ -44,20 +57,30 @@ public sealed class Bot
     private static double Worth(Board b, Item a, Item c)
     {
         if (Item.IsSpecialPair(a, c)) return 20 + (a.type == ITEM_TYPE.COOKIE_RAINBOW || c.type == ITEM_TYPE.COOKIE_RAINBOW ? 10 : 0);
+        return RunWorth(b, a, c).Worth;
+    }
+
+    /// <summary>
+    /// What the runs of two pieces trading places would do, wherever the two stand: the whole worth, and the
+    /// part of it that serves the targets.
+    /// </summary>
+    internal static (double Worth, double ForTargets) RunWorth(Board b, Item a, Item c)
+    {
         var cells = new HashSet<Node>();
         Runs(b, a.node, c, a.node, c.node, cells);
         Runs(b, c.node, a, a.node, c.node, cells);
-        if (cells.Count == 0) return 0;
-        double worth = cells.Count;
+        if (cells.Count == 0) return (0, 0);
+        double targets = 0;
         foreach (var n in cells)
         {
             var piece = n == a.node ? c : n == c.node ? a : n.item!;
-            worth += ForTargets(b, n, piece);
+            targets += ForTargets(b, n, piece);
         }
+        double worth = cells.Count + targets;
         if (cells.Count >= 4) worth += 3 * (cells.Count - 3);
         // Lower cells shake up more of the board.
         worth += cells.Max(n => n.i) * 0.05;
-        return worth;
+        return (worth, targets);
     }
 
     /// <summary>The cells of the runs through <paramref name="at"/> once <paramref name="piece"/> stands there.</summary>
@@ -81,7 +104,7 @@ public sealed class Bot
     }
 
     /// <summary>What destroying this piece in this cell does for the open targets.</summary>
-    private static double ForTargets(Board b, Node n, Item piece)
+    internal static double ForTargets(Board b, Node n, Item piece)
     {
         double worth = 0;
         for (var slot = 1; slot <= 4; slot++)
@@ -108,6 +131,37 @@ public sealed class Bot
         return worth;
     }
 
+    /// <summary>
+    /// Uses a held booster when it pays. The row, column and colour clearers strike many pieces, most while the
+    /// targets are many, so they go as soon as they do at least what the best swap would (they cost no move).
+    /// The hammer and the oven strike one spot, so they are kept for the stubborn last piece of the targets.
+    /// Any booster goes when no swap is left or in the last moves. A booster the board refused is not pressed
+    /// again in this game.
+    /// </summary>
+    private bool TryBooster(List<Move> moves, float timeoutSeconds)
+    {
+        if (_boosters.Count == 0) return false;
+        var b = _player.Board;
+        var bestSwap = moves.Count > 0 ? moves[0].Worth : 0;
+        var endgame = moves.Count == 0 || b.moveLeft <= LastMoves;
+        foreach (var type in _boosters)
+        {
+            _player.World.MakeCurrent();
+            if (Booster.Count(type) < 1 || Booster.instance?.ButtonOf(type) is not { } button || !button.gameObject.activeInHierarchy) continue;
+            if (BoosterUses.Best(b, type) is not { } use) continue;
+            var now = endgame || (use.ForTargets > 0 && (type is BOOSTER_TYPE.SINGLE_BREAKER or BOOSTER_TYPE.OVEN_BREAKER
+                ? TargetsLeft(b) <= FinishLeft
+                : use.Worth >= bestSwap));
+            if (!now) continue;
+            if (_player.UseBooster(type, use.Cells, timeoutSeconds)) BoostersUsed++;
+            else _boosters.Remove(type);
+            return true;
+        }
+        return false;
+    }
+
+    private static int TargetsLeft(Board b) => Enumerable.Range(1, 4).Sum(slot => Math.Max(0, b.TargetLeft(slot)));
+
     /// <summary>The level is over: the win or the lose popup is open.</summary>
     public bool Ended =>
         PopupOpener.IsOpen("WinPopup(Clone)") || PopupOpener.IsOpen("LosePopup(Clone)");
@@ -125,6 +179,7 @@ public sealed class Bot
             if (!player.RunUntil(() => player.AcceptsInput || Ended, timeoutSeconds)) return false;
             if (Ended) return true;
             var moves = Moves();
+            if (TryBooster(moves, timeoutSeconds)) continue;
             if (moves.Count == 0)
             {
                 // A reshuffle may be on its way; a board with no move that nothing changes is stuck.

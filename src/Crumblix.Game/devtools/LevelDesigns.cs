@@ -100,18 +100,18 @@ public static class LevelDesigns
     /// <summary>Levels 7 to 100: number, outline, moves, colours, targets, edits.</summary>
     private static IEnumerable<(int, string, int, string, string, string)> Planned() =>
     [
-        // Breakers, shapes and the first boosters. 7: the single booster reaches the waffles along the edges.
-        (7, "diamond", 22, "BGOR", "waffle; cookie 12 G", "waffle 2 b2,0,6,0+b2,8,6,8"),
+        // Breakers, shapes and the first boosters. 7: waffles on the corner cells, which runs seldom reach, are the hammer's.
+        (7, "diamond", 16, "BGOR", "waffle; cookie 12 G", "waffle 1 b0,2,0,2+b0,6,0,6+b8,2,8,2+b8,6,8,6+b2,0,2,0+b6,0,6,0+b2,8,2,8+b6,8,6,8"),
         (8, "sq8", 32, "BGOR", "wrapped 2; cookie 12 B", ""),
         (9, "sq9", 20, "BGOR", "cage", "cage b3,3,5,5"),
         (10, "cross", 30, "BGOR", "rainbow 1; cookie 15 O", ""),
         (11, "sq9", 15, "BGOR", "waffle", "waffle 2 b5,2,8,6"),
         // 12: a full bottom row of thick waffles is the row booster's job.
-        (12, "bowl", 16, "BGOR", "waffle", "waffle 2 r8+r7&c2-6"),
+        (12, "sq9", 12, "BGOR", "waffle", "waffle 2 r8"),
         (13, "sq9", 8, "BGOR", "rock; cookie 12 G", "put K b4,1,4,7&odd+b6,1,6,7&odd"),
         (14, "wide", 28, "BGOPR", "cross 1; cookie 15 P", ""),
         // 15: one column of cages, for the column booster.
-        (15, "sq9", 20, "BGOPR", "cage; cookie 15 R", "cage c4"),
+        (15, "sq9", 13, "BGOPR", "cage; cookie 20 R", "cage c4"),
         (16, "sq9", 11, "BGOR", "chocolate; cookie 12 B", "put C b6,3,8,5"),
         (17, "hourglass", 26, "BGOR", "waffle; cage", "waffle 1 r0-1+r7-8; cage r4"),
         // 18: a long list of one colour among six, where the rainbow booster pays off.
@@ -125,7 +125,7 @@ public static class LevelDesigns
         // 25: rock candy only breaks beside its own colour; the oven moves the right colour there.
         (25, "diamond", 16, "BGOPR", "rock; cookie 20 B", "put Rk b3,2,3,6&odd; put Bk b5,2,5,6&odd"),
         (26, "twin", 32, "BGOPR", "waffle", "waffle 1 r5-8"),
-        (27, "ring", 44, "BGOPR", "cage; marshmallow 6", "cage b3,3,5,5; put M r0&c3-5"),
+        (27, "ring", 44, "BGOPR", "cage; marshmallow 6", "cage b3,4,5,4+b4,3,4,5; put M r0&c3-5"),
         (28, "sq9", 34, "BGOPR", "striped 3; wrapped 2", ""),
         (29, "steps", 29, "BGOPR", "waffle; chocolate", "waffle 2 r6-8; put C r8&c6-8"),
         (30, "sq9", 18, "BGOPR", "rock; cage; cookie 20 G", "put K r2&odd; cage r6&c2-6"),

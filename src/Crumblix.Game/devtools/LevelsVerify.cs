@@ -21,7 +21,8 @@ public sealed record LevelsVerifyRequest
 
 /// <summary>
 /// Checks every level document of a range and lets the bot play each one, on as many threads as the machine
-/// has (each game runs in its own headless world, current on its own thread). One line per level.
+/// has (each game runs in its own headless world, current on its own thread). One line per level. A level that
+/// teaches a booster is played with that booster, as a new player holds one.
 /// </summary>
 public static class LevelsVerify
 {
@@ -48,7 +49,7 @@ public static class LevelsVerify
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
         {
             var (name, text) = documents[job.Level];
-            var result = Autoplay.PlayOnce(new AutoplayRequest { Level = job.Level, File = name }, job.Seed, text);
+            var result = Autoplay.PlayOnce(new AutoplayRequest { Level = job.Level, File = name, Boosters = BoostersOf(job.Level) }, job.Seed, text);
             games.GetOrAdd(job.Level, _ => new()).Add(result);
         });
 
@@ -58,6 +59,10 @@ public static class LevelsVerify
         output.WriteLine(Summary(verdicts));
         return verdicts;
     }
+
+    /// <summary>A level that teaches a booster is played with it, as its lesson asks the player to.</summary>
+    public static IReadOnlyList<BOOSTER_TYPE> BoostersOf(int level) =>
+        HelpSteps.BoosterOf(level) is var taught && taught != BOOSTER_TYPE.NONE ? [taught] : [];
 
     private static int MovesOf((string Name, string? Text) document)
     {
@@ -83,15 +88,16 @@ public static class LevelsVerify
         var note = v.NeverWon ? "  NEVER WON" : "";
         if (stuck > 0) note += $"  STUCK {stuck}";
         return string.Create(CultureInfo.InvariantCulture,
-            $"{v.Level,4}  {check}  win {v.WinRate:0.00}  stars {v.MeanStars:0.00}  moves left {v.MeanMovesLeft:0.0}{note}");
+            $"{v.Level,4}  {check}  win {v.WinRate:0.00}  stars {v.MeanStars:0.00}  wins with 1+ star {v.WinsWithAStar:0.00}, 3 stars {v.WinsWithThreeStars:0.00}  moves left {v.MeanMovesLeft:0.0}{note}");
     }
 
-    /// <summary>The win rate of each ten levels, and how many failed.</summary>
+    /// <summary>The win rate and mean stars of each ten levels, and how many failed.</summary>
     public static string Summary(IReadOnlyList<LevelVerdict> verdicts)
     {
         var decades = verdicts.Where(v => v.Level <= LevelDesigns.Last && v.Games.Count > 0).GroupBy(v => (v.Level - 1) / 10)
-            .Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key * 10 + 1}-{g.Key * 10 + 10} {g.Average(v => v.WinRate):0.00}"));
+            .Select(g => string.Create(CultureInfo.InvariantCulture,
+                $"{g.Key * 10 + 1}-{g.Key * 10 + 10} {g.Average(v => v.WinRate):0.00}/{g.Average(v => v.MeanStars):0.00}"));
         var failed = verdicts.Count(v => v.Failed);
-        return $"levels {verdicts.Count}, failed {failed}; win rate by ten: {string.Join(", ", decades)}";
+        return $"levels {verdicts.Count}, failed {failed}; win rate/mean stars by ten: {string.Join(", ", decades)}";
     }
 }

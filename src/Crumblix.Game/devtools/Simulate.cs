@@ -109,10 +109,7 @@ public static class Simulate
         return ExitDone;
     }
 
-    /// <summary>
-    /// Presses the booster's button, giving the player one first if they have none, then its piece or pieces.
-    /// Used when one booster fewer is stored afterwards.
-    /// </summary>
+    /// <summary>Uses a booster through its button and pieces, giving the player one first if they have none.</summary>
     private static bool UseBooster(BoardPlayer player, SimulatedBoost boost)
     {
         player.World.MakeCurrent();
@@ -121,19 +118,7 @@ public static class Simulate
             Booster.Store(boost.Type, 1);
             Booster.instance?.ShowAmount(boost.Type);
         }
-        var before = Booster.Count(boost.Type);
-        if (!player.PressBooster(boost.Type)) return false;
-        foreach (var (i, j) in boost.Cells)
-        {
-            if (player.Board.GetNode(i, j) == null) break;
-            player.Tap(i, j);
-        }
-        if (!player.WaitUntilQuiet(5f)) return Booster.Count(boost.Type) < before;
-        player.World.MakeCurrent();
-        var used = Booster.Count(boost.Type) < before;
-        // A booster left armed by a refused press is put down again, so that the next step starts clean.
-        if (player.Board.booster != BOOSTER_TYPE.NONE) Booster.instance?.CancelBooster(player.Board.booster);
-        return used;
+        return player.UseBooster(boost.Type, boost.Cells);
     }
 
     private static int TimedOut(BoardPlayer player, List<(string, string, string)> done, TextWriter output)

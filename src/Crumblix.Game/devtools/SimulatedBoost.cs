@@ -5,19 +5,13 @@ namespace Crumblix.Game;
 /// <summary>One booster use of a simulation, as given on the command line ("NAME@I,J" or "oven@I,J@K,L").</summary>
 public sealed record SimulatedBoost(string Text, BOOSTER_TYPE Type, IReadOnlyList<(int Row, int Column)> Cells)
 {
-    private static readonly Dictionary<string, BOOSTER_TYPE> s_names = new(StringComparer.Ordinal)
-    {
-        ["single"] = BOOSTER_TYPE.SINGLE_BREAKER, ["row"] = BOOSTER_TYPE.ROW_BREAKER, ["column"] = BOOSTER_TYPE.COLUMN_BREAKER,
-        ["rainbow"] = BOOSTER_TYPE.RAINBOW_BREAKER, ["oven"] = BOOSTER_TYPE.OVEN_BREAKER,
-    };
-
     public static bool TryParse(string text, out SimulatedBoost boost, out string problem)
     {
         boost = null!;
         var parts = text.Split('@');
-        if (!s_names.TryGetValue(parts[0], out var type))
+        if (!BoosterNames.TryParse(parts[0], out var type))
         {
-            problem = $"--boost '{text}': the booster is single, row, column, rainbow or oven";
+            problem = $"--boost '{text}': the booster is {BoosterNames.Choices}";
             return false;
         }
         var wanted = type == BOOSTER_TYPE.OVEN_BREAKER ? 2 : 1;

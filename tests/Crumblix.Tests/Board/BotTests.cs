@@ -42,9 +42,20 @@ public class BotTests
         Assert.Single(first.Lines);
     }
 
+    [Fact]
+    public void The_bot_uses_the_boosters_it_is_given_and_says_so()
+    {
+        var (code, lines, error) = Run("autoplay", "--level", "15", "--boosters", "column");
+        Assert.Equal((0, ""), (code, error));
+        using var game = JsonDocument.Parse(Assert.Single(lines));
+        Assert.Equal(1, game.RootElement.GetProperty("boostersUsed").GetInt32());
+        Assert.Equal(2, game.RootElement.GetProperty("targetsLeft").GetArrayLength());
+    }
+
     [Theory]
     [InlineData("autoplay", "--runs", "2")]
     [InlineData("autoplay", "--level", "1", "--runs", "0")]
+    [InlineData("autoplay", "--level", "1", "--boosters", "single,hammer")]
     public void Bad_arguments_are_refused_with_one_message(params string[] args)
     {
         var (code, lines, error) = Run(args);
