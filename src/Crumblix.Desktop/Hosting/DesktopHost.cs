@@ -31,10 +31,11 @@ internal sealed class DesktopHost
         _options = options;
         _output = output;
         _error = error;
+        Stats = new FrameStats(options.WarmUpFrames);
     }
 
     /// <summary>What the last run measured.</summary>
-    public FrameStats Stats { get; } = new();
+    public FrameStats Stats { get; }
 
     /// <summary>Opens the window, runs until it closes (or the frame limit), and returns the process exit code.</summary>
     public int Run()
