@@ -8,12 +8,13 @@ namespace Crumblix.Desktop.Rendering;
 internal static class ParticleDrawer
 {
     /// <returns>How many particles fell inside the view.</returns>
-    public static int Draw(ParticleSystem system, Texture2D texture, Matrix3x2 worldToView, int viewWidth, int viewHeight)
+    public static int Draw(ParticleSystem system, TextureRegion texture, Matrix3x2 worldToView, int viewWidth, int viewHeight)
     {
         var toView = system.simulationSpace == ParticleSpace.Local ? system.transform.WorldMatrix * worldToView : worldToView;
         var length = system.lengthScale;
         var drawn = 0;
-        Rlgl.SetTexture(texture.Id);
+        var uv = texture.Uv;
+        Rlgl.SetTexture(texture.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         foreach (ref readonly var p in system.particles)
         {
@@ -32,10 +33,10 @@ internal static class ParticleDrawer
             if (!quad.Overlaps(viewWidth, viewHeight)) continue;
             var c = color.ToRaylib();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Vertex(quad.TopLeft, 0f, 0f);
-            Vertex(quad.BottomLeft, 0f, 1f);
-            Vertex(quad.BottomRight, 1f, 1f);
-            Vertex(quad.TopRight, 1f, 0f);
+            Vertex(quad.TopLeft, uv.U0, uv.V0);
+            Vertex(quad.BottomLeft, uv.U0, uv.V1);
+            Vertex(quad.BottomRight, uv.U1, uv.V1);
+            Vertex(quad.TopRight, uv.U1, uv.V0);
             drawn++;
         }
         Rlgl.End();
