@@ -2,7 +2,7 @@ using Crumblix.Bench;
 
 // crumblix-bench [list | NAME...] [--runs N] [--ops N]
 // With no name every benchmark runs. Each prints its median time per operation and, when it has one,
-// how that compares with its goal.
+// how that compares with its goal. Window benchmarks take --ops as the number of frames to measure.
 var names = new List<string>();
 int? runs = null, ops = null;
 for (var i = 0; i < args.Length; i++)
@@ -23,16 +23,19 @@ for (var i = 0; i < args.Length; i++)
 }
 
 var known = BenchmarkRunner.Discover().Select(t => (Type: t, Bench: BenchmarkRunner.Create(t))).ToList();
+var windowed = BenchmarkRunner.DiscoverWindowed();
+var allNames = known.Select(k => k.Bench.Name).Concat(windowed.Select(w => w.Name)).ToList();
 if (names is ["list"])
 {
     foreach (var (_, b) in known) Console.WriteLine($"{b.Name,-14} {b.Title}");
+    foreach (var w in windowed) Console.WriteLine($"{w.Name,-14} {w.Title}");
     return 0;
 }
 
-var unknown = names.Where(n => known.All(k => k.Bench.Name != n)).ToList();
+var unknown = names.Where(n => !allNames.Contains(n)).ToList();
 if (unknown.Count > 0)
 {
-    Console.Error.WriteLine($"Unknown benchmark {string.Join(", ", unknown.Select(u => $"'{u}'"))}; known: {string.Join(", ", known.Select(k => k.Bench.Name))}.");
+    Console.Error.WriteLine($"Unknown benchmark {string.Join(", ", unknown.Select(u => $"'{u}'"))}; known: {string.Join(", ", allNames)}.");
     return 2;
 }
 
@@ -45,5 +48,11 @@ foreach (var (type, probe) in known)
     var m = runner.Measure(benchmark);
     Console.WriteLine(m.Summary());
     Console.WriteLine(m.Details());
+}
+foreach (var w in windowed)
+{
+    if (names.Count > 0 && !names.Contains(w.Name)) continue;
+    var exit = w.Run(ops ?? w.Frames, Console.Out, Console.Error);
+    if (exit != 0) return exit;
 }
 return 0;

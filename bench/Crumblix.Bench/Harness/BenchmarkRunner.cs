@@ -20,6 +20,14 @@ internal sealed class BenchmarkRunner
             .OrderBy(t => t.Name, StringComparer.Ordinal)
             .ToArray();
 
+    /// <summary>Every benchmark measured in the game's window, by name.</summary>
+    public static IReadOnlyList<WindowBenchmark> DiscoverWindowed() =>
+        typeof(WindowBenchmark).Assembly.GetTypes()
+            .Where(t => t is { IsAbstract: false } && typeof(WindowBenchmark).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+            .OrderBy(t => t.Name, StringComparer.Ordinal)
+            .Select(t => (WindowBenchmark)Activator.CreateInstance(t)!)
+            .ToArray();
+
     public static Benchmark Create(Type type) => (Benchmark)Activator.CreateInstance(type)!;
 
     public Measurement Measure(Benchmark benchmark)

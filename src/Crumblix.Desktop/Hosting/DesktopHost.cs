@@ -31,10 +31,11 @@ internal sealed class DesktopHost
         _options = options;
         _output = output;
         _error = error;
+        Stats = new FrameStats(options.WarmUpFrames);
     }
 
     /// <summary>What the last run measured.</summary>
-    public FrameStats Stats { get; } = new();
+    public FrameStats Stats { get; }
 
     /// <summary>Opens the window, runs until it closes (or the frame limit), and returns the process exit code.</summary>
     public int Run()
@@ -133,7 +134,7 @@ internal sealed class DesktopHost
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            PaintBars();
             // Render targets are stored upside down; a negative source height turns them the right way up.
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _view.Width, -_view.Height),
                 new Rectangle(_view.X, _view.Y, _view.Width, _view.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -157,6 +158,18 @@ internal sealed class DesktopHost
         world.Screen.SetSize(_view.Width, _view.Height);
         Raylib.UnloadRenderTexture(_target);
         _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
+    }
+
+    /// <summary>
+    /// Paints the bars beside the view black. The view covers the rest of the window, so the window is not cleared
+    /// as a whole: with a software rasteriser that clear made the driver wait, several milliseconds at times, for
+    /// the frame before to be finished.
+    /// </summary>
+    private void PaintBars()
+    {
+        Span<ViewRect> bars = stackalloc ViewRect[ViewRect.MaxBars];
+        var count = _view.Bars(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), bars);
+        foreach (var bar in bars[..count]) Raylib.DrawRectangle(bar.X, bar.Y, bar.Width, bar.Height, Raylib_cs.Color.Black);
     }
 
     private void FeedInput(World world)

@@ -23,6 +23,9 @@ internal sealed class DesktopHostOptions
     /// <summary>Close after this many frames (null: run until the window is closed or the game quits).</summary>
     public int? FrameLimit { get; init; }
 
+    /// <summary>Frames after the first left out of <see cref="DesktopHost.Stats"/>, so a measurement starts once the scene has settled.</summary>
+    public int WarmUpFrames { get; init; }
+
     /// <summary>Where to save the view as a PNG after the last frame, or null.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -4,17 +4,22 @@ namespace Crumblix.Desktop.Hosting;
 
 /// <summary>
 /// How long frames took: the work of a frame (input, game, drawing) apart from waiting for the display. The first
-/// frame is kept apart, since it also draws every picture and uploads it.
+/// frame is kept apart, since it also draws every picture and uploads it; so are any warm-up frames after it.
 /// </summary>
-internal sealed class FrameStats
+/// <param name="warmUpFrames">Frames after the first that are not counted (a scene settling before a measurement).</param>
+internal sealed class FrameStats(int warmUpFrames = 0)
 {
     private readonly List<double> _workMs = new();
+    private readonly List<FrameSplit> _splits = new();
     private double _totalSeconds;
     private FrameSplit _splitSum;
 
     public int Frames { get; private set; }
 
     public double FirstFrameMs { get; private set; }
+
+    /// <summary>The frames the figures below are taken over.</summary>
+    public int CountedFrames => _workMs.Count;
 
     public void Add(double workMilliseconds, double frameSeconds, FrameSplit split = default)
     {
@@ -23,32 +28,37 @@ internal sealed class FrameStats
             FirstFrameMs = workMilliseconds;
             return;
         }
+        if (Frames <= 1 + warmUpFrames) return;
         _workMs.Add(workMilliseconds);
+        _splits.Add(split);
         _totalSeconds += frameSeconds;
         _splitSum += split;
     }
 
-    /// <summary>The mean split of the frames after the first.</summary>
+    /// <summary>The mean split of the counted frames.</summary>
     public FrameSplit MeanSplit => _splitSum.Over(_workMs.Count);
 
-    /// <summary>Mean work of the frames after the first.</summary>
+    /// <summary>Each part's own 95th percentile over the counted frames (they need not come from the same frame).</summary>
+    public FrameSplit Percentile95Split => new(
+        Percentile95(_splits.Select(s => s.GameMs)), Percentile95(_splits.Select(s => s.PrepareMs)),
+        Percentile95(_splits.Select(s => s.DrawMs)), Percentile95(_splits.Select(s => s.SubmitMs)));
+
+    /// <summary>Mean work of the counted frames.</summary>
     public double MeanWorkMs => _workMs.Count == 0 ? 0 : _workMs.Average();
 
     public double SlowestWorkMs => _workMs.Count == 0 ? 0 : _workMs.Max();
 
-    /// <summary>The work time that 95% of the frames after the first stay under.</summary>
-    public double Percentile95WorkMs
-    {
-        get
-        {
-            if (_workMs.Count == 0) return 0;
-            var sorted = _workMs.Order().ToArray();
-            return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
-        }
-    }
+    /// <summary>The work time that 95% of the counted frames stay under.</summary>
+    public double Percentile95WorkMs => Percentile95(_workMs);
 
-    /// <summary>Frames per second after the first, waits for the display included.</summary>
+    /// <summary>Frames per second over the counted frames, waits for the display included.</summary>
     public double FramesPerSecond => _totalSeconds <= 0 ? 0 : _workMs.Count / _totalSeconds;
+
+    private static double Percentile95(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
+    }
 
     public override string ToString()
     {

@@ -13,11 +13,12 @@ internal static class ParticleDrawer
 
     /// <param name="toView">From the system's particle space to view pixels (see <see cref="InWorld"/>).</param>
     /// <returns>How many particles fell inside the view.</returns>
-    public static int Draw(ParticleSystem system, Texture2D texture, Matrix3x2 toView, int viewWidth, int viewHeight, float alpha = 1f)
+    public static int Draw(ParticleSystem system, TextureRegion texture, Matrix3x2 toView, int viewWidth, int viewHeight, float alpha = 1f)
     {
         var length = system.lengthScale;
         var drawn = 0;
-        Rlgl.SetTexture(texture.Id);
+        var uv = texture.Uv;
+        Rlgl.SetTexture(texture.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         foreach (ref readonly var p in system.particles)
         {
@@ -37,10 +38,10 @@ internal static class ParticleDrawer
             if (!quad.Overlaps(viewWidth, viewHeight)) continue;
             var c = color.ToRaylib();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Vertex(quad.TopLeft, 0f, 0f);
-            Vertex(quad.BottomLeft, 0f, 1f);
-            Vertex(quad.BottomRight, 1f, 1f);
-            Vertex(quad.TopRight, 1f, 0f);
+            Vertex(quad.TopLeft, uv.U0, uv.V0);
+            Vertex(quad.BottomLeft, uv.U0, uv.V1);
+            Vertex(quad.BottomRight, uv.U1, uv.V1);
+            Vertex(quad.TopRight, uv.U1, uv.V0);
             drawn++;
         }
         Rlgl.End();

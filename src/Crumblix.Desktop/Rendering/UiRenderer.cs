@@ -118,7 +118,7 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
     }
 
     /// <summary>A framed picture in nine parts, so its corners and rims keep their shape at any size.</summary>
-    private static void DrawSliced(Texture2D texture, ArtSlice slice, Vector2 min, Vector2 max, Matrix3x2 toView, Raylib_cs.Color color)
+    private static void DrawSliced(TextureRegion texture, ArtSlice slice, Vector2 min, Vector2 max, Matrix3x2 toView, Raylib_cs.Color color)
     {
         Span<SlicePart> parts = stackalloc SlicePart[NineSlice.MaxParts];
         var count = NineSlice.Split(min, max, slice, texture.Width, texture.Height, parts);
@@ -126,7 +126,7 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
     }
 
     /// <summary>A clockwise sweep from twelve o'clock covering the filled share of the rectangle.</summary>
-    private static void DrawRadial(Texture2D texture, Vector2 min, Vector2 max, float fill, Matrix3x2 toView, Raylib_cs.Color color)
+    private static void DrawRadial(TextureRegion texture, Vector2 min, Vector2 max, float fill, Matrix3x2 toView, Raylib_cs.Color color)
     {
         var segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
         Span<Vector2> points = stackalloc Vector2[segments + 2];

@@ -28,4 +28,24 @@ public class LetterboxTests
         Assert.False(view.Contains(new Vector2(351, 500)));
         Assert.False(view.Contains(new Vector2(928, 500)));
     }
+
+    [Theory]
+    [InlineData(540, 960)] // no bars
+    [InlineData(1280, 1024)] // at the sides
+    [InlineData(540, 1200)] // above and below
+    [InlineData(1921, 1080)] // sides one pixel apart in width
+    [InlineData(541, 960)] // a single bar one pixel wide
+    public void The_bars_and_the_view_cover_the_window_once(int w, int h)
+    {
+        var view = Letterbox.Fit(w, h);
+        Span<ViewRect> bars = stackalloc ViewRect[ViewRect.MaxBars];
+        var count = view.Bars(w, h, bars);
+
+        var cover = new int[w * h];
+        foreach (var r in bars[..count].ToArray().Append(view))
+            for (var y = r.Y; y < r.Y + r.Height; y++)
+            for (var x = r.X; x < r.X + r.Width; x++)
+                cover[y * w + x]++;
+        Assert.All(cover, n => Assert.Equal(1, n));
+    }
 }
