@@ -265,7 +265,8 @@ internal sealed class UiArt : IArtFamily
         var r = new SKRect(4, 3, width - 4, height - 7);
         using var path = RoundRectPath(r, 24);
         DropShadow(c, path, 3, 3);
-        using var fill = VerticalGradient(r.Top, r.Top + 80, SweetPalette.Cream.Light, SweetPalette.Cream.Base);
+        // The sheen stays within the top border, so a card squeezed lower than its picture keeps an even middle.
+        using var fill = VerticalGradient(r.Top, r.Top + 30, SweetPalette.Cream.Light, SweetPalette.Cream.Base);
         c.DrawPath(path, fill);
         using var edge = Stroke(SweetPalette.Dough.Base, 4);
         c.DrawPath(path, edge);

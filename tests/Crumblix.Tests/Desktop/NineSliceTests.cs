@@ -54,6 +54,18 @@ public class NineSliceTests
     }
 
     [Fact]
+    public void A_squeezed_middle_shows_the_picture_next_to_each_border_as_densely_as_the_corners()
+    {
+        var parts = new SlicePart[NineSlice.MaxParts];
+        // 30 units high with borders of 10: a middle of 10 units, where the picture has 80 texels of middle.
+        Assert.Equal(12, NineSlice.Split(Vector2.Zero, new Vector2(100, 30), ArtSlice.All(10), 40, 100, parts));
+        AssertPart(new SlicePart(new Vector2(0, 20), new Vector2(10, 30), new UvRect(0f, 0f, 0.25f, 0.1f)), parts[0]);
+        AssertPart(new SlicePart(new Vector2(0, 15), new Vector2(10, 20), new UvRect(0f, 0.10f, 0.25f, 0.15f)), parts[3]);
+        AssertPart(new SlicePart(new Vector2(10, 10), new Vector2(90, 15), new UvRect(0.25f, 0.85f, 0.75f, 0.90f)), parts[7]);
+        AssertPart(new SlicePart(new Vector2(90, 0), new Vector2(100, 10), new UvRect(0.75f, 0.9f, 1f, 1f)), parts[11]);
+    }
+
+    [Fact]
     public void An_empty_rectangle_has_no_pieces()
     {
         var parts = new SlicePart[NineSlice.MaxParts];
