@@ -22,6 +22,9 @@ internal sealed class BoardCascade : Component
 
     public double MeanPiecesFalling => Frames == 0 ? 0 : (double)PiecesFalling / Frames;
 
+    /// <summary>The pieces falling in each counted frame, in order.</summary>
+    public List<int> FallingByFrame { get; } = new();
+
     /// <summary>
     /// Starts a level's play scene in a fresh world with a cascade keeper that survives its reloads; it counts
     /// from the world's frame <paramref name="countFrom"/> on.
@@ -40,6 +43,7 @@ internal sealed class BoardCascade : Component
     {
         Frames = Clears = Replays = 0;
         PiecesFalling = 0;
+        FallingByFrame.Clear();
     }
 
     protected override void Update()
@@ -73,6 +77,7 @@ internal sealed class BoardCascade : Component
         {
             Frames++;
             PiecesFalling += board.droppingItems;
+            FallingByFrame.Add(board.droppingItems);
         }
         if (takesInput && board.sweeping == 0 && board.droppingItems == 0)
         {

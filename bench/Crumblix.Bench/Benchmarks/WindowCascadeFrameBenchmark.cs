@@ -14,6 +14,9 @@ internal sealed class WindowCascadeFrameBenchmark : WindowBenchmark
     private const int Level = 30;
     private const double GoalMilliseconds = 4.0;
 
+    // A frame counts as the height of the cascade when at least half a 9x9 board is on its way down.
+    private const int BusyPieces = 40;
+
     // The first clears draw and upload the pictures of the explosions; the frames after them are the steady state.
     private const int WarmUpFrames = 240;
 
@@ -69,5 +72,15 @@ internal sealed class WindowCascadeFrameBenchmark : WindowBenchmark
         output.WriteLine(string.Create(c,
             $"  {stats.CountedFrames} frames after {WarmUpFrames} warm-up frames (slowest {stats.SlowestWorkMs:0.00} ms, {stats.FramesPerSecond:0.0} frames a second; first frame {stats.FirstFrameMs:0} ms); " +
             $"{cascade.MeanPiecesFalling:0.0} pieces falling on average, {cascade.Clears} board clears, {cascade.Replays} replays"));
+
+        // The counted frames of the window and of the cascade are the same frames, in the same order.
+        var busy = new List<double>();
+        var n = Math.Min(stats.WorkMs.Count, cascade.FallingByFrame.Count);
+        for (var i = 0; i < n; i++)
+            if (cascade.FallingByFrame[i] >= BusyPieces) busy.Add(stats.WorkMs[i]);
+        if (busy.Count > 0)
+            output.WriteLine(string.Create(c,
+                $"  at the height of the cascade ({busy.Count} frames with {BusyPieces} or more pieces falling): {busy.Average():0.000} ms mean, " +
+                $"{FrameStats.Percentile95(busy):0.000} ms 95th percentile, {busy.Max():0.000} ms max"));
     }
 }

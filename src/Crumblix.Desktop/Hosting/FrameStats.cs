@@ -21,6 +21,9 @@ internal sealed class FrameStats(int warmUpFrames = 0)
     /// <summary>The frames the figures below are taken over.</summary>
     public int CountedFrames => _workMs.Count;
 
+    /// <summary>The work of each counted frame, in order.</summary>
+    public IReadOnlyList<double> WorkMs => _workMs;
+
     public void Add(double workMilliseconds, double frameSeconds, FrameSplit split = default)
     {
         if (Frames++ == 0)
@@ -54,7 +57,7 @@ internal sealed class FrameStats(int warmUpFrames = 0)
     /// <summary>Frames per second over the counted frames, waits for the display included.</summary>
     public double FramesPerSecond => _totalSeconds <= 0 ? 0 : _workMs.Count / _totalSeconds;
 
-    private static double Percentile95(IEnumerable<double> values)
+    public static double Percentile95(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
