@@ -55,6 +55,23 @@ public static class AtomicFile
         return target;
     }
 
+    /// <summary>
+    /// <see cref="SetAside"/> for a store that cannot read its file and starts afresh either way: never throws,
+    /// and says what became of the file ("it was kept as …" or "it could not be moved aside (…)") for the log.
+    /// </summary>
+    public static (string? Path, string Told) TrySetAside(string path, string reason = "unreadable")
+    {
+        try
+        {
+            var aside = SetAside(path, reason);
+            return (aside, aside is null ? "it is no longer there" : $"it was kept as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"it could not be moved aside ({e.Message})");
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }

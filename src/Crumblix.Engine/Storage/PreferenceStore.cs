@@ -134,16 +134,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
         {
             _values.Clear();
-            string kept;
-            try
-            {
-                SetAsidePath = AtomicFile.SetAside(FilePath);
-                kept = $"it was kept as {SetAsidePath}";
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                kept = $"it could not be moved aside ({moveError.Message})";
-            }
+            (SetAsidePath, var kept) = AtomicFile.TrySetAside(FilePath);
             _log.Error($"The preference store {FilePath} could not be read ({e.Message}); {kept}, and the store starts empty.");
         }
     }

@@ -168,15 +168,8 @@ public sealed class GameData : SingletonMono<GameData>
     {
         var path = FilePath;
         LoadProblem = $"{path}: the progress file cannot be read: {reason}";
-        try
-        {
-            var aside = AtomicFile.SetAside(path);
-            LoadProblem += $"; it was kept as {aside}";
-            World.Log.Error($"The progress file {path} cannot be read ({reason}); it was kept as {aside} and the progress starts afresh.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            World.Log.Error($"The progress file {path} cannot be read ({reason}) nor moved aside ({e.Message}); the progress starts afresh.");
-        }
+        var (aside, kept) = AtomicFile.TrySetAside(path);
+        if (aside is not null) LoadProblem += $"; {kept}";
+        World.Log.Error($"The progress file {path} cannot be read ({reason}); {kept}, and the progress starts afresh.");
     }
 }

@@ -100,9 +100,7 @@ internal sealed class PurchaseLedger
         catch (JsonException e)
         {
             _purchases.Clear();
-            string kept;
-            try { kept = $"it was kept as {AtomicFile.SetAside(FilePath)}"; }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { kept = $"it could not be moved aside ({moveError.Message})"; }
+            var (_, kept) = AtomicFile.TrySetAside(FilePath);
             _log.Error($"{FilePath}: the store's receipts cannot be read ({e.Message}); {kept}, and the store starts with none.");
         }
     }
