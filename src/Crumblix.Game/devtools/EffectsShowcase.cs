@@ -28,14 +28,7 @@ public sealed class EffectsShowcase : Component
 
     public static void Build(World world)
     {
-        world.MakeCurrent();
-        var cameraObject = new GameObject("Main Camera");
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 8f;
-        camera.backgroundColor = Color.FromHex("#F7E1D0");
-        GameObject.Instantiate(DemoScene.TemplateRoot + "backdrop");
-        GameObject.Instantiate(DemoScene.TemplateRoot + "tray").transform.localScale = new Vector3(1.15f, 1.9f, 1f);
+        DemoScene.Stage(world).transform.localScale = new Vector3(1.15f, 1.9f, 1f);
 
         var c = Configure.instance!;
         var show = new GameObject("Effects Showcase").AddComponent<EffectsShowcase>();

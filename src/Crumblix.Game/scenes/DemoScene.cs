@@ -41,18 +41,23 @@ public static class DemoScene
 
     public static void Build(World world)
     {
+        var tray = Stage(world);
+        tray.transform.position = new Vector3(0f, 0.3f, 0f);
+        BuildSweets(tray.transform);
+        BuildUi();
+    }
+
+    /// <summary>The camera, the backdrop and an empty tray: the stage of this scene and of the effects showcase.</summary>
+    public static GameObject Stage(World world)
+    {
         world.MakeCurrent();
         var cameraObject = new GameObject("Main Camera");
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 8f;
         camera.backgroundColor = Color.FromHex("#F7E1D0");
-
         GameObject.Instantiate(TemplateRoot + "backdrop");
-        var tray = GameObject.Instantiate(TemplateRoot + "tray");
-        tray.transform.position = new Vector3(0f, 0.3f, 0f);
-        BuildSweets(tray.transform);
-        BuildUi();
+        return GameObject.Instantiate(TemplateRoot + "tray");
     }
 
     private static void BuildSweets(Transform tray)
