@@ -13,7 +13,7 @@ internal sealed class BoardSwapBenchmark : Benchmark
 
     private HeadlessHost? _host;
     private BoardPlayer? _player;
-    private string? _dataDir;
+    private ScratchFolder? _dataDir;
     private int _swaps;
     private int _frames;
     private int _reshuffles;
@@ -29,10 +29,10 @@ internal sealed class BoardSwapBenchmark : Benchmark
 
     public override void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "crumblix-bench", Guid.NewGuid().ToString("N"));
-        _host = new HeadlessHost(new WorldOptions { DataDirectory = _dataDir, Seed = 7 });
+        _dataDir = new ScratchFolder("bench");
+        _host = new HeadlessHost(new WorldOptions { DataDirectory = _dataDir.Path, Seed = 7 });
         var world = _host.World;
-        foreach (var sink in world.Log.Sinks.OfType<ConsoleLogSink>().ToList()) world.Log.RemoveSink(sink);
+        world.Log.RemoveConsole();
         world.MakeCurrent();
         PlayScene.Register(world);
         var row = string.Join(" ", Enumerable.Repeat(".", Size));
@@ -120,6 +120,6 @@ internal sealed class BoardSwapBenchmark : Benchmark
     {
         _host?.Dispose();
         _host = null;
-        if (_dataDir is not null && Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+        _dataDir?.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Crumblix.Desktop.Rendering;
 using Crumblix.Engine;
+using Crumblix.Game;
 
 namespace Crumblix.Bench;
 
@@ -18,7 +19,7 @@ internal sealed class CascadeFrameBenchmark : Benchmark
     private readonly List<ParticleSystem> _systems = new();
     private HeadlessHost? _host;
     private BoardCascade? _cascade;
-    private string? _dataDir;
+    private ScratchFolder? _dataDir;
     private long _gameTicks, _prepareTicks, _frames, _drawItems, _uiEntries;
 
     public override string Name => "cascade";
@@ -32,10 +33,10 @@ internal sealed class CascadeFrameBenchmark : Benchmark
 
     public override void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "crumblix-bench", Guid.NewGuid().ToString("N"));
-        _host = new HeadlessHost(new WorldOptions { DataDirectory = _dataDir, Seed = 3 });
+        _dataDir = new ScratchFolder("bench");
+        _host = new HeadlessHost(new WorldOptions { DataDirectory = _dataDir.Path, Seed = 3 });
         var world = _host.World;
-        foreach (var sink in world.Log.Sinks.OfType<ConsoleLogSink>().ToList()) world.Log.RemoveSink(sink);
+        world.Log.RemoveConsole();
         _cascade = BoardCascade.Start(world, Level);
         for (var i = 0; _cascade.Clears == 0; i++)
         {
@@ -84,6 +85,6 @@ internal sealed class CascadeFrameBenchmark : Benchmark
     {
         _host?.Dispose();
         _host = null;
-        if (_dataDir is not null && Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+        _dataDir?.Dispose();
     }
 }

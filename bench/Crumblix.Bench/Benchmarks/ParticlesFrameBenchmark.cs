@@ -13,7 +13,7 @@ internal sealed class ParticlesFrameBenchmark : Benchmark
     private const int Explosions = 30;
     private readonly List<ParticleSystem> _systems = new();
     private HeadlessHost? _host;
-    private string? _dataDir;
+    private ScratchFolder? _dataDir;
 
     public override string Name => "particles";
     public override string Title => $"frame ({Explosions} explosions' particles alive)";
@@ -22,8 +22,8 @@ internal sealed class ParticlesFrameBenchmark : Benchmark
 
     public override void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "crumblix-bench", Guid.NewGuid().ToString("N"));
-        _host = new HeadlessHost(new WorldOptions { DataDirectory = _dataDir, Seed = 1 });
+        _dataDir = new ScratchFolder("bench");
+        _host = new HeadlessHost(new WorldOptions { DataDirectory = _dataDir.Path, Seed = 1 });
         ParticleEffects.RegisterTemplates(_host.World.Templates);
         var c = Configure.instance!;
         string[] kinds = [c.BlueCookieExplosion(), c.RedCookieExplosion(), c.BreakerExplosion3(), c.ColRowBreaker2(), c.RainbowExplosion(), c.MarshmallowExplosion(), c.ChocolateExplosion()];
@@ -59,6 +59,6 @@ internal sealed class ParticlesFrameBenchmark : Benchmark
     {
         _host?.Dispose();
         _host = null;
-        if (_dataDir is not null && Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+        _dataDir?.Dispose();
     }
 }

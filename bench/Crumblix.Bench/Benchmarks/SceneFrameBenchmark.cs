@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crumblix.Engine;
+using Crumblix.Game;
 
 namespace Crumblix.Bench;
 
@@ -16,7 +17,7 @@ internal abstract class SceneFrameBenchmark : Benchmark
     private HeadlessHost? _host;
     private Piece? _firstPiece;
     private int _ticksSeen = -1;
-    private string? _dataDir;
+    private ScratchFolder? _dataDir;
 
     protected SceneFrameBenchmark(int objects, int tweens, bool behaviours)
     {
@@ -42,8 +43,8 @@ internal abstract class SceneFrameBenchmark : Benchmark
 
     public override void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "crumblix-bench", Guid.NewGuid().ToString("N"));
-        _host = new HeadlessHost(new WorldOptions { DataDirectory = _dataDir, Seed = 1 });
+        _dataDir = new ScratchFolder("bench");
+        _host = new HeadlessHost(new WorldOptions { DataDirectory = _dataDir.Path, Seed = 1 });
         var board = new GameObject("Board");
         var pieces = new GameObject[Math.Max(_objects, _tweens)];
         for (var i = 0; i < pieces.Length; i++)
@@ -103,6 +104,6 @@ internal abstract class SceneFrameBenchmark : Benchmark
     {
         _host?.Dispose();
         _host = null;
-        if (_dataDir is not null && Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+        _dataDir?.Dispose();
     }
 }

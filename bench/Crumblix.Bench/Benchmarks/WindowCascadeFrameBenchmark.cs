@@ -1,5 +1,6 @@
 using System.Globalization;
 using Crumblix.Desktop.Hosting;
+using Crumblix.Game;
 
 namespace Crumblix.Bench;
 
@@ -31,32 +32,25 @@ internal sealed class WindowCascadeFrameBenchmark : WindowBenchmark
             output.WriteLine($"{Name}: needs a screen ({problem}); not measured.");
             return 0;
         }
-        var dataDir = Path.Combine(Path.GetTempPath(), "crumblix-bench", Guid.NewGuid().ToString("N"));
+        using var dataDir = new ScratchFolder("bench");
         BoardCascade? cascade = null;
-        try
+        var host = new DesktopHost(new DesktopHostOptions
         {
-            var host = new DesktopHost(new DesktopHostOptions
-            {
-                DataDirectory = dataDir,
-                Seed = 3,
-                FrameLimit = 1 + WarmUpFrames + frames,
-                WarmUpFrames = WarmUpFrames,
-                Setup = world => cascade = BoardCascade.Start(world, Level, countFrom: 2 + WarmUpFrames),
-            }, output, error);
-            var exit = host.Run();
-            if (exit != 0) return exit;
-            Report(host.Stats, cascade!, output);
-            if (cascade!.MeanPiecesFalling < 5)
-            {
-                error.WriteLine($"{Name}: the board was not cascading ({cascade.MeanPiecesFalling:0.0} pieces falling on average).");
-                return 1;
-            }
-            return 0;
-        }
-        finally
+            DataDirectory = dataDir.Path,
+            Seed = 3,
+            FrameLimit = 1 + WarmUpFrames + frames,
+            WarmUpFrames = WarmUpFrames,
+            Setup = world => cascade = BoardCascade.Start(world, Level, countFrom: 2 + WarmUpFrames),
+        }, output, error);
+        var exit = host.Run();
+        if (exit != 0) return exit;
+        Report(host.Stats, cascade!, output);
+        if (cascade!.MeanPiecesFalling < 5)
         {
-            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+            error.WriteLine($"{Name}: the board was not cascading ({cascade.MeanPiecesFalling:0.0} pieces falling on average).");
+            return 1;
         }
+        return 0;
     }
 
     private void Report(FrameStats stats, BoardCascade cascade, TextWriter output)

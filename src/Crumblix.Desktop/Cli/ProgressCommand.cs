@@ -62,7 +62,7 @@ internal static class ProgressCommand
             Verbose = verbose,
         });
         // The answer goes to standard output; a problem is told once below, not again by the log.
-        if (!verbose) Silence(host.World.Log);
+        if (!verbose) host.World.Log.RemoveConsole();
 
         var store = GameData.instance!;
         if (store.LoadProblem is { } problem)
@@ -71,10 +71,5 @@ internal static class ProgressCommand
             return 1;
         }
         return action(store);
-    }
-
-    private static void Silence(Logger log)
-    {
-        foreach (var sink in log.Sinks.OfType<ConsoleLogSink>().ToList()) log.RemoveSink(sink);
     }
 }

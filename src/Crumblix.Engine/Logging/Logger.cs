@@ -17,6 +17,9 @@ public sealed class Logger
 
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
 
+    /// <summary>Stops writing to the console, for tools whose own output goes there.</summary>
+    public void RemoveConsole() => _sinks.RemoveAll(s => s is ConsoleLogSink);
+
     public IReadOnlyList<ILogSink> Sinks => _sinks;
 
     public void Debug(string message) => Write(LogLevel.Debug, message);

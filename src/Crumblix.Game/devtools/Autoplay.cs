@@ -72,35 +72,26 @@ public static class Autoplay
 
     public static AutoplayResult PlayOnce(AutoplayRequest request, int seed, string? text)
     {
-        var temporary = Path.Combine(Path.GetTempPath(), "crumblix-autoplay", Guid.NewGuid().ToString("N"));
-        try
+        using var scratch = new ScratchFolder("autoplay");
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = scratch.Path, Seed = seed });
+        host.World.Log.RemoveConsole();
+        var world = host.World;
+        world.MakeCurrent();
+        PlayScene.Register(world);
+        foreach (var setting in request.Settings) setting.ApplyTo(Configure.instance!);
+        PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text);
+        PlayLevel.Open(world);
+        var player = new BoardPlayer(host);
+        var bot = new Bot(player, seed, request.Boosters);
+        var finished = bot.PlayToEnd(request.TimeoutSeconds, out var used);
+        var board = player.Board;
+        var where = $"state {board.state}, lock {board.lockSwap}, matching {board.matching}, shrinking {board.destroyingItems}, falling {board.droppingItems}, flying {board.flyingItems}";
+        return new AutoplayResult(LevelLoader.instance!.level, seed, PopupOpener.IsOpen("WinPopup(Clone)"), board.score, board.star, used, board.moveLeft,
+            !finished, where, bot.BoostersUsed)
         {
-            using var host = new HeadlessHost(new WorldOptions { DataDirectory = temporary, Seed = seed });
-            var log = host.World.Log;
-            foreach (var sink in log.Sinks.OfType<ConsoleLogSink>().ToList()) log.RemoveSink(sink);
-            var world = host.World;
-            world.MakeCurrent();
-            PlayScene.Register(world);
-            foreach (var setting in request.Settings) setting.ApplyTo(Configure.instance!);
-            PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text);
-            PlayLevel.Open(world);
-            var player = new BoardPlayer(host);
-            var bot = new Bot(player, seed, request.Boosters);
-            var finished = bot.PlayToEnd(request.TimeoutSeconds, out var used);
-            var board = player.Board;
-            var where = $"state {board.state}, lock {board.lockSwap}, matching {board.matching}, shrinking {board.destroyingItems}, falling {board.droppingItems}, flying {board.flyingItems}";
-            return new AutoplayResult(LevelLoader.instance!.level, seed, PopupOpener.IsOpen("WinPopup(Clone)"), board.score, board.star, used, board.moveLeft,
-                !finished, where, bot.BoostersUsed)
-            {
-                TargetsLeft = [.. Enumerable.Range(1, 4).Where(slot => Board.TargetSlot(slot).Type != TARGET_TYPE.NONE)
-                    .Select(slot => Math.Max(0, board.TargetLeft(slot)))],
-            };
-        }
-        finally
-        {
-            try { if (Directory.Exists(temporary)) Directory.Delete(temporary, recursive: true); }
-            catch (IOException) { }
-        }
+            TargetsLeft = [.. Enumerable.Range(1, 4).Where(slot => Board.TargetSlot(slot).Type != TARGET_TYPE.NONE)
+                .Select(slot => Math.Max(0, board.TargetLeft(slot)))],
+        };
     }
 
     private static string Line(AutoplayResult r, bool boosters) => Json(w =>

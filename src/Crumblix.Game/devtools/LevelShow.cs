@@ -15,45 +15,37 @@ public static class LevelShow
 
     public static int Run(LevelShowRequest request, TextWriter output, TextWriter error)
     {
-        var dataFolder = Path.Combine(Path.GetTempPath(), "crumblix-level-show-" + Guid.NewGuid().ToString("N"));
+        using var scratch = new ScratchFolder("level-show");
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = scratch.Path, Seed = 1, Verbose = request.Verbose });
+        if (request.Remote.Count > 0) FirebaseRemoteConfigController.instance!.ActivateValues(request.Remote);
+        var loader = LevelLoader.instance!;
+        if (request.File is { } file)
+        {
+            if (!PlayLevel.TryReadDocument(file, error, out var text, out _)) return ExitBrokenLevel;
+            var path = "Levels/" + request.AsLevel;
+            loader.readDocument = p => p == path ? (file, text) : null;
+            loader.level = request.AsLevel;
+        }
+        else
+        {
+            loader.level = request.Level ?? 0;
+        }
+
         try
         {
-            using var host = new HeadlessHost(new WorldOptions { DataDirectory = dataFolder, Seed = 1, Verbose = request.Verbose });
-            if (request.Remote.Count > 0) FirebaseRemoteConfigController.instance!.ActivateValues(request.Remote);
-            var loader = LevelLoader.instance!;
-            if (request.File is { } file)
-            {
-                if (!PlayLevel.TryReadDocument(file, error, out var text, out _)) return ExitBrokenLevel;
-                var path = "Levels/" + request.AsLevel;
-                loader.readDocument = p => p == path ? (file, text) : null;
-                loader.level = request.AsLevel;
-            }
-            else
-            {
-                loader.level = request.Level ?? 0;
-            }
-
-            try
-            {
-                loader.Load(debug: false);
-            }
-            catch (LevelLoadException e)
-            {
-                error.WriteLine(e.Message);
-                return ExitBrokenLevel;
-            }
-
-            // The play screen's arrival is when the level's own adjustments (level 1's extra moves) are made.
-            host.World.Scenes.Register("play", static _ => { });
-            host.World.Scenes.LoadSceneNow("play");
-            output.WriteLine(ToJson(loader));
-            return 0;
+            loader.Load(debug: false);
         }
-        finally
+        catch (LevelLoadException e)
         {
-            try { Directory.Delete(dataFolder, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            error.WriteLine(e.Message);
+            return ExitBrokenLevel;
         }
+
+        // The play screen's arrival is when the level's own adjustments (level 1's extra moves) are made.
+        host.World.Scenes.Register("play", static _ => { });
+        host.World.Scenes.LoadSceneNow("play");
+        output.WriteLine(ToJson(loader));
+        return 0;
     }
 
     /// <summary>The loader's public fields under their own names, in declaration order, on one line.</summary>

@@ -45,20 +45,16 @@ public static class PlayLevel
     /// <summary>What keeps a level document from loading, as one line naming the file, or null when it loads.</summary>
     public static string? Problem(string fileName, string text)
     {
-        var temporary = Path.Combine(Path.GetTempPath(), "crumblix-check-" + Guid.NewGuid().ToString("N"));
+        using var scratch = new ScratchFolder("check");
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = scratch.Path, Seed = 1 });
         try
         {
-            using var host = new HeadlessHost(new WorldOptions { DataDirectory = temporary, Seed = 1 });
             Load(LevelLoader.DebugLevel, fileName, text);
             return null;
         }
         catch (LevelLoadException e)
         {
             return e.Message;
-        }
-        finally
-        {
-            try { Directory.Delete(temporary, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 

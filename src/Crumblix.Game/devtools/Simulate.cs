@@ -23,36 +23,22 @@ public static class Simulate
             text = read;
         }
 
-        var temporary = request.DataDirectory is null
-            ? Path.Combine(Path.GetTempPath(), "crumblix-simulate", Guid.NewGuid().ToString("N"))
-            : null;
-        try
+        using var scratch = new ScratchFolder("simulate");
+        using var host = new HeadlessHost(new WorldOptions
         {
-            using var host = new HeadlessHost(new WorldOptions
-            {
-                DataDirectory = request.DataDirectory ?? temporary,
-                Seed = request.Seed,
-                Verbose = request.Verbose,
-            });
-            var errors = new MemoryLogSink();
-            var log = host.World.Log;
-            if (!request.Verbose)
-                foreach (var sink in log.Sinks.OfType<ConsoleLogSink>().ToList()) log.RemoveSink(sink);
-            log.AddSink(errors);
+            DataDirectory = request.DataDirectory ?? scratch.Path,
+            Seed = request.Seed,
+            Verbose = request.Verbose,
+        });
+        var errors = new MemoryLogSink();
+        var log = host.World.Log;
+        if (!request.Verbose) log.RemoveConsole();
+        log.AddSink(errors);
 
-            var code = Play(host, request, text, output, error);
-            foreach (var line in errors.Lines.Where(l => l.Level == LogLevel.Error))
-                error.WriteLine($"crumblix: {line.Message}");
-            return code;
-        }
-        finally
-        {
-            if (temporary is not null && Directory.Exists(temporary))
-            {
-                try { Directory.Delete(temporary, recursive: true); }
-                catch (IOException) { }
-            }
-        }
+        var code = Play(host, request, text, output, error);
+        foreach (var line in errors.Lines.Where(l => l.Level == LogLevel.Error))
+            error.WriteLine($"crumblix: {line.Message}");
+        return code;
     }
 
     private static int Play(HeadlessHost host, SimulateRequest request, string? text, TextWriter output, TextWriter error)
