@@ -96,12 +96,14 @@ public sealed class UiDrawList
         var components = go.Components;
         RectTransform? rect = null;
         Selectable? control = null;
+        var hasEffect = false;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case RectTransform r when !r.IsDestroyed: rect ??= r; break;
                 case Selectable s when !s.IsDestroyed && s.enabled: control ??= s; break;
+                case ParticleSystem: hasEffect = true; break;
             }
         }
 
@@ -109,9 +111,10 @@ public sealed class UiDrawList
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is Graphic g && g.enabled && !g.IsDestroyed) Add(g, rect, matrix, state, control);
         // An effect on a node shows over the node's own pictures and under its children.
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is ParticleSystem ps && ps.enabled && !ps.IsDestroyed && ps.particleCount > 0 && !string.IsNullOrEmpty(ps.sprite))
-                _particles.Add(new UiParticleEntry(ps, state.Canvas, matrix, state.Alpha, _count, state.ClipMin, state.ClipMax, state.IsClipped));
+        if (hasEffect)
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is ParticleSystem ps && ps.enabled && !ps.IsDestroyed && ps.particleCount > 0 && !string.IsNullOrEmpty(ps.sprite))
+                    _particles.Add(new UiParticleEntry(ps, state.Canvas, matrix, state.Alpha, _count, state.ClipMin, state.ClipMax, state.IsClipped));
         if (rect is not null && rect.clipsChildren) state = state.ClippedTo(rect, matrix);
 
         var children = t.Children;

@@ -6,37 +6,9 @@ namespace Crumblix.Engine;
 /// A particle system that lives on a canvas (a burst at a star, a ring at a counter): drawn with the widgets, in
 /// their order, so it shows over the panel it belongs to. It never takes the pointer.
 /// </summary>
-public readonly struct UiParticleEntry
-{
-    internal UiParticleEntry(ParticleSystem system, Canvas canvas, Matrix3x2 matrix, float alpha, int drawBefore,
-        Vector2 clipMin, Vector2 clipMax, bool isClipped)
-    {
-        System = system;
-        Canvas = canvas;
-        Matrix = matrix;
-        Alpha = alpha;
-        DrawBefore = drawBefore;
-        ClipMin = clipMin;
-        ClipMax = clipMax;
-        IsClipped = isClipped;
-    }
-
-    public ParticleSystem System { get; }
-
-    public Canvas Canvas { get; }
-
-    /// <summary>Maps the system's own space to canvas units.</summary>
-    public Matrix3x2 Matrix { get; }
-
-    /// <summary>The opacity of every canvas group above the system.</summary>
-    public float Alpha { get; }
-
-    /// <summary>The index of the first widget entry drawn after the system (the entry count when it is drawn last).</summary>
-    public int DrawBefore { get; }
-
-    public Vector2 ClipMin { get; }
-
-    public Vector2 ClipMax { get; }
-
-    public bool IsClipped { get; }
-}
+/// <param name="Matrix">Maps the system's own space to canvas units.</param>
+/// <param name="Alpha">The opacity of every canvas group above the system.</param>
+/// <param name="DrawBefore">The index of the first widget entry drawn after the system (the entry count when it is drawn last).</param>
+/// <param name="ClipMin">With <paramref name="IsClipped"/>, only the part inside this canvas-space rectangle shows.</param>
+public readonly record struct UiParticleEntry(ParticleSystem System, Canvas Canvas, Matrix3x2 Matrix, float Alpha, int DrawBefore,
+    Vector2 ClipMin, Vector2 ClipMax, bool IsClipped);
