@@ -79,6 +79,8 @@ public sealed class DailyRewards : SingletonMono<DailyRewards>
             onClaimPrize?.Invoke(day);
             Prefs.SetInt(LAST_REWARD, day);
             Prefs.SetString(LAST_REWARD_TIME, timer.ToString(FMT, CultureInfo.InvariantCulture));
+            // The claim is on disk before the coins are, so no moment of a kill leaves the day both paid and claimable.
+            Prefs.Save();
             CoinGrants.Add(rewards[day - 1]);
         }
         else if (day <= lastReward)

@@ -39,7 +39,7 @@ public sealed class Life : Component, ILifeTimer
     // Leaving the map: the countdown was kept up to date until now, and the level's time is counted from here.
     protected override void OnDestroy()
     {
-        if (runTimer && !World.IsDisposed && Configure.HasInstance) Settings.exitDateTime = DateTimeText.From(DeviceTime.Now);
+        if (runTimer && !World.IsDisposed && Configure.HasInstance) Settings.exitDateTime = Settings.MomentNow();
     }
 
     protected override void Update()
@@ -101,7 +101,7 @@ public sealed class Life : Component, ILifeTimer
             CalculateTimer(elapsed);
         }
         // The countdown now stands at this moment; stored together, a kill cannot count the same time twice.
-        c.exitDateTime = DateTimeText.From(now);
+        c.exitDateTime = c.MomentNow();
         c.WriteLifeInfo();
         return !full;
     }

@@ -36,7 +36,17 @@ public sealed partial class Configure
     private string CountdownMoment()
     {
         var counting = GameObject.Find(LifeBarName)?.GetComponent<ILifeTimer>() is { runTimer: true };
-        return counting || exitDateTime == DateTimeText.Empty ? DateTimeText.From(DeviceTime.Now) : exitDateTime;
+        return counting || exitDateTime == DateTimeText.Empty ? MomentNow() : exitDateTime;
+    }
+
+    /// <summary>
+    /// Now, as the countdown's moment: never earlier than the moment it already stands at. A clock set back
+    /// makes no time run backwards, and setting it forward again gives back only the time that really passed.
+    /// </summary>
+    public string MomentNow()
+    {
+        var now = DeviceTime.Now;
+        return DateTimeText.TryParse(exitDateTime, out var stood) && stood > now ? exitDateTime : DateTimeText.From(now);
     }
 
     /// <summary>
@@ -69,7 +79,7 @@ public sealed partial class Configure
     public void TakeLives(int count)
     {
         if (count <= 0) return;
-        var now = DateTimeText.From(DeviceTime.Now);
+        var now = MomentNow();
         var startsNow = life >= maxLife || timer <= 0f;
         life = Math.Max(0, life - count);
         if (startsNow)

@@ -177,11 +177,19 @@ public class LivesTests
         Assert.Equal(3, Configure.instance!.life);
         Assert.InRange(Configure.instance.timer, 599f, 600f);
 
-        // From there it counts as usual: the clock forward again by 700 s, seen on the return from the background.
-        host.World.SetPaused(true);
-        clock.Advance(TimeSpan.FromSeconds(700));
-        host.World.SetPaused(false);
-        host.RunFrame();
+        // Set forward again by the hour, in the background: no time passed, and none is counted.
+        void Away(double seconds)
+        {
+            host.World.SetPaused(true);
+            clock.Advance(TimeSpan.FromSeconds(seconds));
+            host.World.SetPaused(false);
+            host.RunFrame();
+        }
+        Away(3600);
+        Assert.Equal(3, Configure.instance.life);
+        Assert.InRange(Configure.instance.timer, 599f, 600f);
+        // From there it counts as usual.
+        Away(700);
         Assert.Equal(4, Configure.instance.life);
         Assert.InRange(Configure.instance.timer, 1698f, 1701f);
     }
