@@ -43,7 +43,7 @@ public sealed partial class Configure
     /// Now, as the countdown's moment: never earlier than the moment it already stands at. A clock set back
     /// makes no time run backwards, and setting it forward again gives back only the time that really passed.
     /// </summary>
-    public string MomentNow()
+    internal string MomentNow()
     {
         var now = DeviceTime.Now;
         return DateTimeText.TryParse(exitDateTime, out var stood) && stood > now ? exitDateTime : DateTimeText.From(now);
