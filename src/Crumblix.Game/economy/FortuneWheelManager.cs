@@ -214,7 +214,7 @@ public sealed class FortuneWheelManager : Component
         _previousCoinsAmount = _currentCoinsAmount;
         if (isFree) return;
         // The balance counts down by the price now and up by the reward when the wheel stops.
-        _currentCoinsAmount = CoinGrants.Sum(_currentCoinsAmount, -_turnCost);
+        _currentCoinsAmount = CoinGrants.Sum(CoinBalance.Coins, -CoinsOf(award));
         ShowDelta("-" + _turnCost.ToString(CultureInfo.InvariantCulture), AwardPicture(0));
         HideDeltaLater();
         RunCounting();
