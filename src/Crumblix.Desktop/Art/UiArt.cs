@@ -39,7 +39,8 @@ internal sealed class UiArt : IArtFamily
         (["video", "movie", "ad"], UiSymbols.Glyph.Video, 4),
         (["target", "targets", "goal"], UiSymbols.Glyph.Target, 5),
         (["shop", "store"], UiSymbols.Glyph.Bag, 3),
-        (["daily", "rewards", "reward", "gift", "package"], UiSymbols.Glyph.Gift, 4),
+        (["package", "inventory"], UiSymbols.Glyph.Hammer, 1),
+        (["daily", "rewards", "reward", "gift"], UiSymbols.Glyph.Gift, 4),
         (["spin", "wheel", "lucky"], UiSymbols.Glyph.Wheel, 6),
     ];
 

@@ -9,7 +9,7 @@ namespace Crumblix.Desktop.Art;
 /// </summary>
 internal static class UiSymbols
 {
-    public enum Glyph { Tick, Cross, Plus, Arrow, Play, Pause, Home, Gear, Music, Sound, Back, Info, Retry, Video, Target, Bag, Gift, Wheel, Map }
+    public enum Glyph { Tick, Cross, Plus, Arrow, Play, Pause, Home, Gear, Music, Sound, Back, Info, Retry, Video, Target, Bag, Gift, Wheel, Map, Hammer }
 
     public static void Star(SKCanvas c, bool gold)
     {
@@ -150,6 +150,7 @@ internal static class UiSymbols
         Glyph.Target => Rings(),
         Glyph.Bag => Bag(),
         Glyph.Gift => GiftBox(),
+        Glyph.Hammer => Hammer(),
         Glyph.Wheel => WheelGlyph(),
         Glyph.Map => Rounded(Polygon(new(18, 34), new(46, 24), new(82, 36), new(110, 26), new(110, 94), new(82, 104), new(46, 92), new(18, 102)), 3),
         _ => Outline(p => { p.AddArc(new SKRect(32, 32, 96, 96), -60, 300); }, 14, arrowAtEnd: true),
@@ -191,6 +192,16 @@ internal static class UiSymbols
         UnionInto(box, lid);
         UnionInto(box, bow);
         return box;
+    }
+
+    // The boosters the player owns, shown by the first of them: a hammer, its head across a slanted handle.
+    private static SKPath Hammer()
+    {
+        var hammer = Outline(p => { p.MoveTo(36, 104); p.LineTo(76, 52); }, 15);
+        using var head = RoundRectPath(new SKRect(48, 30, 112, 60), 8);
+        head.Transform(SKMatrix.CreateRotationDegrees(38f, 80, 45));
+        UnionInto(hammer, head);
+        return hammer;
     }
 
     private static SKPath WheelGlyph()

@@ -9,16 +9,22 @@ internal static class AutoplayCommand
     public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
     {
         var played = new PlayedLevelOptions();
-        var runs = new Option<int?>("--runs") { Description = "Games to play, seeds counting up from --seed (default 1)." };
+        var runs = new Option<int?>("--runs") { Description = "Games to play, seeds counting up from --seed (default 1).", CustomParser = WholeNumber.Parse };
         var boosters = new Option<string?>("--boosters")
         {
             Description = $"Let the bot use the boosters the player holds: 'all', or names ({BoosterNames.Choices}) joined by commas.",
             HelpName = "LIST",
         };
 
+        var budget = new Option<float?>("--timeout")
+        {
+            Description = "Seconds of game time one game may take; a game still going then counts as stuck (no limit unless given).",
+            CustomParser = Seconds.ParsePositive,
+        };
+
         var command = new Command("autoplay", "Let the bot play a level without a window and print each game as a JSON line.")
         {
-            runs, boosters,
+            runs, boosters, budget,
         };
         played.AddTo(command);
         command.SetAction(result =>
@@ -42,6 +48,7 @@ internal static class AutoplayCommand
                 Runs = count,
                 Settings = parsed,
                 Boosters = kinds,
+                BudgetSeconds = result.GetValue(budget),
             }, output, error);
         });
         return command;

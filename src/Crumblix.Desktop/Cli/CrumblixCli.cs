@@ -25,10 +25,9 @@ internal static class CrumblixCli
         LevelsCommand.Build(globals, output, error),
     ];
 
-    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
+    /// <summary>The whole command tree, writing to the given writers.</summary>
+    public static RootCommand Root(TextWriter output, TextWriter error)
     {
-        output ??= Console.Out;
-        error ??= Console.Error;
         var globals = new GlobalOptions();
         var root = new RootCommand("Crumblix, a match-3 game of cookies and sweets.");
         globals.AddTo(root);
@@ -37,7 +36,14 @@ internal static class CrumblixCli
         // With no command, play.
         var play = root.Subcommands.First(c => c.Name == "play");
         root.SetAction(result => play.Action is SynchronousCommandLineAction a ? a.Invoke(result) : 0);
+        return root;
+    }
 
+    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var root = Root(output, error);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {

@@ -9,9 +9,9 @@ namespace Crumblix.Desktop.Cli;
 /// </summary>
 internal sealed class PlayedLevelOptions
 {
-    public Option<int?> Level { get; } = new("--level") { Description = "The shipped level to play." };
+    public Option<int?> Level { get; } = new("--level") { Description = "The shipped level to play.", CustomParser = WholeNumber.Parse };
     public Option<string?> File { get; } = new("--file") { Description = "A level document to play instead." };
-    public Option<int?> AsLevel { get; } = new("--as-level") { Description = "The level number the document plays as (default 999)." };
+    public Option<int?> AsLevel { get; } = new("--as-level") { Description = "The level number the document plays as (default 999).", CustomParser = WholeNumber.Parse };
     public Option<string[]> Settings { get; } = new("--setting") { Description = "NAME=VALUE: sets a field of the game's settings." };
 
     public void AddTo(Command command)

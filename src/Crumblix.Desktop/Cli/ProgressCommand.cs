@@ -20,11 +20,7 @@ internal static class ProgressCommand
         }));
 
         var level = new Option<int?>("--level") { Description = "The level to open on the map.", Required = true, CustomParser = r => WholeNumber.Parse(r, 1) };
-        var stars = new Option<int?>("--stars") { Description = "Stars recorded for every level before it (0 to 3, 3 unless given).", CustomParser = r => WholeNumber.Parse(r, 0) };
-        stars.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() > 3) r.AddError("--stars must be 0 to 3.");
-        });
+        var stars = new Option<int?>("--stars") { Description = "Stars recorded for every level before it (0 to 3, 3 unless given).", CustomParser = r => WholeNumber.Parse(r, 0, 3) };
         var open = new Command("open", "Open the map up to a level, as if every level before it had been won.") { level, stars };
         open.SetAction(result => WithStore(globals, result, error, store =>
         {

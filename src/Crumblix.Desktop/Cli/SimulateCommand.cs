@@ -12,7 +12,7 @@ internal static class SimulateCommand
         var remote = new Option<string[]>("--remote") { Description = "KEY=VALUE: a remote value, as if fetched." };
         var swaps = new Option<string[]>("--swap") { Description = "I,J,DIR: drag the piece of row I, column J up, down, left or right." };
         var boosts = new Option<string[]>("--boost") { Description = "NAME@I,J (single, row, column, rainbow) or oven@I,J@K,L: use an in-game booster." };
-        var timeout = new Option<float?>("--timeout") { Description = "Seconds of game time the board may take to come to rest (default 60)." };
+        var timeout = new Option<float?>("--timeout") { Description = "Seconds of game time the board may take to come to rest (default 60).", CustomParser = Seconds.ParsePositive };
 
         var command = new Command("simulate", "Play swaps on a level without a window and print the board as JSON.")
         {

@@ -20,6 +20,9 @@ public sealed record AutoplayRequest
     // colours turns the moves left into breakers whose cascades keep making new ones: such a play-out has run
     // for over two minutes and still ended.
     public float TimeoutSeconds { get; init; } = 300f;
+
+    /// <summary>Game seconds a whole game may take; a game still going then counts as stuck. No limit when null.</summary>
+    public float? BudgetSeconds { get; init; }
 }
 
 /// <summary>One finished game of the bot.</summary>
@@ -83,9 +86,10 @@ public static class Autoplay
         PlayLevel.Open(world);
         var player = new BoardPlayer(host);
         var bot = new Bot(player, seed, request.Boosters);
-        var finished = bot.PlayToEnd(request.TimeoutSeconds, out var used);
+        var finished = bot.PlayToEnd(request.TimeoutSeconds, out var used, request.BudgetSeconds ?? float.PositiveInfinity);
         var board = player.Board;
         var where = $"state {board.state}, lock {board.lockSwap}, matching {board.matching}, shrinking {board.destroyingItems}, falling {board.droppingItems}, flying {board.flyingItems}";
+        if (bot.OutOfTime) where = $"still playing after {request.BudgetSeconds!.Value.ToString(CultureInfo.InvariantCulture)} s of game time; " + where;
         return new AutoplayResult(LevelLoader.instance!.level, seed, PopupOpener.IsOpen("WinPopup(Clone)"), board.score, board.star, used, board.moveLeft,
             !finished, where, bot.BoostersUsed)
         {

@@ -166,29 +166,43 @@ public sealed class Bot
     public bool Ended =>
         PopupOpener.IsOpen("WinPopup(Clone)") || PopupOpener.IsOpen("LosePopup(Clone)");
 
+    /// <summary>True when the last <see cref="PlayToEnd"/> stopped because its game-time budget was spent.</summary>
+    public bool OutOfTime { get; private set; }
+
     /// <summary>
     /// Plays until the level ends. Returns false when the board stopped answering: it never came to rest, or
-    /// no move was left and none appeared.
+    /// no move was left and none appeared, or the whole game took longer than <paramref name="budgetSeconds"/>
+    /// of game time (then <see cref="OutOfTime"/> is set).
     /// </summary>
-    public bool PlayToEnd(float timeoutSeconds, out int movesUsed)
+    public bool PlayToEnd(float timeoutSeconds, out int movesUsed, float budgetSeconds = float.PositiveInfinity)
     {
         movesUsed = 0;
+        OutOfTime = false;
         var player = _player;
+        var end = player.GameTime + budgetSeconds;
+        // No wait lasts past the end of the budget, so a game that never ends cannot hold its caller.
+        float Wait(float seconds) => (float)Math.Min(seconds, Math.Max(0.0, end - player.GameTime));
+        bool Stopped()
+        {
+            OutOfTime = player.GameTime + Crumblix.Engine.Clock.Epsilon >= end;
+            return false;
+        }
         while (true)
         {
-            if (!player.RunUntil(() => player.AcceptsInput || Ended, timeoutSeconds)) return false;
+            if (!player.RunUntil(() => player.AcceptsInput || Ended, Wait(timeoutSeconds))) return Stopped();
             if (Ended) return true;
+            if (player.GameTime + Crumblix.Engine.Clock.Epsilon >= end) return Stopped();
             var moves = Moves();
-            if (TryBooster(moves, timeoutSeconds)) continue;
+            if (TryBooster(moves, Wait(timeoutSeconds))) continue;
             if (moves.Count == 0)
             {
                 // A reshuffle may be on its way; a board with no move that nothing changes is stuck.
-                if (!player.RunUntil(() => !player.AcceptsInput || Moves().Count > 0, 5f)) return false;
+                if (!player.RunUntil(() => !player.AcceptsInput || Moves().Count > 0, Wait(5f))) return Stopped();
                 continue;
             }
             var best = moves[0];
-            var outcome = player.Swap(best.I, best.J, best.Way, timeoutSeconds);
-            if (outcome is null) return false;
+            var outcome = player.Swap(best.I, best.J, best.Way, Wait(timeoutSeconds));
+            if (outcome is null) return Stopped();
             if (outcome == SwapOutcome.Stood) movesUsed++;
         }
     }

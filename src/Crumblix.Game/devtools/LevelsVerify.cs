@@ -17,6 +17,9 @@ public sealed record LevelsVerifyRequest
 
     /// <summary>Where documents are read from; null for the game's own resources.</summary>
     public string? Folder { get; init; }
+
+    /// <summary>Game seconds one game may take before it counts as stuck; no limit when null.</summary>
+    public float? BudgetSeconds { get; init; }
 }
 
 /// <summary>
@@ -49,7 +52,7 @@ public static class LevelsVerify
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
         {
             var (name, text) = documents[job.Level];
-            var result = Autoplay.PlayOnce(new AutoplayRequest { Level = job.Level, File = name, Boosters = BoostersOf(job.Level) }, job.Seed, text);
+            var result = Autoplay.PlayOnce(new AutoplayRequest { Level = job.Level, File = name, Boosters = BoostersOf(job.Level), BudgetSeconds = request.BudgetSeconds }, job.Seed, text);
             games.GetOrAdd(job.Level, _ => new()).Add(result);
         });
 

@@ -19,17 +19,26 @@ public static class BoosterStock
     /// <summary>Adds to the owned count of a kind; the progress file is written.</summary>
     public static void Add(GameData data, BOOSTER_TYPE kind, int amount)
     {
-        var n = CoinGrants.Sum(Get(data, kind), amount);
+        Change(data, kind, amount);
+        data.SaveGameData(data.PrepareGameData());
+    }
+
+    /// <summary>Adds to the owned count of a kind in memory only, for a change that is saved with others in one write.</summary>
+    public static void Change(GameData data, BOOSTER_TYPE kind, int amount) => Set(data, kind, CoinGrants.Sum(Get(data, kind), amount));
+
+    /// <summary>Sets the owned count of a kind in memory only, for a change that is saved with others in one write.</summary>
+    public static void Set(GameData data, BOOSTER_TYPE kind, int n)
+    {
         switch (kind)
         {
-            case BOOSTER_TYPE.SINGLE_BREAKER: data.SaveSingleBreaker(n); break;
-            case BOOSTER_TYPE.ROW_BREAKER: data.SaveRowBreaker(n); break;
-            case BOOSTER_TYPE.COLUMN_BREAKER: data.SaveColumnBreaker(n); break;
-            case BOOSTER_TYPE.RAINBOW_BREAKER: data.SaveRainbowBreaker(n); break;
-            case BOOSTER_TYPE.OVEN_BREAKER: data.SaveOvenBreaker(n); break;
-            case BOOSTER_TYPE.BEGIN_FIVE_MOVES: data.SaveBeginFiveMoves(n); break;
-            case BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER: data.SaveBeginRainbow(n); break;
-            case BOOSTER_TYPE.BEGIN_BOMB_BREAKER: data.SaveBeginBombBreaker(n); break;
+            case BOOSTER_TYPE.SINGLE_BREAKER: data.singleBreaker = n; break;
+            case BOOSTER_TYPE.ROW_BREAKER: data.rowBreaker = n; break;
+            case BOOSTER_TYPE.COLUMN_BREAKER: data.columnBreaker = n; break;
+            case BOOSTER_TYPE.RAINBOW_BREAKER: data.rainbowBreaker = n; break;
+            case BOOSTER_TYPE.OVEN_BREAKER: data.ovenBreaker = n; break;
+            case BOOSTER_TYPE.BEGIN_FIVE_MOVES: data.beginFiveMoves = n; break;
+            case BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER: data.beginRainbow = n; break;
+            case BOOSTER_TYPE.BEGIN_BOMB_BREAKER: data.beginBombBreaker = n; break;
         }
     }
 

@@ -60,7 +60,9 @@ public sealed class DailyRewards : SingletonMono<DailyRewards>
             availableReward = 1;
             return;
         }
-        var days = (int)(Math.Abs((timer - lastRewardTime).TotalHours) / 24);
+        // Days gone by since the claim. A clock set back before the claim gives a span that runs backwards: that
+        // is no time at all, never days, or moving the clock back and forth would make a day claimable each time.
+        var days = (int)(Math.Max(0.0, (timer - lastRewardTime).TotalHours) / 24);
         availableReward = days switch
         {
             0 => 0,
@@ -77,6 +79,8 @@ public sealed class DailyRewards : SingletonMono<DailyRewards>
             onClaimPrize?.Invoke(day);
             Prefs.SetInt(LAST_REWARD, day);
             Prefs.SetString(LAST_REWARD_TIME, timer.ToString(FMT, CultureInfo.InvariantCulture));
+            // The claim is on disk before the coins are, so no moment of a kill leaves the day both paid and claimable.
+            Prefs.Save();
             CoinGrants.Add(rewards[day - 1]);
         }
         else if (day <= lastReward)

@@ -7,7 +7,9 @@ namespace Crumblix.Game;
 /// <summary>
 /// The fortune wheel popup: twelve sectors of coins or boosters, one free spin every 24 hours (by the device
 /// clock, so time away counts) and paid spins after that. A spin turns the wheel five times and more for 4 s
-/// with a smooth ease and stops on a sector chosen uniformly at random; the reward is stored at once.
+/// with a smooth ease and stops on a sector chosen uniformly at random. The sector is chosen and its reward
+/// stored (with the price of a paid spin, in one write) the moment the spin starts; the turning only shows it,
+/// so closing the popup, the back key or a killed game during the spin loses nothing that was paid for.
 /// </summary>
 public sealed class FortuneWheelManager : Component
 {
@@ -57,6 +59,7 @@ public sealed class FortuneWheelManager : Component
     private bool _isPaidTurnEnabled = true;
     private bool _isFreeTurnEnabled = true;
     private bool _isFreeTurnAvailable;
+    private LUCKY_SPIN_REWARDS _spinAward;
     private Routine? _hideDelta;
     private Routine? _counting;
 
@@ -124,7 +127,7 @@ public sealed class FortuneWheelManager : Component
         // The last frame of the turn may have fallen just short of the end: the wheel stops exactly on the sector paid.
         Circle.transform.localRotation = _finalAngle;
         _startAngle = _finalAngle % 360f;
-        GiveAwardByAngle();
+        ShowAward(_spinAward);
         HideDeltaLater();
     }
 
@@ -137,7 +140,7 @@ public sealed class FortuneWheelManager : Component
         }
         else if (_isPaidTurnEnabled)
         {
-            Show(PaidTurnButton, true, !_isStarted && _turnCost <= _currentCoinsAmount);
+            Show(PaidTurnButton, true, !_isStarted && CoinSpend.CanAfford(_turnCost));
             Show(FreeTurnButton, false, false);
         }
         else
@@ -172,7 +175,7 @@ public sealed class FortuneWheelManager : Component
     public void TurnWheelButtonClick()
     {
         if (_isFreeTurnAvailable) TurnWheel(true);
-        else if (_isPaidTurnEnabled && _currentCoinsAmount >= _turnCost) TurnWheel(false);
+        else if (_isPaidTurnEnabled && CoinSpend.CanAfford(_turnCost)) TurnWheel(false);
     }
 
     public void TurnWheelForFree() => TurnWheel(true);
@@ -183,30 +186,73 @@ public sealed class FortuneWheelManager : Component
     {
         // A spin under way keeps its reward: a button that turns ready mid-spin cannot restart it.
         if (_isStarted) return;
-        _currentLerpRotationTime = 0f;
+        var data = GameData.instance!;
         var i = SectorPicker?.Invoke() ?? World.SystemRandom.Next(0, SectorCount);
         i = Math.Clamp(i, 0, SectorCount - 1);
-        _finalAngle = -(_sectorsAngles[i] + 1800f);
-        _isStarted = true;
-        _previousCoinsAmount = _currentCoinsAmount;
+        var finalAngle = -(_sectorsAngles[i] + 1800f);
+        var sector = SectorAt((int)(finalAngle % 360f));
+        var award = sector > 0 ? SectorReward(sector) : (LUCKY_SPIN_REWARDS)(-1);
         if (isFree)
         {
+            // The free spin is marked used on disk before its reward is stored, so no moment of a kill finds both
+            // the reward and a free spin still to come.
             Prefs.SetString(LAST_FREE_TURN_TIME_NAME, DeviceTime.Now.Ticks.ToString(CultureInfo.InvariantCulture));
+            Prefs.Save();
             SetNextFreeTime();
+            Grant(data, award);
+            data.SaveGameData(data.PrepareGameData());
+        }
+        else if (!CoinSpend.TrySpend(_turnCost, d => Grant(d, award)))
+        {
             return;
         }
-        var data = GameData.instance!;
-        // From the stored balance, so coins granted elsewhere while the popup is open are kept.
-        _currentCoinsAmount = CoinGrants.Sum(data.playerCoin, -_turnCost);
+
+        _currentLerpRotationTime = 0f;
+        _finalAngle = finalAngle;
+        _spinAward = award;
+        _isStarted = true;
+        _previousCoinsAmount = _currentCoinsAmount;
+        if (isFree) return;
+        // The balance counts down by the price now and up by the reward when the wheel stops.
+        _currentCoinsAmount = CoinGrants.Sum(CoinBalance.Coins, -CoinsOf(award));
         ShowDelta("-" + _turnCost.ToString(CultureInfo.InvariantCulture), AwardPicture(0));
-        AudioManager.instance?.CoinPayAudio();
-        data.SavePlayerCoin(_currentCoinsAmount);
-        ShopManager.UpdateCoinAmountLabel();
         HideDeltaLater();
         RunCounting();
     }
 
-    /// <summary>Gives the reward of the sector the wheel stopped on.</summary>
+    /// <summary>Stores a sector's reward in the progress store's fields (the caller saves them).</summary>
+    private void Grant(GameData data, LUCKY_SPIN_REWARDS award)
+    {
+        if (award is >= LUCKY_SPIN_REWARDS.FIVE_COINS_REWARD and <= LUCKY_SPIN_REWARDS.THIRTY_COINS_REWARD)
+            data.playerCoin = CoinGrants.Sum(data.playerCoin, CoinsOf(award));
+        else if (award is >= LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD and <= LUCKY_SPIN_REWARDS.BEGIN_BOMB_BREAKER_REWARD)
+            BoosterStock.Change(data, BoosterStock.Of(award), boosterRewardCount);
+    }
+
+    /// <summary>Shows a reward already stored: its amount and picture, the sound, the balance counting up.</summary>
+    private void ShowAward(LUCKY_SPIN_REWARDS award)
+    {
+        switch (award)
+        {
+            case >= LUCKY_SPIN_REWARDS.FIVE_COINS_REWARD and <= LUCKY_SPIN_REWARDS.THIRTY_COINS_REWARD:
+                _previousCoinsAmount = _currentCoinsAmount;
+                _currentCoinsAmount = CoinBalance.Coins;
+                ShowDelta("+" + CoinsOf(award).ToString(CultureInfo.InvariantCulture), AwardPicture(0));
+                RunCounting();
+                AudioManager.instance?.CoinAddAudio();
+                ShopManager.UpdateCoinAmountLabel();
+                break;
+            case >= LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD and <= LUCKY_SPIN_REWARDS.BEGIN_BOMB_BREAKER_REWARD:
+                ShowDelta("+" + boosterRewardCount.ToString(CultureInfo.InvariantCulture), AwardPicture((int)award - 3));
+                AudioManager.instance?.CoinAddAudio();
+                break;
+            default:
+                World.Log.Warning("Default award");
+                break;
+        }
+    }
+
+    /// <summary>Gives the reward of the sector the wheel rests on.</summary>
     public void GiveAwardByAngle()
     {
         var sector = SectorAt((int)_startAngle);
@@ -231,29 +277,13 @@ public sealed class FortuneWheelManager : Component
         _ => 0,
     };
 
+    /// <summary>Stores a reward and shows it.</summary>
     public void RewardCoins(LUCKY_SPIN_REWARDS award)
     {
         var data = GameData.instance!;
-        switch (award)
-        {
-            case >= LUCKY_SPIN_REWARDS.FIVE_COINS_REWARD and <= LUCKY_SPIN_REWARDS.THIRTY_COINS_REWARD:
-                var amount = CoinsOf(award);
-                _currentCoinsAmount = CoinGrants.Sum(data.playerCoin, amount);
-                ShowDelta("+" + amount.ToString(CultureInfo.InvariantCulture), AwardPicture(0));
-                RunCounting();
-                data.SavePlayerCoin(_currentCoinsAmount);
-                AudioManager.instance?.CoinAddAudio();
-                ShopManager.UpdateCoinAmountLabel();
-                break;
-            case >= LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD and <= LUCKY_SPIN_REWARDS.BEGIN_BOMB_BREAKER_REWARD:
-                ShowDelta("+" + boosterRewardCount.ToString(CultureInfo.InvariantCulture), AwardPicture((int)award - 3));
-                BoosterStock.Add(data, BoosterStock.Of(award), boosterRewardCount);
-                AudioManager.instance?.CoinAddAudio();
-                break;
-            default:
-                World.Log.Warning("Default award");
-                break;
-        }
+        Grant(data, award);
+        data.SaveGameData(data.PrepareGameData());
+        ShowAward(award);
     }
 
     public static int CoinsOf(LUCKY_SPIN_REWARDS award) => award switch

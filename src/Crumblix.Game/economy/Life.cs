@@ -32,13 +32,14 @@ public sealed class Life : Component, ILifeTimer
             Prefs.SetInt(Configure.stringLife, c.life);
             Prefs.Save();
         }
-        if (c.timer == 0f)
-        {
-            c.exitDateTime = Prefs.GetString(Configure.exit_date_time, DateTimeText.Empty);
-            c.timer = Prefs.GetFloat(Configure.stringTimer, 0f);
-            c.life = Prefs.GetInt(Configure.stringLife, c.maxLife);
-        }
-        oneLifeRecoveryTime = c.lifeRecoveryHour * 3600 + c.lifeRecoveryMinute * 60 + c.lifeRecoverySecond;
+        if (c.timer == 0f) c.LoadLifeInfo();
+        oneLifeRecoveryTime = c.LifeRecoverySeconds;
+    }
+
+    // Leaving the map: the countdown was kept up to date until now, and the level's time is counted from here.
+    protected override void OnDestroy()
+    {
+        if (runTimer && !World.IsDisposed && Configure.HasInstance) Settings.exitDateTime = Settings.MomentNow();
     }
 
     protected override void Update()
@@ -49,7 +50,8 @@ public sealed class Life : Component, ILifeTimer
 
         if (c.life < c.maxLife)
         {
-            SetTimerText(Countdown(c.timer, c.lifeRecoveryHour >= 1));
+            // Hours show whenever there are any, so a countdown never reads as less than it is.
+            SetTimerText(Countdown(c.timer, c.lifeRecoveryHour >= 1 || c.timer >= 3600f));
         }
         else
         {
@@ -60,19 +62,16 @@ public sealed class Life : Component, ILifeTimer
         }
     }
 
-    /// <summary>Takes lives (the game takes one), never below none, and starts the catch-up clock from now.</summary>
+    /// <summary>Takes lives (the game takes one), never below none; a life taken from a full stock starts its own countdown.</summary>
     public void ReduceLife(int count)
     {
-        var c = Settings;
-        c.life = Math.Max(0, c.life - count);
+        Settings.TakeLives(count);
         ShowLife();
-        c.exitDateTime = DateTimeText.From(DeviceTime.Now);
     }
 
     public void AddLife(int count)
     {
-        var c = Settings;
-        c.life = Math.Min(c.maxLife, c.life + count);
+        Settings.GiveLives(count);
         ShowLife();
     }
 
@@ -88,20 +87,36 @@ public sealed class Life : Component, ILifeTimer
             c.exitDateTime = DateTimeText.From(now);
             since = now;
         }
-        var elapsed = (float)(now - since).TotalSeconds;
-        if (elapsed > oneLifeRecoveryTime * (c.maxLife - c.life))
+        // A clock set back runs no countdown backwards: time that went the wrong way counts as none.
+        var elapsed = Math.Max(0f, (float)(now - since).TotalSeconds);
+        var full = elapsed > oneLifeRecoveryTime * (c.maxLife - c.life);
+        if (full)
         {
+            c.timer = 0f;
             c.life = c.maxLife;
             ShowLife();
-            c.timer = 0f;
-            return false;
         }
-        CalculateTimer(elapsed);
-        return true;
+        else
+        {
+            CalculateTimer(elapsed);
+        }
+        // The countdown now stands at this moment; stored together, a kill cannot count the same time twice.
+        c.exitDateTime = c.MomentNow();
+        c.WriteLifeInfo();
+        return !full;
     }
 
     /// <summary>Advances the countdown by <paramref name="duration"/> seconds, giving back the lives it completes.</summary>
     public void CalculateTimer(float duration)
+    {
+        var c = Settings;
+        var before = c.life;
+        Advance(duration);
+        // Written once the countdown is settled: a life back and the countdown it restarted go to disk together.
+        if (c.life != before) c.WriteLifeInfo();
+    }
+
+    private void Advance(float duration)
     {
         var c = Settings;
         var r = oneLifeRecoveryTime;

@@ -3,7 +3,11 @@ using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-/// <summary>The lives popup of the map: how many lives are left, and a refill of every missing life for coins.</summary>
+/// <summary>
+/// The lives popup of the map: how many lives are left, and a refill of every missing life for coins. The count,
+/// the price and the refill button follow the lives while the popup is open, so a life that comes back meanwhile
+/// lowers the price, and a full stock offers nothing to buy.
+/// </summary>
 public sealed class LifePopup : Component
 {
     public Text? lifeRemain;
@@ -11,37 +15,55 @@ public sealed class LifePopup : Component
     public GameObject? recoveryButton;
 
     private int cost;
+    private int _shownLife = -1;
 
     public int Cost => cost;
 
-    protected override void Start()
+    protected override void Start() => Follow();
+
+    protected override void Update() => Follow();
+
+    // Shows the lives and the price of the missing ones as they are now.
+    private void Follow()
     {
         var c = Configure.instance!;
+        if (c.life == _shownLife) return;
+        _shownLife = c.life;
         if (c.life < c.maxLife)
         {
             SetRemain(c.life, c.maxLife);
-            cost = (c.maxLife - c.life) * c.recoveryCostPerLife;
+            cost = Price(c);
             if (recoveryCost != null) recoveryCost.text = cost.ToString(CultureInfo.InvariantCulture);
+            recoveryButton?.SetActive(true);
+            recoveryCost?.transform.parent?.gameObject.SetActive(true);
         }
         else
         {
+            cost = 0;
             ShowFull();
         }
     }
 
+    private static int Price(Configure c) => (int)Math.Min(int.MaxValue, (long)(c.maxLife - c.life) * c.recoveryCostPerLife);
+
     public void RecoveryButtonClick()
     {
-        var data = GameData.instance!;
-        if (data.GetPlayerCoin() < cost)
+        var c = Configure.instance!;
+        // The price of the lives missing at the tap, not when the popup opened; with none missing there is nothing to buy.
+        if (c.life >= c.maxLife)
+        {
+            Follow();
+            return;
+        }
+        cost = Price(c);
+        if (!CoinSpend.TrySpend(cost))
         {
             MapScene.Find()?.CoinButtonClick();
             return;
         }
-        data.SavePlayerCoin(data.GetPlayerCoin() - cost);
-        AudioManager.instance?.CoinPayAudio();
-        MapScene.Find()?.UpdateCoinAmountLabel();
-        Life.OnMap()?.AddLife(Configure.instance!.maxLife);
-        ShowFull();
+        if (Life.OnMap() is { } bar) bar.AddLife(c.maxLife);
+        else c.GiveLives(c.maxLife);
+        Follow();
     }
 
     public void ButtonClickAudio() => AudioManager.instance?.ButtonClickAudio();

@@ -6,8 +6,8 @@ namespace Crumblix.Game;
 
 /// <summary>
 /// The weekly subscriptions: their buy buttons and price labels, and a week timer per subscription kept in the
-/// preference store. Every full week an active subscription pays its coins; on the map a reward screen shows
-/// it, and the next week starts when the player closes that screen. One instance lives for the whole run.
+/// preference store. Every full week an active subscription pays its coins and the next week starts; on the map
+/// a reward screen shows the payment until the player closes it. One instance lives for the whole run.
 /// </summary>
 public sealed class SubscriptionControl : SingletonMono<SubscriptionControl>
 {
@@ -155,11 +155,21 @@ public sealed class SubscriptionControl : SingletonMono<SubscriptionControl>
         return start;
     }
 
-    /// <summary>Bound to a reward screen's button: the next week starts.</summary>
+    /// <summary>Bound to a reward screen's button: the screen goes and the week that began with the payment is watched again.</summary>
     public void ButtonResetTimer(string ID)
     {
-        if (Find(ID)?.TC is { } tc) ResetTimer(tc);
+        if (Find(ID) is not { TC: { } tc } details) return;
+        details.RewardScreen?.SetActive(false);
+        if (!oldDate.ContainsKey(ID))
+        {
+            ResetTimer(tc);
+            return;
+        }
+        tc.CanTick = true;
     }
+
+    /// <summary>The reward screen shown now, if any.</summary>
+    public SubscriptionDetails? ShownReward() => AllSubscriptions.FirstOrDefault(s => s.RewardScreen is { activeInHierarchy: true });
 
     /// <summary>Pays the weeks gone by once a whole week has passed since the week start.</summary>
     public void CalculateTime(TimeControlers TC)
@@ -187,6 +197,10 @@ public sealed class SubscriptionControl : SingletonMono<SubscriptionControl>
         World.Log.Info("Received Reward");
         var coinAmount = details?.CoinAmount ?? 0;
         var coins = CoinGrants.Sum(0, (long)(span.Days / 7) * coinAmount);
+        // The next week starts with the payment, not when the reward screen is closed: a game closed before
+        // "Collect" must not find the same weeks unpaid and pay them again on its next start.
+        oldDate[TC.ID] = Store(TC.ID, now);
+        Prefs.Save();
         // The coins are paid in any scene; only the map shows the reward screen.
         if (ShopManager.instance is { } shop) shop.SubRewardPlusCoin(coins);
         else CoinGrants.Add(coins);
@@ -197,7 +211,7 @@ public sealed class SubscriptionControl : SingletonMono<SubscriptionControl>
             details.RewardScreen?.SetActive(true);
             return;
         }
-        ResetTimer(TC);
+        TC.CanTick = true;
     }
 
     private SubscriptionDetails? Find(string ID) => AllSubscriptions.FirstOrDefault(s => s.ID == ID);

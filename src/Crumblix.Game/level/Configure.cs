@@ -5,8 +5,8 @@ namespace Crumblix.Game;
 /// <summary>
 /// The game's one settings object: tuning values of the board, prices and rewards, the lives state, switches
 /// that screens hand to one another, resource paths and the names of stored values. Its values come from
-/// <see cref="GameSettings"/> when it wakes; the lives are written to the preference store whenever the game
-/// goes to the background or closes.
+/// <see cref="GameSettings"/> when it wakes; the lives are written to the preference store whenever they change
+/// and when the game goes to the background or closes.
 /// </summary>
 public sealed partial class Configure : SingletonMono<Configure>
 {
@@ -113,15 +113,11 @@ public sealed partial class Configure : SingletonMono<Configure>
     public int lifeRecoverySecond;
     public int recoveryCostPerLife;
 
-    protected override void AwakeSingleton() => GameSettings.Apply(this);
-
-    /// <summary>Writes the lives, the countdown and the moment of writing to the preference store, and saves it.</summary>
-    public void SaveLifeInfo()
+    protected override void AwakeSingleton()
     {
-        Prefs.SetFloat(stringTimer, timer);
-        Prefs.SetInt(stringLife, life);
-        Prefs.SetString(exit_date_time, DateTimeText.From(DeviceTime.Now));
-        Prefs.Save();
+        GameSettings.Apply(this);
+        // The lives as last written, so that a game started straight on a level neither forgets nor refills them.
+        if (Prefs.HasKey(stringLife)) LoadLifeInfo();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -133,9 +129,7 @@ public sealed partial class Configure : SingletonMono<Configure>
         }
         var lifeBar = GameObject.Find(LifeBarName);
         if (lifeBar is null) return;
-        exitDateTime = Prefs.GetString(exit_date_time, DateTimeText.Empty);
-        timer = Prefs.GetFloat(stringTimer, 0f);
-        life = Prefs.GetInt(stringLife, maxLife);
+        LoadLifeInfo();
         if (lifeBar.GetComponent<ILifeTimer>() is { } countdown) countdown.runTimer = false;
     }
 

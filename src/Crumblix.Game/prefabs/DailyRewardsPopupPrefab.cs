@@ -23,7 +23,8 @@ internal static class DailyRewardsPopupPrefab
         ui.btnClaim.onClick.AddListener(ui.OnClaimClick);
         var countdown = UiKit.Picture(f, "TimeBase", EconomySprites.DailyCountdownFrame, UiKit.Centre, new Vector2(0f, -300f), new Vector2(600f, 100f));
         ui.timeBaseTransform = countdown.gameObject;
-        ui.txtTimeDue = PopupKit.Text(f, "TimeDue", "", 28f, new Vector2(0f, -300f), new Vector2(580f, 80f), bold: true);
+        // Light letters: the countdown's plate is dark.
+        ui.txtTimeDue = EconomyLabels.Light(f, "TimeDue", "", 28f, new Vector2(0f, -300f), new Vector2(580f, 80f));
         countdown.gameObject.SetActive(false);
         ui.txtTimeDue.gameObject.SetActive(false);
 

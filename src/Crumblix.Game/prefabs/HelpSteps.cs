@@ -66,6 +66,10 @@ public static class HelpSteps
     public static HelpStep? Find(int level, int number, HelpTrigger trigger) =>
         Array.Find(All, s => s.Level == level && s.Number == number && s.Trigger == trigger);
 
+    /// <summary>Whether a play lesson has any step after this one, whatever brings it on.</summary>
+    public static bool HasStepAfter(int level, int step) =>
+        Array.Exists(All, s => s.Level == level && s.Number > step && s.Trigger != HelpTrigger.Map);
+
     /// <summary>The play levels with a lesson (the map lessons run in the level popup).</summary>
     public static bool HasLesson(int level) => Array.Exists(All, s => s.Level == level && s.Trigger != HelpTrigger.Map);
 

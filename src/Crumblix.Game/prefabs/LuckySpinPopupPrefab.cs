@@ -38,9 +38,11 @@ internal static class LuckySpinPopupPrefab
         delta.gameObject.SetActive(false);
 
         var timer = UiKit.Picture(f, "NextTurnTimer", EconomySprites.WheelTimerFrame, UiKit.Centre, new Vector2(0f, -355f), new Vector2(420f, 64f));
-        PopupKit.Text(timer.transform, "Caption", "Free spin in", 26f, new Vector2(-80f, 0f), new Vector2(200f, 60f));
+        // Light letters: the timer's plate is dark.
+        EconomyLabels.Light(timer.transform, "Caption", "Free spin in", 26f, new Vector2(-80f, 0f), new Vector2(200f, 60f));
         wheel.NextTurnTimerWrapper = timer.gameObject;
-        wheel.NextFreeTurnTimerText = PopupKit.Text(timer.transform, "Time", "", 32f, new Vector2(100f, 0f), new Vector2(180f, 60f), bold: true);
+        wheel.NextFreeTurnTimerText = EconomyLabels.Light(timer.transform, "Time", "", 32f, new Vector2(100f, 0f), new Vector2(180f, 60f));
+        wheel.NextFreeTurnTimerText.color = UiColors.Gold;
 
         wheel.FreeTurnButton = UiKit.Button(f, "FreeTurn", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, -450f), new Vector2(340f, 96f), "Free spin", 40f);
         wheel.FreeTurnButton.onClick.AddListener(wheel.TurnWheelButtonClick);

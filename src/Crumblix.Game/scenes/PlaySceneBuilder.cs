@@ -22,13 +22,14 @@ public static class PlaySceneBuilder
         if (board.losePopup is { } lose) lose.popupPrefab = PopupPaths.LosePopup;
 
         var canvas = GameObject.Find(PopupOpener.CanvasName)!;
+        // The lesson dims the board under it, but the settings button stays above it and can always be reached.
+        Help.Create(canvas.transform, onMap: false);
         var button = UiKit.Button(canvas.transform, "SettingsButton", UiSprites.ButtonSettings, UiKit.TopRight, PlayHud.SettingsButtonPosition, new Vector2(PlayHud.SettingsButtonSize, PlayHud.SettingsButtonSize));
         var settings = button.gameObject.AddComponent<UISettings>();
         settings.board = board;
         settings.settingsPopup = button.gameObject.AddComponent<PopupOpener>();
         settings.settingsPopup.popupPrefab = PopupPaths.SettingsPopup;
         button.onClick.AddListener(settings.SettingsClick);
-        Help.Create(canvas.transform, onMap: false);
     }
 
     /// <summary>

@@ -71,7 +71,28 @@ public sealed class Help : Component, ITutorialHelp
             gameObject.SetActive(false);
             return;
         }
-        if (HelpSteps.Find(Level, step + 1, HelpTrigger.Show) is { } next) Open(next);
+        var level = Level;
+        if (HelpSteps.Find(level, step + 1, HelpTrigger.Show) is { } next)
+        {
+            Open(next);
+            return;
+        }
+        if (current == null || current.activeSelf) return;
+        // The shown page was put away by a swap. A page that waits for its next button has had its answer: the
+        // player swapped without being shown how, so the lesson goes on with the page after the one it skipped.
+        if (HelpSteps.Find(level, step + 1, HelpTrigger.Next) is not null && HelpSteps.Find(level, step + 2, HelpTrigger.Show) is { } after)
+        {
+            var skipped = current;
+            Open(after);
+            Destroy(skipped);
+            return;
+        }
+        // Nothing more to show: the lesson is over, and the hints it held back take over.
+        if (!HelpSteps.HasStepAfter(level, step))
+        {
+            step = 0;
+            SelfDisactive();
+        }
     }
 
     /// <summary>A level popup opened on the map: the begin booster lesson of its level, once.</summary>

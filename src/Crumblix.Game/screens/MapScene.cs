@@ -77,15 +77,35 @@ public sealed class MapScene : Component
         if (_scrolling is { IsDone: false } && scrollRect is { isDragging: true }) StopCoroutine(_scrolling);
     }
 
-    /// <summary>The back key closes the level popup, with the map's tutorial step if one shows; with no popup it quits.</summary>
+    /// <summary>
+    /// The back key closes what is on top, one thing per press, as a phone's back key does: the store's dialog
+    /// answers it itself; then a subscription screen, then the topmost popup (the level popup with the map's
+    /// tutorial step, if one shows). Only a map with nothing open over it quits.
+    /// </summary>
     private static void BackKey()
     {
-        if (!PopupOpener.Close(PopupPaths.CloneName(PopupPaths.LevelPopup)))
+        if (GameObject.FindObjectOfType<StoreDialogSheet>() is not null) return;
+        if (SubscriptionControl.Instance is { } subscriptions)
+        {
+            if (subscriptions.ShownReward() is { } reward)
+            {
+                subscriptions.ButtonResetTimer(reward.ID);
+                return;
+            }
+            if (subscriptions.SubscriptionCanvas is { activeInHierarchy: true })
+            {
+                subscriptions.ToggleSubCanvas(false);
+                return;
+            }
+        }
+        if (PopupOpener.Topmost() is not { } popup)
         {
             Application.Quit();
             return;
         }
-        if (GameObject.Find(HelpName) is { transform.childCount: > 0 } help) help.transform.GetChild(0).gameObject.SetActive(false);
+        var isLevelPopup = popup.gameObject.name == PopupPaths.CloneName(PopupPaths.LevelPopup);
+        popup.Close();
+        if (isLevelPopup && GameObject.Find(HelpName) is { transform.childCount: > 0 } help) help.transform.GetChild(0).gameObject.SetActive(false);
     }
 
     public void UpdateCoinAmountLabel()

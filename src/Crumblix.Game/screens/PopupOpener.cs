@@ -40,6 +40,18 @@ public sealed class PopupOpener : Component
         return true;
     }
 
+    /// <summary>The open popup drawn on top of the others on the canvas, leaving out those already closing; null when none is open.</summary>
+    public static Popup? Topmost()
+    {
+        if (GameObject.Find(CanvasName)?.transform is not { } canvas) return null;
+        for (var i = canvas.childCount - 1; i >= 0; i--)
+        {
+            var child = canvas.GetChild(i).gameObject;
+            if (child.activeInHierarchy && child.GetComponent<Popup>() is { isClosing: false, IsDestroyed: false } popup) return popup;
+        }
+        return null;
+    }
+
     /// <summary>Whether a popup of this object name is open (a closing one counts until it is gone).</summary>
     public static bool IsOpen(string popupName) => GameObject.Find(popupName) is not null;
 

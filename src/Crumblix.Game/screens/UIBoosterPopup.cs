@@ -42,15 +42,13 @@ public sealed class UIBoosterPopup : Component
             _ => (settings.package1Amount, 0),
         };
 
-        var data = GameData.instance!;
-        if (data.GetPlayerCoin() < price)
+        // The popups open when none is owned, so the count becomes the package amount; it is written with the coins.
+        if (!CoinSpend.TrySpend(price, data => BoosterStock.Set(data, booster, amount)))
         {
             shopPopup?.OpenPopup();
             return;
         }
-        data.SavePlayerCoin(data.GetPlayerCoin() - price);
-        AudioManager.instance?.CoinPayAudio();
-        SaveBoosterAmount(amount);
+        var owned = BoosterStock.Get(GameData.instance!, booster);
 
         var begin = BeginNumber(booster);
         if (begin == 0)
@@ -66,9 +64,8 @@ public sealed class UIBoosterPopup : Component
             return;
         }
         if (GameObject.Find(PopupPaths.CloneName(PopupPaths.LevelPopup))?.GetComponent<UILevelPopup>() is { } levelPopup)
-            levelPopup.ShowBought(begin, amount);
+            levelPopup.ShowBought(begin, owned);
         PopupOpener.Close(PopupPaths.CloneName(PopupPaths.BeginBoosterPopup(begin)));
-        MapScene.Find()?.UpdateCoinAmountLabel();
     }
 
     /// <summary>The small package for a rewarded video; with no video ready the tap does nothing.</summary>

@@ -117,11 +117,7 @@ public sealed class UILevelPopup : Component
         if (settings.life > 0)
         {
             if (Life.OnMap() is { } bar) bar.ReduceLife(1);
-            else
-            {
-                settings.life -= 1;
-                settings.exitDateTime = DateTimeText.From(DeviceTime.Now);
-            }
+            else settings.TakeLives(1);
             transition?.PerformTransition();
             World.Log.Info("### StartLevel");
             OneMoreChanceController.instance?.ResetState();

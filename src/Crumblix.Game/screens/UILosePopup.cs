@@ -36,6 +36,10 @@ public sealed class UILosePopup : Component
 
     public bool _isStarted;
 
+    // Set once the player has chosen a way out (revive, skip, replay, map): a second button pressed in the same
+    // moment must not pay again or leave twice.
+    private bool _answered;
+
     public bool isCansShowRewarded => OneMoreChanceController.instance?.isCanUseChance ?? false;
 
     protected override void Start()
@@ -65,6 +69,7 @@ public sealed class UILosePopup : Component
 
     private void SetUpButtons()
     {
+        _answered = false;
         _btnRetryCoins?.SetActive(false);
         var video = isCansShowRewarded;
         _btnRetryVideo?.SetActive(video);
@@ -76,12 +81,14 @@ public sealed class UILosePopup : Component
     public void ExitButtonClick()
     {
         Click();
+        if (!Answer()) return;
         toMap?.PerformTransition();
     }
 
     public void ReplayButtonClick()
     {
         Click();
+        if (!Answer()) return;
         OneMoreChanceController.instance?.ResetState();
         Configure.instance!.autoPopup = LevelLoader.instance!.level;
         toMap?.PerformTransition();
@@ -90,7 +97,8 @@ public sealed class UILosePopup : Component
     public void SkipButtonClick()
     {
         Click();
-        if (!Pay(Configure.instance!.skipLevelCost)) return;
+        if (_answered || !Pay(Configure.instance!.skipLevelCost)) return;
+        _answered = true;
         Board()?.SaveLevelInfo();
         Configure.instance!.autoPopup = LevelLoader.instance!.level + 1;
         toMap?.PerformTransition();
@@ -99,12 +107,15 @@ public sealed class UILosePopup : Component
     public void KeepButtonClick()
     {
         Click();
-        if (Pay(Configure.instance!.keepPlayingCost)) ReviveAndClose();
+        if (_answered || !Pay(Configure.instance!.keepPlayingCost)) return;
+        _answered = true;
+        ReviveAndClose();
     }
 
     public void KeepButtonClickRewarded(bool isRetry)
     {
         Click();
+        if (_answered) return;
         var chances = OneMoreChanceController.instance;
         if (chances is not null && chances.isCanUseChance)
         {
@@ -164,14 +175,15 @@ public sealed class UILosePopup : Component
     /// <summary>Spends coins, or opens the shop and spends nothing when there are too few.</summary>
     private bool Pay(int price)
     {
-        var data = GameData.instance!;
-        if (data.GetPlayerCoin() < price)
-        {
-            shopPopup?.OpenPopup();
-            return false;
-        }
-        AudioManager.instance?.CoinPayAudio();
-        data.SavePlayerCoin(data.GetPlayerCoin() - price);
+        if (CoinSpend.TrySpend(price)) return true;
+        shopPopup?.OpenPopup();
+        return false;
+    }
+
+    private bool Answer()
+    {
+        if (_answered) return false;
+        _answered = true;
         return true;
     }
 

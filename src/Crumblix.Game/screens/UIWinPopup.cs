@@ -46,8 +46,8 @@ public sealed class UIWinPopup : Component
         if (scoreText != null) scoreText.text = score.ToString(CultureInfo.InvariantCulture);
         if (loader.level == settings.maxLevel && buttonText != null) buttonText.text = "Close";
 
-        // The life spent on a won level comes back; the countdown is left alone.
-        settings.life = Math.Min(settings.life + 1, settings.maxLife);
+        // The life spent on a won level comes back (and is written at once); the countdown is left alone.
+        settings.GiveLives(1);
     }
 
     private GameObject? ContinueButton => buttonText?.transform.parent?.gameObject;

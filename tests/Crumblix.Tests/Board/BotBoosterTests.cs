@@ -51,7 +51,7 @@ public class BotBoosterTests
         using var f = BoardFixture.Open(new LevelSketch(With(Diagonals, 3, "P B G O!")) { Target1 = "9,1", Moves = 3 }, levelNumber: level);
         var kinds = boosters.Length == 0 ? [] : BoosterNames.ParseList(boosters)!;
         var bot = new Bot(f.Player, 1, kinds);
-        bot.PlayToEnd(30f, out var moves);
+        bot.PlayToEnd(30f, out var moves, BotBudget.GameSeconds);
 
         Assert.Equal(used ? 1 : 0, bot.BoostersUsed);
         Assert.Equal(used ? 0 : 1, GameData.instance!.GetSingleBreaker());

@@ -16,7 +16,7 @@ public class BotTests
     [Fact]
     public void Twenty_games_of_the_first_level_finish_and_are_mostly_won()
     {
-        var (code, lines, error) = Run("autoplay", "--level", "1", "--runs", "20");
+        var (code, lines, error) = Run("autoplay", "--level", "1", "--runs", "20", "--timeout", BotBudget.Text);
         Assert.Equal((0, ""), (code, error));
         Assert.Equal(21, lines.Length);
         foreach (var line in lines[..20])
@@ -35,8 +35,8 @@ public class BotTests
     [Fact]
     public void The_same_seed_plays_the_same_game()
     {
-        var first = Run("autoplay", "--level", "2", "--seed", "7");
-        var second = Run("autoplay", "--level", "2", "--seed", "7");
+        var first = Run("autoplay", "--level", "2", "--seed", "7", "--timeout", BotBudget.Text);
+        var second = Run("autoplay", "--level", "2", "--seed", "7", "--timeout", BotBudget.Text);
         Assert.Equal(0, first.Code);
         Assert.Equal(first.Lines, second.Lines);
         Assert.Single(first.Lines);
@@ -45,11 +45,21 @@ public class BotTests
     [Fact]
     public void The_bot_uses_the_boosters_it_is_given_and_says_so()
     {
-        var (code, lines, error) = Run("autoplay", "--level", "15", "--boosters", "column");
+        var (code, lines, error) = Run("autoplay", "--level", "15", "--boosters", "column", "--timeout", BotBudget.Text);
         Assert.Equal((0, ""), (code, error));
         using var game = JsonDocument.Parse(Assert.Single(lines));
         Assert.Equal(1, game.RootElement.GetProperty("boostersUsed").GetInt32());
         Assert.Equal(2, game.RootElement.GetProperty("targetsLeft").GetArrayLength());
+    }
+
+    [Fact]
+    public void A_game_that_outlasts_its_game_time_budget_stops_and_says_so()
+    {
+        var (code, lines, error) = Run("autoplay", "--level", "1", "--timeout", "3");
+        Assert.Equal(3, code);
+        using var game = JsonDocument.Parse(Assert.Single(lines));
+        Assert.False(game.RootElement.GetProperty("won").GetBoolean());
+        Assert.StartsWith("crumblix: seed 1: the board stopped answering (still playing after 3 s of game time; ", error);
     }
 
     [Theory]

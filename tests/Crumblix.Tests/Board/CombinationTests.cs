@@ -14,6 +14,9 @@ public class CombinationTests
         // A line breaker and a bomb: three rows, or at the edge the two columns on the board; the bomb went off as a cookie.
         { "Rr", "Rb", 1, SwapWay.Right, [], [".....", "xxxxx", "xxxxx", "xxxxx", "....."] },
         { "Rc", "Rb", 1, SwapWay.Left, [], ["xx...", "xx...", "xx...", "xx...", "xx..."] },
+        // Away from the edges a column breaker and a bomb clear three whole columns around the moved piece's new cell.
+        { "Rc", "Rb", 1, SwapWay.Right, [], [".xxx.", ".xxx.", ".xxx.", ".xxx.", ".xxx."] },
+        { "Rb", "Rc", 2, SwapWay.Left, [], [".xxx.", ".xxx.", ".xxx.", ".xxx.", ".xxx."] },
         { "Rb", "Rc", 0, SwapWay.Right, [], ["xx...", "xx...", "xx...", "xx...", "xx..."] },
         // A line breaker and an X: the moved piece's row, column and diagonals; the X went off as a cookie.
         { "Rc", "Rx", 1, SwapWay.Right, [], ["x.x.x", ".xxx.", "xxxxx", ".xxx.", "x.x.x"] },

@@ -34,12 +34,55 @@ public class CliTests
         { ["play", "--fullscreen"], "crumblix: Unrecognized command or argument '--fullscreen'." },
     };
 
+    public static TheoryData<string[], string> BadNumbers => new()
+    {
+        { ["autoplay", "--level", "x"], "crumblix: --level 'x' is not a whole number." },
+        { ["autoplay", "--level", "1", "--runs", "two"], "crumblix: --runs 'two' is not a whole number." },
+        { ["autoplay", "--level", "1", "--runs", "99999999999"], "crumblix: --runs '99999999999' is out of range: it takes a whole number from -2147483648 to 2147483647." },
+        { ["autoplay", "--level", "1", "--timeout", "soon"], "crumblix: --timeout 'soon' is not a number of seconds (for example 60 or 2.5)." },
+        { ["simulate", "--file", "b.json", "--as-level", "q"], "crumblix: --as-level 'q' is not a whole number." },
+        { ["simulate", "--level", "1", "--timeout", "abc"], "crumblix: --timeout 'abc' is not a number of seconds (for example 60 or 2.5)." },
+        { ["simulate", "--level", "1", "--timeout", "-5"], "crumblix: --timeout must be more than 0 seconds." },
+        { ["progress", "open", "--level", "3000000000"], "crumblix: --level '3000000000' is out of range: it takes a whole number from 1 to 2147483647." },
+    };
+
     [Theory]
     [MemberData(nameof(BadArguments))]
+    [MemberData(nameof(BadNumbers))]
     public void A_bad_argument_prints_one_line_and_exits_with_2(string[] args, string message)
     {
         var (code, output, error) = Run(args);
         Assert.Equal((CrumblixCli.ExitUsage, "", message + Environment.NewLine), (code, output, error));
+    }
+
+    /// <summary>Every option of every command that takes a number, with the words that lead to it.</summary>
+    public static TheoryData<string[]> NumberOptions()
+    {
+        var data = new TheoryData<string[]>();
+        var numeric = new[] { typeof(int), typeof(long), typeof(float), typeof(double), typeof(decimal), typeof(uint) };
+        bool IsNumber(System.CommandLine.Option o) => numeric.Contains(Nullable.GetUnderlyingType(o.ValueType) ?? o.ValueType);
+        void Walk(System.CommandLine.Command command, string[] path)
+        {
+            foreach (var option in command.Options.Where(IsNumber))
+            {
+                // The command's other required options are given good values, so the number is what is wrong.
+                string[] required = [.. command.Options.Where(o => o.Required && o != option).SelectMany(o => new[] { o.Name, IsNumber(o) ? "1" : "s.png" })];
+                data.Add([.. path, .. required, option.Name]);
+            }
+            foreach (var sub in command.Subcommands) Walk(sub, [.. path, sub.Name]);
+        }
+        Walk(CrumblixCli.Root(TextWriter.Null, TextWriter.Null), []);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NumberOptions))]
+    public void Every_number_option_names_itself_and_what_it_takes_in_words(string[] option)
+    {
+        var (code, output, error) = Run([.. option, "lots"]);
+        Assert.Equal((CrumblixCli.ExitUsage, ""), (code, output));
+        Assert.StartsWith($"crumblix: {option[^1]} 'lots' is not a ", error);
+        Assert.DoesNotContain("System.", error);
     }
 
     [Theory]

@@ -21,6 +21,9 @@ public class DailyRewardsTests
         { 3, 50, 1 },
         { 7, 26, 1 },
         { 3, 10, 0 },
+        // the clock set back before the claim: time that ran backwards is no time
+        { 3, -30, 0 },
+        { 3, -50, 0 },
     };
 
     [Theory]
@@ -78,6 +81,31 @@ public class DailyRewardsTests
         game = game.Restart(TimeSpan.Zero);
         popup = game.OpenFromMap("DailyRewardsButton", EconomyPrefabs.DailyRewardsPopup);
         Assert.Equal(2, AvailableDay(popup));
+        game.Dispose();
+    }
+
+    [Fact]
+    public void Moving_the_clock_back_a_day_and_forward_again_makes_no_day_claimable()
+    {
+        var game = new EconomyWorld();
+        var popup = game.OpenFromMap("DailyRewardsButton", EconomyPrefabs.DailyRewardsPopup);
+        game.Tap(popup, "Claim");
+        Assert.Equal(200 + Rewards[0], game.Coins);
+
+        foreach (var hours in new[] { -24, 24, -24, 24, -48 })
+        {
+            game = game.Restart(TimeSpan.FromHours(hours));
+            popup = game.OpenFromMap("DailyRewardsButton", EconomyPrefabs.DailyRewardsPopup);
+            Assert.Equal(0, AvailableDay(popup));
+            Assert.True(EconomyWorld.Widget(popup, "TimeDue").activeSelf);
+        }
+
+        // A real day after the claim, the next day is there.
+        game = game.Restart(TimeSpan.FromHours(72));
+        popup = game.OpenFromMap("DailyRewardsButton", EconomyPrefabs.DailyRewardsPopup);
+        Assert.Equal(2, AvailableDay(popup));
+        game.Tap(popup, "Claim");
+        Assert.Equal(200 + Rewards[0] + Rewards[1], game.Coins);
         game.Dispose();
     }
 

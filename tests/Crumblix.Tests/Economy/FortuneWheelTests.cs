@@ -93,7 +93,8 @@ public class FortuneWheelTests
         game.Tap(paid);
         if (coins >= 25)
         {
-            Assert.Equal(coins - 25, game.Coins);
+            // The price is taken and the reward stored the moment the spin starts; the turning only shows it.
+            Assert.Equal((after, bombs), (game.Coins, game.Data.GetBeginBombBreaker()));
             Assert.Equal("-25", EconomyWorld.TextOf(popup, "Delta"));
         }
         game.Host.RunFor(4.5f);
@@ -119,5 +120,56 @@ public class FortuneWheelTests
         game.Host.RunFor(0.6f);
         var package = game.OpenFromMap("PackageButton", EconomyPrefabs.PackagePopup);
         Assert.Equal("x" + bombs, EconomyWorld.TextOf(package, "BEGIN_BOMB_BREAKER/Count"));
+    }
+
+    public static TheoryData<string, bool> LeavingsDuringTheSpin => new()
+    {
+        // how the spin is left a second into its four; a free spin (30 coins) or a paid one (two bomb boosters)
+        { "close", true },
+        { "back", true },
+        { "kill", true },
+        { "close", false },
+        { "back", false },
+        { "kill", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeavingsDuringTheSpin))]
+    public void A_spin_keeps_its_reward_however_the_popup_or_the_game_goes_during_the_turn(string how, bool free)
+    {
+        var game = new EconomyWorld();
+        if (!free)
+        {
+            game.Data.SavePlayerCoin(25);
+            Prefs.SetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, game.Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
+        }
+        var (popup, wheel) = OpenWheel(game, free ? 11 : 0);
+        game.Tap(EconomyWorld.Widget(popup, free ? "FreeTurn" : "PaidTurn"));
+        game.Host.RunFor(1f);
+        Assert.True(wheel.isSpinning);
+
+        switch (how)
+        {
+            case "close":
+                game.Tap(popup, "Close");
+                break;
+            case "back":
+                game.Host.Back();
+                break;
+            default:
+                game = game.Restart(TimeSpan.Zero);
+                break;
+        }
+        game.Host.RunFor(Popup.DestroyDelay + 0.1f);
+        Assert.False(game.Host.World.QuitRequested);
+        Assert.Null(GameObject.Find("LuckySpinPopup(Clone)"));
+
+        // What the spin gave is on disk, and the spin itself is spent.
+        game = game.Restart(TimeSpan.FromMinutes(1));
+        Assert.Equal((free ? 230 : 0, free ? 1 : 3), (game.Coins, game.Data.GetBeginBombBreaker()));
+        var (again, _) = OpenWheel(game, 0);
+        Assert.False(EconomyWorld.Widget(again, "FreeTurn").activeSelf);
+        Assert.True(EconomyWorld.Widget(again, "PaidTurn").activeSelf);
+        game.Dispose();
     }
 }

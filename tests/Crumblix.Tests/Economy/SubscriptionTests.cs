@@ -94,6 +94,38 @@ public class SubscriptionTests
     }
 
     [Fact]
+    public void A_week_paid_on_the_map_is_not_paid_again_when_the_game_goes_before_Collect()
+    {
+        var game = new EconomyWorld();
+        BuyWeeklyPack(game);
+        game = game.Restart(TimeSpan.FromDays(8));
+        game.Host.RunFrames(3);
+        Assert.Equal(20200, game.Coins);
+        Assert.True(GameObject.Find("RewardScreen1")!.activeSelf);
+
+        // Killed with the reward screen up, and started again at once and six days on: nothing more is paid.
+        game = game.Restart(TimeSpan.Zero);
+        game.Host.RunFrames(3);
+        Assert.Equal(20200, game.Coins);
+        Assert.Null(GameObject.Find("RewardScreen1"));
+        game = game.Restart(TimeSpan.FromDays(6));
+        game.Host.RunFrames(3);
+        Assert.Equal(20200, game.Coins);
+
+        // A whole week after the payment, the next week is paid, once; collecting it starts no week of its own.
+        game = game.Restart(TimeSpan.FromDays(1.5));
+        game.Host.RunFrames(3);
+        Assert.Equal(30200, game.Coins);
+        var paidAt = Prefs.GetString(Weekly + "sysString");
+        game.Clock.Advance(TimeSpan.FromHours(1));
+        game.Tap(GameObject.Find("RewardScreen1")!, "Panel/Collect");
+        Assert.Equal(paidAt, Prefs.GetString(Weekly + "sysString"));
+        game.Host.RunFrames(10);
+        Assert.Equal(30200, game.Coins);
+        game.Dispose();
+    }
+
+    [Fact]
     public void An_active_subscription_without_a_week_start_starts_its_week_without_paying()
     {
         var game = new EconomyWorld();

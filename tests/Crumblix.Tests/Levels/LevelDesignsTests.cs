@@ -72,7 +72,7 @@ public class LevelDesignsTests
     public void The_bot_wins_the_first_level_and_the_verification_reports_it()
     {
         var output = new StringWriter();
-        var verdicts = LevelsVerify.Run(new LevelsVerifyRequest { From = 1, To = 2, Runs = 2 }, output);
+        var verdicts = LevelsVerify.Run(new LevelsVerifyRequest { From = 1, To = 2, Runs = 2, BudgetSeconds = Board.BotBudget.GameSeconds }, output);
         Assert.Equal([1, 2], verdicts.Select(v => v.Level));
         Assert.All(verdicts, v => Assert.Equal(2, v.Games.Count));
         Assert.True(verdicts[0].WinRate > 0);

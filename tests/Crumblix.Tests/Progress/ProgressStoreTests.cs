@@ -21,6 +21,36 @@ public class ProgressStoreTests
 
     private static string StoredText(string dir) => GameDataFile.Read(Cookie(dir))!;
 
+    public static TheoryData<string> Writers => new() { "coins", "level", "spend", "grant", "booster" };
+
+    [Theory]
+    [MemberData(nameof(Writers))]
+    public void Every_save_replaces_the_progress_file_whole_and_never_writes_into_it(string writer)
+    {
+        var dir = TestData.TempDir();
+        using var host = Host(dir);
+        var store = GameData.instance!;
+        var before = File.ReadAllBytes(Cookie(dir));
+        // A reader that has the file open reads the old file to its end when the new one is renamed over it; a
+        // write into the file itself would change, or cut short, what it reads.
+        using var held = new FileStream(Cookie(dir), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+
+        switch (writer)
+        {
+            case "coins": store.SavePlayerCoin(950); break;
+            case "level": store.SaveLevelStatistics(1, 3000, 3); break;
+            case "spend": Assert.True(CoinSpend.TrySpend(50, d => BoosterStock.Set(d, BOOSTER_TYPE.ROW_BREAKER, 4))); break;
+            case "grant": CoinGrants.Add(25); break;
+            default: BoosterStock.Add(store, BOOSTER_TYPE.OVEN_BREAKER, 2); break;
+        }
+
+        Assert.NotEqual(before, File.ReadAllBytes(Cookie(dir)));
+        var seen = new MemoryStream();
+        held.CopyTo(seen);
+        Assert.Equal(before, seen.ToArray());
+        Assert.Equal([Cookie(dir)], Directory.GetFiles(dir, "cookie.dat*"));
+    }
+
     [Fact]
     public void A_fresh_install_writes_the_file_at_once()
     {

@@ -127,6 +127,22 @@ public class ResultPopupTests
     }
 
     [Fact]
+    public void Two_ways_out_pressed_together_pay_for_one()
+    {
+        var (host, player) = Lost((_, d) => d.SavePlayerCoin(500));
+        using var _ = host;
+        // "Keep playing" and, a frame later, "Skip": both presses come before either answers.
+        host.Click(host.Get("KeepCoins"));
+        host.Click(host.Get("Skip"));
+        host.RunFor(0.5f);
+
+        var settings = Configure.instance!;
+        Assert.Equal(500 - settings.keepPlayingCost, GameData.instance!.GetPlayerCoin());
+        Assert.Equal((5, Level), (player.Board.moveLeft, GameData.instance.GetOpendedLevel()));
+        Assert.Equal(SceneNames.Play, host.World.Scenes.activeScene);
+    }
+
+    [Fact]
     public void Too_few_coins_to_keep_on_spend_nothing_and_open_the_shop()
     {
         var (host, player) = Lost((_, d) => d.SavePlayerCoin(10));

@@ -67,6 +67,48 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_swap_made_on_level_1_s_first_page_moves_the_lesson_on_and_the_lesson_s_end_hands_over_to_the_hints()
+    {
+        var (host, player) = Playing(1, Level1);
+        using var _ = host;
+        Configure.instance!.showHint = true;
+        var help = Tutorial(host);
+        Assert.True(host.Has("Level 1 Step 1"));
+
+        // The player swaps without pressing "Next": the page that would show that swap is passed over.
+        Assert.Equal(SwapOutcome.Stood, player.Swap(0, 5, SwapWay.Down));
+        Assert.Equal(3, help.step);
+        Assert.True(host.Has("Level 1 Step 3"));
+        Assert.False(host.Has("Level 1 Step 1"));
+        Assert.True(help.help);
+
+        // The next swap puts the last page away; with nothing left to show, the lesson ends and the hints come back.
+        var move = new Bot(player, 1).Moves().First();
+        Assert.Equal(SwapOutcome.Stood, player.Swap(move.I, move.J, move.Way));
+        Assert.Equal((0, false, false), (help.step, help.help, help.gameObject.activeSelf));
+        Assert.True(player.RunUntil(() => player.Board.hintItems.Count > 0, Configure.instance.hintDelay + 1f), "no hint came");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_settings_button_works_on_every_page_of_the_first_lesson(bool next)
+    {
+        var (host, _) = Playing(1, Level1);
+        using var __ = host;
+        if (next)
+        {
+            host.Click(host.Get("Level 1 Step 1").transform.Find("Popup/Next")!.gameObject);
+            host.RunFrames(2);
+            Assert.True(host.Has("Level 1 Step 2"));
+        }
+        host.Tap(host.Get("SettingsButton"));
+        host.RunFor(0.5f);
+        Assert.True(host.Has("SettingsPopup(Clone)"));
+        Assert.False(Configure.instance!.touchIsSwallowed);
+    }
+
+    [Fact]
     public void On_level_2_the_shown_swap_taken_back_ends_the_lesson_and_frees_the_board()
     {
         var (host, player) = Playing(2, Level2NoMatch);
