@@ -24,6 +24,7 @@ internal static class CrumblixCli
         AutoplayCommand.Build(globals, output, error),
         LevelsCommand.Build(globals, output, error),
         StoreCommand.Build(globals, output, error),
+        LangsCommand.Build(globals, output, error),
     ];
 
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
