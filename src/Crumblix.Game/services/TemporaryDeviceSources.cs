@@ -12,7 +12,10 @@ namespace Crumblix.Game;
 /// </summary>
 internal static class TemporaryDeviceSources
 {
-    /// <summary>A digest of this machine's and user's names under the game's own label: stable here, different elsewhere.</summary>
+    /// <summary>
+    /// A digest of this machine's and user's names under the game's own label: stable here, different elsewhere. The
+    /// world is where the device information will be reached from.
+    /// </summary>
     public static string DeviceIdentifier(World world)
     {
         _ = world;
