@@ -23,6 +23,8 @@ internal static class CrumblixCli
         SoundsExportCommand.Build(globals, output, error),
         AutoplayCommand.Build(globals, output, error),
         LevelsCommand.Build(globals, output, error),
+        StoreCommand.Build(globals, output, error),
+        LangsCommand.Build(globals, output, error),
     ];
 
     /// <summary>The whole command tree, writing to the given writers.</summary>

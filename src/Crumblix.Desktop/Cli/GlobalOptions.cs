@@ -1,5 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using Crumblix.Desktop.Hosting;
+using Crumblix.Game;
 
 namespace Crumblix.Desktop.Cli;
 
@@ -35,11 +37,29 @@ internal sealed class GlobalOptions
         Recursive = true,
     };
 
+    public Option<SystemLanguage?> Language { get; } = new("--language")
+    {
+        Description = "Show the game in this language (its English name, such as German, or its code, such as de) instead of the system's or the stored choice.",
+        Recursive = true,
+        HelpName = "NAME",
+        CustomParser = ParseLanguage,
+    };
+
     public void AddTo(RootCommand root)
     {
         root.Options.Add(DataDir);
         root.Options.Add(Seed);
         root.Options.Add(Verbose);
+        root.Options.Add(Language);
+    }
+
+    private static SystemLanguage? ParseLanguage(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        var shipped = LanguageController.ShippedLanguages();
+        if (SystemLanguages.Parse(text) is { } language && shipped.Contains(language)) return language;
+        result.AddError($"--language '{text}' is not one of the game's languages: {string.Join(", ", shipped)}.");
+        return null;
     }
 
     /// <summary>Host settings from what the command line gave.</summary>
@@ -48,6 +68,7 @@ internal sealed class GlobalOptions
         DataDirectory = result.GetValue(DataDir),
         Seed = result.GetValue(Seed) ?? Environment.TickCount,
         Verbose = result.GetValue(Verbose),
+        Language = result.GetValue(Language),
         FrameLimit = frameLimit,
         ScreenshotPath = screenshotPath,
     };

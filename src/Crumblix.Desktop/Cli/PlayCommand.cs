@@ -30,6 +30,7 @@ internal static class PlayCommand
                 DataDirectory = options.DataDirectory,
                 Seed = options.Seed,
                 Verbose = options.Verbose,
+                Language = options.Language,
                 Setup = world => GameStartup.StartLevel(world, number),
             }, output, error).Run();
         });

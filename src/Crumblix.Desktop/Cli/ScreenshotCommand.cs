@@ -146,6 +146,7 @@ internal static class ScreenshotCommand
                 DataDirectory = host.DataDirectory,
                 Seed = host.Seed,
                 Verbose = host.Verbose,
+                Language = host.Language,
                 FrameLimit = host.FrameLimit,
                 ScreenshotPath = host.ScreenshotPath,
                 WindowWidth = result.GetValue(size)?.Width ?? DesktopHostOptions.DefaultWindowWidth,

@@ -89,6 +89,7 @@ internal sealed class DesktopHost
         {
             try
             {
+                if (_options.Language is { } language) Game.LanguageController.Override(world, language);
                 _options.Setup(world);
             }
             catch (Exception e)

@@ -14,6 +14,9 @@ internal sealed class DesktopHostOptions
 
     public bool Verbose { get; init; }
 
+    /// <summary>The language to show for this run, over the system's and the stored choice; null for neither.</summary>
+    public Game.SystemLanguage? Language { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWindowWidth;
 
     public int WindowHeight { get; init; } = DefaultWindowHeight;

@@ -63,7 +63,7 @@ internal sealed unsafe class GameFont : IDisposable
     /// Latin with its accents, Cyrillic and common punctuation and symbols: the letters of the game's languages.
     /// Kept to what is needed, since every glyph is rasterised large.
     /// </summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         void Range(int from, int to) { for (var c = from; c <= to; c++) list.Add(c); }

@@ -24,12 +24,14 @@ public static class LevelPopupPrefab
 
         popup.cake = UiKit.Picture(frame.transform, "Cake", null, UiKit.Centre, new Vector2(0f, 130f), new Vector2(220f, 220f));
         popup.cake.preserveAspect = true;
-        popup.targetText = PopupKit.Text(frame.transform, "Target", "", 34f, new Vector2(0f, -20f), new Vector2(560f, 110f));
+        popup.targetText = PopupKit.Text(frame.transform, "Target", "", 32f, new Vector2(0f, -22f), new Vector2(580f, 124f));
+        popup.targetText.gameObject.AddComponent<LevelTargetLocalizator>();
 
-        PopupKit.Text(frame.transform, "BoostersTitle", "Boosters", 32f, new Vector2(0f, -110f), new Vector2(400f, 50f), bold: true);
+        PopupKit.Text(frame.transform, "BoostersTitle", "Boosters", 32f, new Vector2(0f, -110f), new Vector2(400f, 50f), bold: true).Localize("level.boosters");
         for (var n = 1; n <= 3; n++) BoosterSlot(frame.transform, popup, n);
 
         var play = UiKit.Button(frame.transform, "Play", UiSprites.ButtonGreen, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(360f, 120f), "Play", 52f);
+        play.transform.Find("Text")!.GetComponent<Text>()!.Localize("level.play");
         popup.transition = PopupKit.SceneChange(play.gameObject, SceneNames.Play);
         play.onClick.AddListener(popup.PlayButtonClick);
     }

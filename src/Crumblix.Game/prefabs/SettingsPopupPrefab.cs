@@ -3,14 +3,15 @@ using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-/// <summary>The in-level settings popup: map, replay, music, sound and close.</summary>
+/// <summary>The in-level settings popup: map, replay, music, sound, the language and close.</summary>
 public static class SettingsPopupPrefab
 {
     public static void Register(World world) => world.Templates.Register(PopupPaths.SettingsPopup, Build, typeof(Popup), typeof(UISettingsPopup));
 
     public static void Build(GameObject root)
     {
-        var frame = PopupKit.Frame(root, new Vector2(560f, 560f), out _, "Settings");
+        var frame = PopupKit.Frame(root, new Vector2(560f, 680f), out var title, "Settings");
+        title.Localize("settings.title");
         var popup = root.AddComponent<UISettingsPopup>();
         popup.toMap = PopupKit.SceneChange(root, SceneNames.Map);
         PopupKit.CloseButton(root, frame, popup.CloseButtonClick);
@@ -34,6 +35,8 @@ public static class SettingsPopupPrefab
         map.onClick.AddListener(popup.GoToMap);
         var replay = UiKit.Button(frame.transform, "Replay", UiSprites.ButtonReplay, UiKit.Centre, new Vector2(100f, -120f), new Vector2(150f, 150f));
         replay.onClick.AddListener(popup.Replay);
+
+        LanguageDropdownPrefab.Build(frame.transform, new Vector2(0f, -262f), 460f);
     }
 
     private static AnimatedButton Switch(Transform parent, string name, Vector2 position, string on, string off)

@@ -10,8 +10,9 @@ namespace Crumblix.Game;
 /// </summary>
 public sealed class UILevelPopup : Component
 {
-    public const string RequireLevelFormat = "{0} {1}";
-    public const string RequireLevelText = "Require Level";
+    /// <summary>The translation table's keys of the popup's texts.</summary>
+    public const string TitleKey = "level.title";
+    public const string LockedKey = "level.locked";
 
     public Text? levelText;
     public Text? targetText;
@@ -39,7 +40,7 @@ public sealed class UILevelPopup : Component
         var settings = Configure.instance!;
         var loader = LevelLoader.instance!;
         var level = loader.level;
-        if (levelText != null) levelText.text = "Level " + level.ToString(CultureInfo.InvariantCulture);
+        levelText?.Localize(TitleKey, level);
 
         settings.beginFiveMoves = false;
         settings.beginRainbow = false;
@@ -50,7 +51,8 @@ public sealed class UILevelPopup : Component
         for (var i = 0; i < images.Length; i++) images[i]?.gameObject.SetActive(i < stars);
 
         if (cake != null) cake.sprite = settings.Cake(CakeName(loader.cake));
-        if (targetText != null) targetText.text = loader.targetText;
+        if (targetText?.GetComponent<LevelTargetLocalizator>() is { } target) target.Show(loader);
+        else if (targetText != null) targetText.text = loader.targetText;
 
         for (var n = 1; n <= 3; n++) SetUpBooster(n, level);
 
@@ -85,7 +87,7 @@ public sealed class UILevelPopup : Component
             slot.Tick?.SetActive(false);
             slot.Booster?.SetActive(false);
             slot.Locked?.SetActive(true);
-            SetText(slot.LockedText, string.Format(CultureInfo.InvariantCulture, RequireLevelFormat, RequireLevelText, UnlockLevel(n)));
+            slot.LockedText?.Localize(LockedKey, UnlockLevel(n));
         }
     }
 

@@ -1,0 +1,44 @@
+using System.Runtime.CompilerServices;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// What the localisation of one running game holds: the table as read, the default and enabled languages, the
+/// sources of resources and of the system language, and the listeners of language changes. Kept per world, so
+/// every game (and every test) starts from nothing.
+/// </summary>
+internal sealed class LocalizationState
+{
+    private static readonly ConditionalWeakTable<World, LocalizationState> s_states = new();
+
+    public static LocalizationState Current => s_states.GetValue(World.Current, static _ => new LocalizationState());
+
+    public static LocalizationState Of(World world) => s_states.GetValue(world, static _ => new LocalizationState());
+
+    /// <summary>Reads a text resource by its path; null when there is none.</summary>
+    public Func<string, string?> readResource = static path => GameResources.TryLoadText(path, out var text) ? text : null;
+
+    /// <summary>The device's language.</summary>
+    public Func<SystemLanguage> systemLanguage = TemporaryDeviceSources.SystemLanguage;
+
+    /// <summary>The language the command line asked for; it stands over the stored choice until the player picks one.</summary>
+    public SystemLanguage? overrideLanguage;
+
+    public List<LocalizedString>? data;
+    public Dictionary<(SystemLanguage, string), LocalizedString>? index;
+    public SystemLanguage? languageDefault;
+    public SystemLanguage[]? languagesEnabled;
+    public Action? onLanguageChanged;
+    public readonly Dictionary<string, (TexData? Asset, int Users)> textures = new(StringComparer.Ordinal);
+
+    /// <summary>Forgets everything read from the resources, so the next use reads them again.</summary>
+    public void Forget()
+    {
+        data = null;
+        index = null;
+        languageDefault = null;
+        languagesEnabled = null;
+        textures.Clear();
+    }
+}

@@ -1,0 +1,16 @@
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>A UI label in the selected language.</summary>
+public sealed class TextUILocalizator : TextLocalizator
+{
+    public Text? _t;
+
+    public override Text? label => _t ??= GetComponent<Text>();
+
+    protected override void SetText(string text)
+    {
+        if (label is { } t) t.text = text;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Crumblix.Game;
+
+/// <summary>One language's picture of a localised image.</summary>
+public sealed record TextureLocalized(SystemLanguage language, string sprite);
