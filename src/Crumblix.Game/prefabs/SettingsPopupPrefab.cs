@@ -3,7 +3,7 @@ using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-/// <summary>The in-level settings popup: map, replay, music, sound and close.</summary>
+/// <summary>The in-level settings popup: map, replay, music, sound and close, and the game's version.</summary>
 public static class SettingsPopupPrefab
 {
     public static void Register(World world) => world.Templates.Register(PopupPaths.SettingsPopup, Build, typeof(Popup), typeof(UISettingsPopup));
@@ -34,6 +34,10 @@ public static class SettingsPopupPrefab
         map.onClick.AddListener(popup.GoToMap);
         var replay = UiKit.Button(frame.transform, "Replay", UiSprites.ButtonReplay, UiKit.Centre, new Vector2(100f, -120f), new Vector2(150f, 150f));
         replay.onClick.AddListener(popup.Replay);
+
+        // Small, at the foot of the frame: which build the player has, for when they tell us about a problem.
+        var version = PopupKit.Text(frame.transform, "Version", "Version " + Application.version, 24f, new Vector2(0f, -228f), new Vector2(420f, 32f));
+        version.color = UiColors.DarkText with { a = 0.6f };
     }
 
     private static AnimatedButton Switch(Transform parent, string name, Vector2 position, string on, string off)
