@@ -85,6 +85,7 @@ internal sealed class DesktopHost
         });
         world.Log.Info($"Crumblix {BuildVersion.Describe()} starting on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}.");
         if (audio is null) world.Log.Info("No sound device is available; the game plays silently.");
+        WindowIcon.Set();
         _window = new WindowKeeper(_options.RemembersWindow ? world.Prefs : null);
         _window.Restore(_options.WindowWidth, _options.WindowHeight);
         var renderer = new SceneRenderer(world.Log.Warning);
