@@ -44,6 +44,11 @@ log="$home/.local/share/Crumblix/logs/crumblix.log"
 [[ -f "$log" ]] || fail "the game kept no log in the player's data folder"
 grep -o 'First frame drawn .*' "$log" | head -n 1
 
+# The level documents travel inside the game.
+for level in 1 100 999; do
+  player "$game/crumblix" level show --level "$level" | grep -q "\"level\":$level," || fail "the release has no level $level"
+done
+
 player sh "$game/install.sh"
 entry="$home/.local/share/applications/crumblix.desktop"
 [[ -f "$entry" ]] || fail "no menu entry was installed"

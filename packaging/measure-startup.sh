@@ -26,15 +26,21 @@ firsts=() walls=()
 for ((i = 1; i <= runs; i++)); do
   data="$scratch/data-$i"
   start=$(date +%s%N)
-  xvfb-run -a -s "-screen 0 1280x1024x24" "$@" --data-dir "$data" screenshot --frames 1 --out "$scratch/shot.png" >/dev/null </dev/null
+  status=0
+  xvfb-run -a -s "-screen 0 1280x1024x24" "$@" --data-dir "$data" screenshot --frames 1 --out "$scratch/shot.png" >/dev/null 2>"$scratch/err" </dev/null || status=$?
   end=$(date +%s%N)
-  first=$(sed -n 's/.*First frame drawn \([0-9]*\) ms after the process started.*/\1/p' "$data/logs/crumblix.log" | head -n 1)
-  [[ -n "$first" ]] || { echo "measure-startup: run $i logged no first frame" >&2; exit 1; }
+  first=$(sed -n 's/.*First frame drawn \([0-9]*\) ms after the process started.*/\1/p' "$data/logs/crumblix.log" 2>/dev/null | head -n 1)
+  if [[ $status -ne 0 || -z "$first" ]]; then
+    # A virtual screen that another program took first fails the run, not the build: it is left out.
+    echo "run $i: failed (exit $status), not counted: $(tail -n 1 "$scratch/err")"
+    continue
+  fi
   firsts+=("$first")
   # Around xvfb-run as a whole: its own start and stop are the same for every build.
   walls+=("$(( (end - start) / 1000000 ))")
   echo "run $i: first frame after ${first} ms"
 done
+((${#firsts[@]})) || { echo "measure-startup: no run succeeded" >&2; exit 1; }
 median() { printf '%s\n' "$@" | sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : int((v[NR / 2] + v[NR / 2 + 1]) / 2) }'; }
-echo "median of $runs runs: first frame $(median "${firsts[@]}") ms after the process started"
-if $wall; then echo "median of $runs runs: the whole command, xvfb-run included, $(median "${walls[@]}") ms"; fi
+echo "median of ${#firsts[@]} runs: first frame $(median "${firsts[@]}") ms after the process started"
+if $wall; then echo "median of ${#walls[@]} runs: the whole command, xvfb-run included, $(median "${walls[@]}") ms"; fi

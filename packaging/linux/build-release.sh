@@ -39,6 +39,13 @@ for file in crumblix libraylib.so libSkiaSharp.so libcoreclr.so libhostfxr.so; d
 done
 grep -q '"includedFrameworks"' "$dir/app/crumblix.runtimeconfig.json" ||
   { echo "build-release: the published game is not self-contained" >&2; exit 1; }
+# Every data file of the game (levels, tile set, translation table, ...) is shipped inside its assembly, named
+# by its path below Resources/.
+resources="$root/src/Crumblix.Game/Resources"
+while IFS= read -r -d '' file; do
+  grep -qF "Crumblix/${file#"$resources/"}" "$dir/app/Crumblix.Game.dll" ||
+    { echo "build-release: ${file#"$root/"} is not inside the published game" >&2; exit 1; }
+done < <(find "$resources" -type f -print0)
 
 echo "Drawing the icon..."
 "$dir/app/crumblix" art icon --out "$dir/share/icons" </dev/null

@@ -149,8 +149,7 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
             var submit = renderer.LastFlushMs + work - presentStart;
             Stats.Add(work, clock.Elapsed.TotalSeconds, new FrameSplit(game, renderer.LastPrepareMs, renderer.LastDrawMs, submit));
-            if (Stats.Frames == 1)
-                world.Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started.");
+            if (Stats.Frames == 1 && ProcessAge.Milliseconds() is { } age) world.Log.Info($"First frame drawn {age:0} ms after the process started.");
 
             if (_options.FrameLimit is { } limit && Stats.Frames >= limit)
                 return _options.ScreenshotPath is { } path ? SaveView(path) : 0;
