@@ -8,9 +8,12 @@
 # over an installed copy removes that one first. The player's data folder is never touched.
 set -eu
 
+# Prints a line as it stands (echo would read backslashes in a path as escapes).
+say() { printf '%s\n' "$*"; }
+
 main() {
   here=$(CDPATH='' cd -- "$(dirname -- "$0")" && pwd)
-  fail() { echo "install.sh: $*" >&2; exit 1; }
+  fail() { say "install.sh: $*" >&2; exit 1; }
 
   # Under sudo the files would belong to root while sitting in a user's home.
   [ "$(id -u)" -ne 0 ] || [ -z "${SUDO_USER:-}" ] ||
@@ -35,37 +38,42 @@ main() {
   icons=$data_home/icons/hicolor
 
   if [ -f "$lib/installed-files" ]; then
-    echo "Replacing the installed copy ($("$lib/crumblix" --version 2>/dev/null || echo 'unknown version'))."
+    say "Replacing the installed copy ($("$lib/crumblix" --version 2>/dev/null || echo 'unknown version'))."
     sh "$here/uninstall.sh" --replacing
   elif [ -e "$lib" ]; then
     fail "$lib is there but was not installed by this script; move it away first"
   fi
 
+  # The list of what is written, kept from the first folder on: an install that stops half way can still be
+  # removed. It moves into the game's folder once that is in place.
   manifest=$(mktemp)
-  trap 'rm -f "$manifest"' EXIT
-  # Folders first, in the order they are made, so that removing them in reverse takes out only empty ones made here.
+  staging=$lib.installing.$$
+  trap 'rm -rf -- "$staging"; [ "$manifest" = "$lib/installed-files" ] || rm -f -- "$manifest"' EXIT
+  # Folders are listed in the order they are made, so that removing them in reverse takes out only empty ones made here.
   make_dir() {
     if [ ! -d "$1" ]; then
       make_dir "$(dirname -- "$1")"
       mkdir -- "$1"
-      echo "dir $1" >>"$manifest"
+      printf 'dir %s\n' "$1" >>"$manifest"
     fi
   }
 
   make_dir "$(dirname -- "$lib")"
-  staging=$lib.installing.$$
   rm -rf -- "$staging"
   cp -R -- "$here/app" "$staging"
   cp -- "$here/uninstall.sh" "$staging/uninstall.sh"
   chmod 755 "$staging/uninstall.sh"
+  cp -- "$manifest" "$staging/installed-files"
   mv -- "$staging" "$lib"
+  rm -f -- "$manifest"
+  manifest=$lib/installed-files
 
   make_dir "$bin"
   if [ -e "$bin/crumblix" ] || [ -L "$bin/crumblix" ]; then
-    echo "Left $bin/crumblix alone: something else is there. Start the game with $lib/crumblix."
+    say "Left $bin/crumblix alone: something else is there. Start the game with $lib/crumblix."
   else
     ln -s -- "$lib/crumblix" "$bin/crumblix"
-    echo "file $bin/crumblix" >>"$manifest"
+    printf 'file %s\n' "$bin/crumblix" >>"$manifest"
   fi
 
   make_dir "$apps"
@@ -78,24 +86,23 @@ main() {
     esac
   done <"$here/share/applications/crumblix.desktop" >"$entry.installing.$$"
   mv -- "$entry.installing.$$" "$entry"
-  echo "file $entry" >>"$manifest"
+  printf 'file %s\n' "$entry" >>"$manifest"
 
   for picture in "$here"/share/icons/hicolor/*/apps/crumblix.png; do
     size=$(basename -- "$(dirname -- "$(dirname -- "$picture")")")
     make_dir "$icons/$size/apps"
     cp -- "$picture" "$icons/$size/apps/crumblix.png"
-    echo "file $icons/$size/apps/crumblix.png" >>"$manifest"
+    printf 'file %s\n' "$icons/$size/apps/crumblix.png" >>"$manifest"
   done
   refresh_desktop "$apps" "$icons"
 
-  cp -- "$manifest" "$lib/installed-files"
-  echo "Installed Crumblix $("$lib/crumblix" --version | sed 's/^crumblix //') in $lib."
-  echo "It is in the desktop's menu of games; on a command line it is 'crumblix'."
+  say "Installed Crumblix $("$lib/crumblix" --version | sed 's/^crumblix //') in $lib."
+  say "It is in the desktop's menu of games; on a command line it is 'crumblix'."
   case :${PATH:-}: in
     *:"$bin":*) ;;
-    *) echo "($bin is not on your PATH; until it is, the command is $lib/crumblix.)" ;;
+    *) say "($bin is not on your PATH; until it is, the command is $lib/crumblix.)" ;;
   esac
-  echo "To remove it: $lib/uninstall.sh"
+  say "To remove it: $lib/uninstall.sh"
 }
 
 # The Exec key of a desktop entry: the path in double quotes, with the escapes the entry format asks for

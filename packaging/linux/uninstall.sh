@@ -5,33 +5,36 @@
 # Runs as well from the unpacked archive as from the installed copy.
 set -eu
 
+# Prints a line as it stands (echo would read backslashes in a path as escapes).
+say() { printf '%s\n' "$*"; }
+
 main() {
   replacing=false
   [ "${1:-}" != "--replacing" ] || replacing=true
   case ${HOME:-} in
     /*) ;;
-    *) echo "uninstall.sh: HOME is not set to a folder" >&2; exit 1 ;;
+    *) say "uninstall.sh: HOME is not set to a folder" >&2; exit 1 ;;
   esac
   lib=$HOME/.local/lib/crumblix
   manifest=$lib/installed-files
   if [ ! -f "$manifest" ]; then
-    echo "Crumblix is not installed for this user (there is no $manifest)."
+    say "Crumblix is not installed for this user (there is no $manifest)."
     exit 0
   fi
 
   # Read it all before anything is removed: the list lives in the folder that goes.
   listed=$(cat -- "$manifest")
   # Files first, then the folders the installer made, the deepest first, and only while they are empty.
-  printf '%s\n' "$listed" | while IFS= read -r line; do
-    case $line in
-      "file $HOME/"*) path=${line#file }; if [ -L "$path" ] || [ -f "$path" ]; then rm -f -- "$path"; fi ;;
+  # Only the game's own names are taken from the list, whatever else it may have come to hold.
+  printf '%s\n' "$listed" | sed -n 's/^file //p' | while IFS= read -r path; do
+    case ${path##*/} in
+      crumblix | crumblix.desktop | crumblix.png) if [ -L "$path" ] || [ -f "$path" ]; then rm -f -- "$path"; fi ;;
     esac
   done
   rm -rf -- "$lib"
+  # Folders go only when nothing else is in them.
   printf '%s\n' "$listed" | sed -n 's/^dir //p' | sort -r | while IFS= read -r dir; do
-    case $dir in
-      "$HOME/"*) rmdir -- "$dir" 2>/dev/null || true ;;
-    esac
+    rmdir -- "$dir" 2>/dev/null || true
   done
 
   $replacing && return 0
@@ -44,9 +47,9 @@ main() {
   for folder in "$data_home/applications" "$data_home/icons/hicolor"; do
     [ ! -d "$folder" ] || touch -- "$folder" 2>/dev/null || true
   done
-  echo "Crumblix is removed."
+  say "Crumblix is removed."
   if [ -d "$data_home/Crumblix" ]; then
-    echo "Your progress and settings are kept in $data_home/Crumblix; delete that folder to remove them too."
+    say "Your progress and settings are kept in $data_home/Crumblix; delete that folder to remove them too."
   fi
 }
 
