@@ -54,7 +54,7 @@ internal sealed class ArtGenerator
         return Render(_placeholder.Sketch(id), placeholder: true);
     }
 
-    private static ArtImage Render(ArtSketch sketch, bool placeholder)
+    internal static ArtImage Render(ArtSketch sketch, bool placeholder = false)
     {
         var width = Math.Max(1, sketch.Width);
         var height = Math.Max(1, sketch.Height);

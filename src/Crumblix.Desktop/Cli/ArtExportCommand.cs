@@ -64,6 +64,6 @@ internal static class ArtExportCommand
                 output.WriteLine($"Drawing took {exported.DrawTime.TotalMilliseconds:0} ms in all, the slowest '{exported.Slowest.Id}' {exported.Slowest.Time.TotalMilliseconds:0.0} ms.");
             return exported.Refused.Count > 0 ? 1 : 0;
         });
-        return new Command("art", "Tools for the generated art.") { export };
+        return new Command("art", "Tools for the generated art.") { export, ArtIconCommand.Build(output) };
     }
 }

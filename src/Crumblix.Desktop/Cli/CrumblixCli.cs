@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using Crumblix.Engine;
 
 namespace Crumblix.Desktop.Cli;
 
@@ -34,6 +35,7 @@ internal static class CrumblixCli
         var root = new RootCommand("Crumblix, a match-3 game of cookies and sweets.");
         globals.AddTo(root);
         foreach (var command in Commands(globals, output, error)) root.Subcommands.Add(command);
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
 
         // With no command, play.
         var play = root.Subcommands.First(c => c.Name == "play");
@@ -53,5 +55,17 @@ internal static class CrumblixCli
             return ExitUsage;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary>The line `--version` prints: the name, the version number and the commit it was built from.</summary>
+    public static string VersionLine => $"crumblix {BuildVersion.Describe()}";
+
+    private sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(VersionLine);
+            return 0;
+        }
     }
 }

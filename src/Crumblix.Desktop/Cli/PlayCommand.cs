@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Crumblix.Desktop.Hosting;
+using Crumblix.Engine;
 using Crumblix.Game;
 
 namespace Crumblix.Desktop.Cli;
@@ -19,19 +20,25 @@ internal static class PlayCommand
         command.SetAction(result =>
         {
             var options = globals.HostOptions(result);
-            if (result.GetValue(level) is not { } number) return new DesktopHost(options, output, error).Run();
-            if (!GameResources.Exists("Levels/" + number.ToString(CultureInfo.InvariantCulture)))
+            Action<World> setup = options.Setup;
+            if (result.GetValue(level) is { } number)
             {
-                error.WriteLine($"crumblix: there is no level {number}.");
-                return CrumblixCli.ExitUsage;
+                if (!GameResources.Exists("Levels/" + number.ToString(CultureInfo.InvariantCulture)))
+                {
+                    error.WriteLine($"crumblix: there is no level {number}.");
+                    return CrumblixCli.ExitUsage;
+                }
+                setup = world => GameStartup.StartLevel(world, number);
             }
+            // The player's window comes back where it was left; the tools' windows keep their own sizes.
             return new DesktopHost(new DesktopHostOptions
             {
                 DataDirectory = options.DataDirectory,
                 Seed = options.Seed,
                 Verbose = options.Verbose,
                 Language = options.Language,
-                Setup = world => GameStartup.StartLevel(world, number),
+                RemembersWindow = true,
+                Setup = setup,
             }, output, error).Run();
         });
         return command;

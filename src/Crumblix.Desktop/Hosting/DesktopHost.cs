@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Crumblix.Desktop.Audio;
 using Crumblix.Desktop.Rendering;
 using Crumblix.Engine;
@@ -23,6 +24,7 @@ internal sealed class DesktopHost
 
     private readonly BackgroundTracker _background = new();
     private bool _pointerOwned;
+    private WindowKeeper _window = new(null);
     private ViewRect _view;
     private RenderTexture2D _target;
 
@@ -81,7 +83,11 @@ internal sealed class DesktopHost
             ScreenWidth = _view.Width,
             ScreenHeight = _view.Height,
         });
+        world.Log.Info($"Crumblix {BuildVersion.Describe()} starting on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}.");
         if (audio is null) world.Log.Info("No sound device is available; the game plays silently.");
+        WindowIcon.Set();
+        _window = new WindowKeeper(_options.RemembersWindow ? world.Prefs : null);
+        _window.Restore(_options.WindowWidth, _options.WindowHeight);
         var renderer = new SceneRenderer(world.Log.Warning);
         world.Log.Debug($"Text font: {renderer.FontSource}");
         _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
@@ -118,7 +124,8 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             clock.Restart();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullScreen();
+            _window.Frame();
 
             FitView(world);
             if (_background.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } away) world.SetPaused(away);
@@ -143,6 +150,7 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
             var submit = renderer.LastFlushMs + work - presentStart;
             Stats.Add(work, clock.Elapsed.TotalSeconds, new FrameSplit(game, renderer.LastPrepareMs, renderer.LastDrawMs, submit));
+            if (Stats.Frames == 1 && ProcessAge.Milliseconds() is { } age) world.Log.Info($"First frame drawn {age:0} ms after the process started.");
 
             if (_options.FrameLimit is { } limit && Stats.Frames >= limit)
                 return _options.ScreenshotPath is { } path ? SaveView(path) : 0;

@@ -23,6 +23,9 @@ internal sealed class DesktopHostOptions
 
     public string Title { get; init; } = "Crumblix";
 
+    /// <summary>Put the window back where the player left it, and remember where it goes (in the preference store).</summary>
+    public bool RemembersWindow { get; init; }
+
     /// <summary>Close after this many frames (null: run until the window is closed or the game quits).</summary>
     public int? FrameLimit { get; init; }
 

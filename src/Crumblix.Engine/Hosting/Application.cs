@@ -6,6 +6,9 @@ public static class Application
     /// <summary>The data folder where everything the game writes lives.</summary>
     public static string persistentDataPath => World.Current.Data.Root;
 
+    /// <summary>The game's version number, such as "1.0.0".</summary>
+    public static string version => BuildVersion.Number;
+
     public static bool isPaused => World.Current.IsPaused;
 
     public static void Quit() => World.Current.RequestQuit();

@@ -3,7 +3,7 @@ using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-/// <summary>The in-level settings popup: map, replay, music, sound, the language and close.</summary>
+/// <summary>The in-level settings popup: map, replay, music, sound, the language and close, and the game's version.</summary>
 public static class SettingsPopupPrefab
 {
     public static void Register(World world) => world.Templates.Register(PopupPaths.SettingsPopup, Build, typeof(Popup), typeof(UISettingsPopup));
@@ -36,7 +36,11 @@ public static class SettingsPopupPrefab
         var replay = UiKit.Button(frame.transform, "Replay", UiSprites.ButtonReplay, UiKit.Centre, new Vector2(100f, -120f), new Vector2(150f, 150f));
         replay.onClick.AddListener(popup.Replay);
 
-        LanguageDropdownPrefab.Build(frame.transform, new Vector2(0f, -262f), 460f);
+        LanguageDropdownPrefab.Build(frame.transform, new Vector2(0f, -250f), 460f);
+
+        // Small, at the foot of the frame: which build the player has, for when they tell us about a problem.
+        var version = PopupKit.Text(frame.transform, "Version", "Version " + Application.version, 22f, new Vector2(0f, -306f), new Vector2(420f, 30f));
+        version.color = UiColors.DarkText with { a = 0.6f };
     }
 
     private static AnimatedButton Switch(Transform parent, string name, Vector2 position, string on, string off)

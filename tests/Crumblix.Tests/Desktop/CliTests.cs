@@ -85,6 +85,14 @@ public class CliTests
         Assert.DoesNotContain("System.", error);
     }
 
+    [Fact]
+    public void Version_prints_the_name_and_the_build_and_opens_no_window()
+    {
+        var (code, output, error) = Run("--version");
+        Assert.Equal((0, $"crumblix {Crumblix.Engine.BuildVersion.Describe()}{Environment.NewLine}", ""), (code, output, error));
+        Assert.Matches(@"^crumblix \d+\.\d+\.\d+", output);
+    }
+
     [Theory]
     [InlineData(null, false, 30, false, "splash", 30)]
     [InlineData(null, true, 30, false, "play", 120)]

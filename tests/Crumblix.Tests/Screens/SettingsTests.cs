@@ -89,4 +89,19 @@ public class SettingsTests
         Assert.Equal(UiSprites.ButtonSoundOn, host.Get("Sound").GetComponent<Image>()!.sprite);
         Assert.Equal(clicks + 1, audio.OneShotCount("buttonClick"));
     }
+
+    [Fact]
+    public void The_settings_name_the_version_the_game_was_built_as()
+    {
+        var (host, _, _) = Playing();
+        using var _ = host;
+        host.Tap(host.Get("SettingsButton"));
+        host.RunFor(0.5f);
+
+        var label = host.Get(SettingsPopup).transform.Find("Frame/Version")!.GetComponent<Text>()!;
+        Assert.Equal("Version " + Application.version, label.text);
+        // The build's own number, not the fallback of a build that has none.
+        Assert.Matches(@"^Version \d+\.\d+\.\d+$", label.text);
+        Assert.NotEqual("Version 0.0.0", label.text);
+    }
 }

@@ -1,0 +1,23 @@
+using Crumblix.Desktop.Art;
+using Raylib_cs;
+
+namespace Crumblix.Desktop.Hosting;
+
+/// <summary>
+/// Gives the window the game's icon, for the window list and the task switcher on desktops that take it from the
+/// window (X11, Windows); elsewhere the desktop entry's icon is used and this does nothing.
+/// </summary>
+internal static unsafe class WindowIcon
+{
+    private const int Size = 64;
+
+    public static void Set()
+    {
+        var icon = AppIcon.Render(Size);
+        fixed (byte* pixels = icon.Rgba)
+        {
+            // The window library copies the pixels, so they need to live only for the call.
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+}
