@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Crumblix.Desktop.Hosting;
+using Crumblix.Platform;
 
 namespace Crumblix.Desktop.Cli;
 
@@ -35,11 +36,32 @@ internal sealed class GlobalOptions
         Recursive = true,
     };
 
+    public Option<ConsentPreset?> Consent { get; } = new("--consent")
+    {
+        Description = "accept or reject: answer the consent screen in advance, as \"Accept all\" or \"Reject all\" would, when the player has not answered it yet.",
+        Recursive = true,
+        CustomParser = ParseConsent,
+    };
+
     public void AddTo(RootCommand root)
     {
         root.Options.Add(DataDir);
         root.Options.Add(Seed);
         root.Options.Add(Verbose);
+        root.Options.Add(Consent);
+    }
+
+    private static ConsentPreset? ParseConsent(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        switch (text)
+        {
+            case "accept": return ConsentPreset.Accept;
+            case "reject": return ConsentPreset.Reject;
+            default:
+                result.AddError($"--consent '{text}' is not accept or reject.");
+                return null;
+        }
     }
 
     /// <summary>Host settings from what the command line gave.</summary>
@@ -50,5 +72,6 @@ internal sealed class GlobalOptions
         Verbose = result.GetValue(Verbose),
         FrameLimit = frameLimit,
         ScreenshotPath = screenshotPath,
+        Consent = result.GetValue(Consent),
     };
 }

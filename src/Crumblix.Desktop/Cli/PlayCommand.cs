@@ -30,6 +30,7 @@ internal static class PlayCommand
                 DataDirectory = options.DataDirectory,
                 Seed = options.Seed,
                 Verbose = options.Verbose,
+                Consent = options.Consent,
                 Setup = world => GameStartup.StartLevel(world, number),
             }, output, error).Run();
         });

@@ -29,6 +29,9 @@ internal sealed class DesktopHostOptions
     /// <summary>Where to save the view as a PNG after the last frame, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>An answer for the consent screen given in advance (the command line's --consent), or null to ask.</summary>
+    public Platform.ConsentPreset? Consent { get; init; }
+
     /// <summary>Sets up the fresh world: registers scenes and templates and loads the first scene.</summary>
     public Action<World> Setup { get; init; } = Game.GameStartup.Start;
 }
