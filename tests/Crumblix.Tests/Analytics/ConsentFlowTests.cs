@@ -27,6 +27,8 @@ public class ConsentFlowTests
         Assert.Equal(UnixSeconds(GameWorld.StartTime.Date), Param(first, "date_time"));
 
         game.WinLevel(secondsBeforeTheSwap: 2f);
+        // The analytics platform reports ready from its own thread; till then the event waits.
+        game.Host.AwaitRealtimeFor(() => game.EventNames.Contains(FirebaseLogger.LevelCompleteEvent));
         var complete = game.Events.Single(e => e.Name == FirebaseLogger.LevelCompleteEvent);
         Assert.Equal(LocalAnalyticsService.Channel, complete.Channel);
         Assert.Equal(["item_id", "game_id", "item_name", "level", "completition_time", "game_mode", "difficulty"], complete.Parameters.Select(p => p.Name));
@@ -125,5 +127,32 @@ public class ConsentFlowTests
         game.Host.AwaitRealtime(() => game.World.Scenes.activeScene == SceneNames.Play);
         Assert.Equal(1, LevelLoader.instance!.level);
         Assert.Equal(1, game.World.Prefs.GetInt(FirstLaunchLoggerController.FIRST_LAUNCH_CHECK_KEY));
+    }
+
+    [Fact]
+    public void The_settings_popup_opens_the_consent_screen_again_and_a_withdrawn_consent_stops_the_events()
+    {
+        using var game = new GameWorld("""{"consent": {"answer": "accept"}, "links": {"mode": "record"}}""");
+        game.Host.RunFor(1f);
+        game.PlayOneSwapWin();
+        game.Host.Tap(game.Host.Get("SettingsButton"));
+        game.Host.RunFor(0.5f);
+        game.Host.Tap(game.Host.Get("Privacy"));
+        var screen = game.Consent.Screen!;
+        Assert.True(screen.AdsSwitch.isOn && screen.AnalyticsSwitch.isOn);
+        Assert.NotNull(GameObject.Find("Close"));
+
+        game.Host.Click(screen.AnalyticsSwitch.gameObject);
+        game.Press(ConsentScreen.SaveChoices);
+        game.Host.RunFrames(2);
+        var consent = GDPRConsent.instance!;
+        Assert.Equal((true, false), (consent._isConsentAds, consent._isConsentAnalytics));
+        Assert.False(PlatformServices.instance!.Analytics.IsCollectionEnabled);
+        Assert.True(game.Host.Has("SettingsPopup(Clone)"));
+
+        var before = game.Events.Count;
+        FirebaseLogger.instance!.SubmitCustomStats([], "after_withdrawal");
+        game.Host.RunFrames(3);
+        Assert.Equal(before, game.Events.Count);
     }
 }

@@ -116,3 +116,18 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose() => Host.Dispose();
 }
+
+internal static class GameWorldHostExtensions
+{
+    /// <summary>Runs frames, giving the platform's threads real time, until the condition holds.</summary>
+    public static void AwaitRealtimeFor(this HeadlessHost host, Func<bool> condition, double wallSeconds = 20)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < wallSeconds, $"The condition did not hold within {wallSeconds} s of real time.");
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+}
