@@ -80,6 +80,7 @@ public sealed class LocalConsentPlugin : IConsentPlugin
     private void Open(ConsentAnswers? kept, bool canClose)
     {
         if (_world.IsDisposed || ModalLayer.instance is not { } layer) return;
+        _world.Log.Info(kept is null ? "[Consent] Showing the consent screen" : "[Consent] Showing the consent screen again");
         _screen = ConsentScreen.Show(layer, kept, Answered,
             canClose ? () => _waitingReceivers.Clear() : null,
             kept is null ? null : ResetAdvertisingId);

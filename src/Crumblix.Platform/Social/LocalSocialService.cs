@@ -14,7 +14,7 @@ public sealed class LocalSocialService : ISocialService
     public const string Channel = "social";
 
     /// <summary>The event the SDK counts on its own at every activation while automatic app events are on.</summary>
-    public const string ActivateAppEvent = "fb_mobile_activate_app";
+    public const string ActivateAppEvent = "app_activated";
 
     private readonly SocialSettings _settings;
     private readonly World _world;

@@ -101,11 +101,14 @@ public class ChannelTests
         Assert.Equal(["first", "second", "third", "fourth"], c.Recorded);
     }
 
-    [Fact]
-    public void Events_wait_for_the_social_sdk_after_the_answer_and_go_within_a_frame_of_it_being_ready()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Events_wait_for_the_social_sdk_after_the_answer_or_without_one_when_told_to_ignore_it_and_go_within_a_frame_of_it_being_ready(bool ignoreConsent)
     {
         using var c = new Channels("""{"social": {"initialization_seconds": 1}}""");
-        c.Answer("true");
+        if (ignoreConsent) c.Social.isIgnoreConsent = true;
+        else c.Answer("true");
         c.Log3("early");
         c.Host.RunFor(0.9f);
         Assert.Empty(c.Recorded);
