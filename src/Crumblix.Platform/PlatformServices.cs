@@ -12,6 +12,14 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
     private IRemoteConfigService? _remoteConfig;
     private IMessagingService? _messaging;
     private IPurchasingService? _purchasing;
+    private IDeviceInfo? _device;
+    private AnalyticsEventLog? _events;
+    private IAnalyticsService? _analytics;
+    private ISocialService? _social;
+    private INativeDialogs? _dialogs;
+    private IConsentPlugin? _consent;
+    private IAdvertisingIdPlugin? _advertisingId;
+    private ILinkOpener? _links;
 
     public PlatformSettings Settings
     {
@@ -35,6 +43,58 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
     {
         get => _purchasing ??= new LocalPurchasingService(Settings.Purchasing, World);
         set => _purchasing = value;
+    }
+
+    public IDeviceInfo Device
+    {
+        get => _device ??= new LocalDeviceInfo(Settings.Device, Settings.PackageIdentifier, World.Data, World.Log);
+        set => _device = value;
+    }
+
+    /// <summary>The file the local analytics and social services record their events in.</summary>
+    public AnalyticsEventLog EventLog => _events ??= new AnalyticsEventLog(World.Data, World.Log);
+
+    public IAnalyticsService Analytics
+    {
+        get => _analytics ??= new LocalAnalyticsService(EventLog, World.DeviceClock, World.Log);
+        set => _analytics = value;
+    }
+
+    public ISocialService Social
+    {
+        get => _social ??= new LocalSocialService(Settings.Social, World, EventLog);
+        set => _social = value;
+    }
+
+    public INativeDialogs Dialogs
+    {
+        get => _dialogs ??= new LocalNativeDialogs(World);
+        set => _dialogs = value;
+    }
+
+    public IConsentPlugin Consent
+    {
+        get
+        {
+            if (_consent is not null) return _consent;
+            var local = new LocalConsentPlugin(Settings.Consent, World);
+            _consent = local;
+            local.ResetAdvertisingId = () => AdvertisingId.ResetAdvertisingId();
+            return local;
+        }
+        set => _consent = value;
+    }
+
+    public IAdvertisingIdPlugin AdvertisingId
+    {
+        get => _advertisingId ??= new LocalAdvertisingIdPlugin(Settings.AdvertisingId, World, Consent);
+        set => _advertisingId = value;
+    }
+
+    public ILinkOpener Links
+    {
+        get => _links ??= new LocalLinkOpener(Settings.Links, World);
+        set => _links = value;
     }
 
     protected override void OnDestroySingleton()

@@ -25,6 +25,18 @@ public sealed class PlatformSettings
 
     public PurchasingSettings Purchasing { get; init; } = new();
 
+    public DeviceSettings Device { get; init; } = new();
+
+    public ConsentSettings Consent { get => _consent; init => _consent = value; }
+
+    private ConsentSettings _consent = new();
+
+    public AdvertisingIdSettings AdvertisingId { get; init; } = new();
+
+    public SocialSettings Social { get; init; } = new();
+
+    public LinksSettings Links { get; init; } = new();
+
     /// <summary>The application's package identifier, from which store product identifiers are built.</summary>
     public string PackageIdentifier { get; init; } = PlatformInfo.DefaultPackageIdentifier;
 
@@ -72,7 +84,89 @@ public sealed class PlatformSettings
             },
             Purchasing = CheckedPurchasing(Purchasing ?? new PurchasingSettings(), path, log),
             PackageIdentifier = CheckedPackageIdentifier(PackageIdentifier, path, log),
+            Device = CheckedDevice(Device ?? new DeviceSettings(), path, log),
+            Consent = CheckedConsent(Consent ?? new ConsentSettings(), path, log),
+            AdvertisingId = CheckedAdvertisingId(AdvertisingId ?? new AdvertisingIdSettings(), path, log),
+            Social = CheckedSocial(Social ?? new SocialSettings(), path, log),
+            Links = CheckedLinks(Links ?? new LinksSettings(), path, log),
         };
+    }
+
+    /// <summary>These settings with the consent screen answered in advance (the command line's --consent).</summary>
+    public PlatformSettings WithConsentAnswer(ConsentPreset answer)
+    {
+        var copy = (PlatformSettings)MemberwiseClone();
+        copy._consent = new ConsentSettings { Answer = answer, PublisherId = Consent.PublisherId };
+        return copy;
+    }
+
+    private static DeviceSettings CheckedDevice(DeviceSettings d, string path, Logger log)
+    {
+        var language = d.Language;
+        if (language is not null && LocalDeviceInfo.ParseLanguage(language) is null)
+        {
+            log.Error($"{path}: device.language '{language}' is not a language name (such as German), its code or a locale (such as de_DE); the system's is used.");
+            language = null;
+        }
+        var id = d.DeviceId;
+        if (id is not null && (id.Length is 0 or > 128 || id.Any(char.IsControl)))
+        {
+            log.Error($"{path}: device.device_id must be 1 to 128 printable characters; the machine's is used.");
+            id = null;
+        }
+        var version = d.AppVersion;
+        if (version is not null && (version.Length is 0 or > 64 || version.Any(char.IsControl)))
+        {
+            log.Error($"{path}: device.app_version must be 1 to 64 printable characters; the built version is used.");
+            version = null;
+        }
+        return new DeviceSettings { Language = language, DeviceId = id, AppVersion = version };
+    }
+
+    // Ad publisher identifiers are "pub-" and digits.
+    private static ConsentSettings CheckedConsent(ConsentSettings c, string path, Logger log)
+    {
+        var publisher = c.PublisherId;
+        if (publisher is null || !Regex.IsMatch(publisher, "^pub-[0-9]{1,32}$"))
+        {
+            log.Error($"{path}: consent.publisher_id '{publisher}' is not \"pub-\" and digits; {ConsentSettings.DefaultPublisherId} is used.");
+            publisher = ConsentSettings.DefaultPublisherId;
+        }
+        return new ConsentSettings { Answer = c.Answer, PublisherId = publisher };
+    }
+
+    private static AdvertisingIdSettings CheckedAdvertisingId(AdvertisingIdSettings a, string path, Logger log)
+    {
+        var latency = a.LatencySeconds;
+        if (!(double.IsFinite(latency) && latency >= 0))
+        {
+            log.Error($"{path}: advertising_id.latency_seconds {latency} is not a usable number of seconds; 0.05 is used.");
+            latency = 0.05;
+        }
+        if (a.Failures < 0) log.Error($"{path}: advertising_id.failures {a.Failures} is negative; 0 is used.");
+        return new AdvertisingIdSettings { Failures = Math.Max(0, a.Failures), LatencySeconds = latency };
+    }
+
+    private static SocialSettings CheckedSocial(SocialSettings s, string path, Logger log)
+    {
+        var seconds = s.InitializationSeconds;
+        if (!(double.IsFinite(seconds) && seconds >= 0))
+        {
+            log.Error($"{path}: social.initialization_seconds {seconds} is not a usable number of seconds; 0.2 is used.");
+            seconds = 0.2;
+        }
+        return new SocialSettings { InitializationSeconds = seconds, NeverInitializes = s.NeverInitializes };
+    }
+
+    private static LinksSettings CheckedLinks(LinksSettings l, string path, Logger log)
+    {
+        var page = l.StorePage;
+        if (!LocalLinkOpener.IsWebAddress(page?.Replace("{package}", "x", StringComparison.Ordinal)))
+        {
+            log.Error($"{path}: links.store_page '{page}' is not an http or https address; {LinksSettings.DefaultStorePage} is used.");
+            page = LinksSettings.DefaultStorePage;
+        }
+        return new LinksSettings { Mode = l.Mode, StorePage = page! };
     }
 
     // Product identifiers and stored keys are built from it: dotted words of letters, digits and underscores.

@@ -40,6 +40,8 @@ internal sealed class WindowCascadeFrameBenchmark : WindowBenchmark
             Seed = 3,
             FrameLimit = 1 + WarmUpFrames + frames,
             WarmUpFrames = WarmUpFrames,
+            // A fresh data folder would put the consent screen over the board being measured.
+            Consent = Platform.ConsentPreset.Accept,
             Setup = world => cascade = BoardCascade.Start(world, Level, countFrom: 2 + WarmUpFrames),
         }, output, error);
         var exit = host.Run();

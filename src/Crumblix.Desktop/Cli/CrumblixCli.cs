@@ -26,6 +26,8 @@ internal static class CrumblixCli
         LevelsCommand.Build(globals, output, error),
         StoreCommand.Build(globals, output, error),
         LangsCommand.Build(globals, output, error),
+        EventsCommand.Build(globals, output, error),
+        PrefsCommand.Build(globals, output, error),
     ];
 
     /// <summary>The whole command tree, writing to the given writers.</summary>

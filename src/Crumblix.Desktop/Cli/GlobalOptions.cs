@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using Crumblix.Desktop.Hosting;
 using Crumblix.Game;
+using Crumblix.Platform;
 
 namespace Crumblix.Desktop.Cli;
 
@@ -45,12 +46,20 @@ internal sealed class GlobalOptions
         CustomParser = ParseLanguage,
     };
 
+    public Option<ConsentPreset?> Consent { get; } = new("--consent")
+    {
+        Description = "accept or reject: answer the consent screen in advance, as \"Accept all\" or \"Reject all\" would, when the player has not answered it yet.",
+        Recursive = true,
+        CustomParser = ParseConsent,
+    };
+
     public void AddTo(RootCommand root)
     {
         root.Options.Add(DataDir);
         root.Options.Add(Seed);
         root.Options.Add(Verbose);
         root.Options.Add(Language);
+        root.Options.Add(Consent);
     }
 
     private static SystemLanguage? ParseLanguage(ArgumentResult result)
@@ -62,6 +71,19 @@ internal sealed class GlobalOptions
         return null;
     }
 
+    private static ConsentPreset? ParseConsent(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        switch (text)
+        {
+            case "accept": return ConsentPreset.Accept;
+            case "reject": return ConsentPreset.Reject;
+            default:
+                result.AddError($"--consent '{text}' is not accept or reject.");
+                return null;
+        }
+    }
+
     /// <summary>Host settings from what the command line gave.</summary>
     public DesktopHostOptions HostOptions(ParseResult result, int? frameLimit = null, string? screenshotPath = null) => new()
     {
@@ -71,5 +93,6 @@ internal sealed class GlobalOptions
         Language = result.GetValue(Language),
         FrameLimit = frameLimit,
         ScreenshotPath = screenshotPath,
+        Consent = result.GetValue(Consent),
     };
 }

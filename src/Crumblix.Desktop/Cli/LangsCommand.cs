@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Crumblix.Desktop.Rendering;
 using Crumblix.Game;
+using Crumblix.Platform;
 
 namespace Crumblix.Desktop.Cli;
 

@@ -37,6 +37,7 @@ internal static class PlayCommand
                 Seed = options.Seed,
                 Verbose = options.Verbose,
                 Language = options.Language,
+                Consent = options.Consent,
                 RemembersWindow = true,
                 Setup = setup,
             }, output, error).Run();

@@ -149,6 +149,7 @@ internal static class ScreenshotCommand
                 Language = host.Language,
                 FrameLimit = host.FrameLimit,
                 ScreenshotPath = host.ScreenshotPath,
+                Consent = host.Consent,
                 WindowWidth = result.GetValue(size)?.Width ?? DesktopHostOptions.DefaultWindowWidth,
                 WindowHeight = result.GetValue(size)?.Height ?? DesktopHostOptions.DefaultWindowHeight,
                 Setup = setup,
@@ -248,6 +249,7 @@ internal static class ScreenshotCommand
             }
             board.score = _finish.Stars switch { 3 => loader.score3Star, 2 => loader.score2Star, 1 => loader.score1Star, _ => 0 };
             board.SaveLevelInfo();
+            board.CallNotifyGameOver();
             board.winPopup?.OpenPopup();
         }
     }

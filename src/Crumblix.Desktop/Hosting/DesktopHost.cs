@@ -96,6 +96,11 @@ internal sealed class DesktopHost
             try
             {
                 if (_options.Language is { } language) Game.LanguageController.Override(world, language);
+                if (_options.Consent is { } answer)
+                {
+                    var services = Platform.PlatformServices.instance!;
+                    services.Settings = services.Settings.WithConsentAnswer(answer);
+                }
                 _options.Setup(world);
             }
             catch (Exception e)
@@ -197,7 +202,17 @@ internal sealed class DesktopHost
         if (!down) _pointerOwned = false;
         var back = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Escape);
         world.Input.Feed(view.ToViewPixels(mouse), held, back, Raylib.GetMouseWheelMove());
+        foreach (var (key, raylibKeys) in s_dialogKeys)
+            world.Input.FeedKey(key, raylibKeys.Any(k => Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k)));
     }
+
+    // The keys that answer dialogs; the back key is fed above.
+    private static readonly (Engine.KeyCode, KeyboardKey[])[] s_dialogKeys =
+    [
+        (Engine.KeyCode.Return, [KeyboardKey.Enter, KeyboardKey.KpEnter]), (Engine.KeyCode.Tab, [KeyboardKey.Tab]),
+        (Engine.KeyCode.LeftArrow, [KeyboardKey.Left]), (Engine.KeyCode.RightArrow, [KeyboardKey.Right]),
+        (Engine.KeyCode.UpArrow, [KeyboardKey.Up]), (Engine.KeyCode.DownArrow, [KeyboardKey.Down]),
+    ];
 
     /// <summary>Saves what the view shows now as a PNG.</summary>
     private int SaveView(string path)

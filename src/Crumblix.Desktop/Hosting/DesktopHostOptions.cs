@@ -1,4 +1,5 @@
 using Crumblix.Engine;
+using Crumblix.Platform;
 
 namespace Crumblix.Desktop.Hosting;
 
@@ -15,7 +16,7 @@ internal sealed class DesktopHostOptions
     public bool Verbose { get; init; }
 
     /// <summary>The language to show for this run, over the system's and the stored choice; null for neither.</summary>
-    public Game.SystemLanguage? Language { get; init; }
+    public SystemLanguage? Language { get; init; }
 
     public int WindowWidth { get; init; } = DefaultWindowWidth;
 
@@ -34,6 +35,9 @@ internal sealed class DesktopHostOptions
 
     /// <summary>Where to save the view as a PNG after the last frame, or null.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>An answer for the consent screen given in advance (the command line's --consent), or null to ask.</summary>
+    public Platform.ConsentPreset? Consent { get; init; }
 
     /// <summary>Sets up the fresh world: registers scenes and templates and loads the first scene.</summary>
     public Action<World> Setup { get; init; } = Game.GameStartup.Start;

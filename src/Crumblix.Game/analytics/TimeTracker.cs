@@ -4,27 +4,54 @@ using Crumblix.Engine;
 namespace Crumblix.Game;
 
 /// <summary>
-/// Times a level from its board opening to its end and logs the level time as an analytics event. The event
-/// goes to the log until an analytics sender takes it over.
+/// Times a level from its board opening to its end and sends the level time as the social event
+/// "AchievedLevel". It reads the game's real-time clock, which only moves forward, so changing the device's
+/// clock during a level gives neither a negative nor a huge time.
 /// </summary>
 public sealed class TimeTracker : SingletonMono<TimeTracker>
 {
-    private double? _startedAt;
+    public const string AchievedLevelEvent = "AchievedLevel";
+
+    /// <summary>Real seconds since the start of the run at which the timer started.</summary>
+    public double _timeStart;
+
+    public bool isCounting;
 
     /// <summary>Starts timing the level being played now.</summary>
-    public void StartTimer() => _startedAt = Time.timeAsDouble;
-
-    /// <summary>Stops the timer and logs the level's time in whole seconds; without a start nothing is logged.</summary>
-    public void StopTimerAndLogLevel(int level)
+    public void StartTimer()
     {
-        if (_startedAt is not { } start)
+        _timeStart = World.Time.unscaledTimeAsDouble;
+        isCounting = true;
+    }
+
+    /// <summary>The time since the start, zero when the timer is not running; the timer stops.</summary>
+    public TimeSpan StopTimer()
+    {
+        if (!isCounting) return TimeSpan.Zero;
+        isCounting = false;
+        var seconds = Math.Max(0.0, World.Time.unscaledTimeAsDouble - _timeStart);
+        return TimeSpan.FromSeconds(seconds);
+    }
+
+    public int StopTimer_Seconds() => (int)Math.Min(int.MaxValue, StopTimer().TotalSeconds);
+
+    public float StopTimer_SecondsFloat() => (float)Math.Min(float.MaxValue, StopTimer().TotalSeconds);
+
+    /// <summary>Stops the timer and sends the level's time; without a running timer nothing is sent. Returns the seconds.</summary>
+    public float StopTimerAndLogLevel(int level)
+    {
+        var seconds = StopTimer_SecondsFloat();
+        if (seconds < 0.00001f)
         {
-            World.Log.Info("[TimeTracker]: level " + level.ToString(CultureInfo.InvariantCulture) + " ended without a running timer");
-            return;
+            World.Log.Info("Nothing to log!");
+            return 0f;
         }
-        _startedAt = null;
-        var seconds = (int)(Time.timeAsDouble - start);
-        World.Log.Info("[TimeTracker]: event level_time level=" + level.ToString(CultureInfo.InvariantCulture)
-            + " seconds=" + seconds.ToString(CultureInfo.InvariantCulture));
+        World.Log.Info("### Log: AchievedLevel   time:" + seconds.ToString(CultureInfo.InvariantCulture) + "  level: " + level.ToString(CultureInfo.InvariantCulture));
+        FacebookEventLogger.instance?.LogFacebookEvent(AchievedLevelEvent, new Dictionary<string, object>
+        {
+            ["level"] = level,
+            ["time"] = seconds,
+        });
+        return seconds;
     }
 }

@@ -181,11 +181,13 @@ public sealed partial class Board
         button.SetActive(true);
     }
 
-    /// <summary>Tells the level timer and the statistics that the level is over.</summary>
+    /// <summary>Tells the level timer, the analytics and the statistics that the level is over.</summary>
     public void CallNotifyGameOver()
     {
-        var level = LevelLoader.instance!.level;
-        TimeTracker.instance!.StopTimerAndLogLevel(level);
+        var loader = LevelLoader.instance!;
+        var level = loader.level;
+        var seconds = TimeTracker.instance!.StopTimerAndLogLevel(level);
+        FirebaseLogger.instance?.LogLevelComplete(level, seconds, LevelAnalytics.GameMode(loader), LevelAnalytics.Difficulty(loader));
         // The level number travels as the score: that is what the statistics server files it under.
         NetworkStatsSender.instance!.SubmitScore(level, true);
     }

@@ -18,6 +18,7 @@ public static class GameStartup
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
         ScreenScenes.Register(world);
         EconomyPrefabs.Register(world);
+        AnalyticsStartup.Register(world);
     }
 
     /// <summary>Registers everything and loads the first scene at once.</summary>

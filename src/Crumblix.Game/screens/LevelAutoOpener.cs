@@ -91,9 +91,13 @@ public sealed class LevelAutoOpener : SingletonMono<LevelAutoOpener>
 
         if (_isFirstLaunch && _isAutoOpen)
         {
-            World.Scenes.sceneLoaded += OnSceneLoaded;
-            _listening = true;
-            OnSceneLoaded(World.Scenes.activeScene ?? "");
+            // The level waits for the player's consent answers, so that it does not run under their screen.
+            StartCoroutine(AfterConsent(() =>
+            {
+                World.Scenes.sceneLoaded += OnSceneLoaded;
+                _listening = true;
+                OnSceneLoaded(World.Scenes.activeScene ?? "");
+            }));
             return;
         }
         ReleaseCover(destroy: true);
@@ -122,6 +126,12 @@ public sealed class LevelAutoOpener : SingletonMono<LevelAutoOpener>
             StopListening();
             Destroy(gameObject);
         }
+    }
+
+    private static IEnumerator AfterConsent(Action action)
+    {
+        if (GDPRConsent.isWaitingForAnswer) yield return new WaitWhile(() => GDPRConsent.isWaitingForAnswer);
+        action();
     }
 
     private static IEnumerator NextFrame(Action action)

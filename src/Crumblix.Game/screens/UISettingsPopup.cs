@@ -2,7 +2,7 @@ using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-/// <summary>The in-level settings popup: back to the map, replay the level, close, and the music and sound switches.</summary>
+/// <summary>The in-level settings popup: back to the map, replay the level, close, the music and sound switches, and the privacy choices.</summary>
 public sealed class UISettingsPopup : Component
 {
     public SceneTransition? toMap;
@@ -26,6 +26,13 @@ public sealed class UISettingsPopup : Component
         AudioManager.instance?.ButtonClickAudio();
         Configure.instance!.autoPopup = LevelLoader.instance!.level;
         LeaveForMap();
+    }
+
+    /// <summary>Opens the consent screen again, with the answers given so far, to change them.</summary>
+    public void PrivacyClick()
+    {
+        AudioManager.instance?.ButtonClickAudio();
+        GDPRConsent.instance?.ShowConsentForm();
     }
 
     private void LeaveForMap()

@@ -32,6 +32,9 @@ public class FlowTests
         using var host = ScreensHost.New();
         var canvasHeight = Canvas.ReferenceWidth * host.World.Screen.height / host.World.Screen.width;
         var start = new Vector2(0f, -canvasHeight / 2f + SplashSceneBuilder.StartButtonY);
+        // A fresh install asks for consent first; answered in advance, as --consent does.
+        var services = Crumblix.Platform.PlatformServices.instance!;
+        services.Settings = services.Settings.WithConsentAnswer(Crumblix.Platform.ConsentPreset.Accept);
         ScreenshotCommand.Setup(SceneNames.Splash, 1, [new ScreenshotCommand.ScriptedClick(start, 30)])(host.World);
         AdNetworksManager.helper!.reachability = () => false;
 

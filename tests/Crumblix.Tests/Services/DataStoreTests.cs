@@ -350,7 +350,7 @@ public class DataStoreTests
         store.SetInt("a", 1);
 
         // Another writer changes the file behind the cached dictionary.
-        var other = new DataManager(host.World.Data.Root, () => TemporaryDeviceSources.DeviceIdentifier(host.World), new Logger());
+        var other = new DataManager(host.World.Data.Root, DataManager.DeviceIdentifier(), new Logger());
         other.SetInt("b", 2);
         Assert.Equal(0, store.GetInt("b", 0));
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crumblix.Engine;
 using Crumblix.Game;
+using Crumblix.Platform;
 
 namespace Crumblix.Tests.Services;
 

@@ -1,6 +1,7 @@
 using Crumblix.Engine;
 using Crumblix.Game;
 using Crumblix.Tests.Screens;
+using Crumblix.Platform;
 
 namespace Crumblix.Tests.Services;
 

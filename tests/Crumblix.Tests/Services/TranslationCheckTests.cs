@@ -2,6 +2,7 @@ using System.Numerics;
 using Crumblix.Desktop.Cli;
 using Crumblix.Engine;
 using Crumblix.Game;
+using Crumblix.Platform;
 
 namespace Crumblix.Tests.Services;
 

@@ -1,4 +1,5 @@
 using Crumblix.Game;
+using Crumblix.Platform;
 
 namespace Crumblix.Tests.Services;
 

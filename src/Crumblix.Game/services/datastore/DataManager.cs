@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text;
 using Crumblix.Engine;
+using Crumblix.Platform;
 
 namespace Crumblix.Game;
 
@@ -54,8 +55,15 @@ public sealed partial class DataManager
         get
         {
             var world = World.Current;
-            return s_instances.GetValue(world, static w => new DataManager(w.Data.Root, () => TemporaryDeviceSources.DeviceIdentifier(w), w.Log) { _owner = w });
+            return s_instances.GetValue(world, static w => new DataManager(w.Data.Root, DeviceIdentifier(), w.Log) { _owner = w });
         }
+    }
+
+    /// <summary>The game's private identifier of this device, asked for when the key is first needed.</summary>
+    internal static Func<string> DeviceIdentifier()
+    {
+        var device = PlatformServices.instance!.Device;
+        return () => device.DeviceUniqueIdentifier;
     }
 
     /// <summary>The folder of the store's files.</summary>

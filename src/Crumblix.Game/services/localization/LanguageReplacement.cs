@@ -1,3 +1,4 @@
+using Crumblix.Platform;
 namespace Crumblix.Game;
 
 /// <summary>Languages that are shown in another when they have no texts of their own.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using Crumblix.Engine;
+using Crumblix.Platform;
 
 namespace Crumblix.Game;
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Crumblix.Engine;
+using Crumblix.Platform;
 
 namespace Crumblix.Game;
 
@@ -20,7 +21,7 @@ internal sealed class LocalizationState
     public Func<string, string?> readResource = static path => GameResources.TryLoadText(path, out var text) ? text : null;
 
     /// <summary>The device's language.</summary>
-    public Func<SystemLanguage> systemLanguage = TemporaryDeviceSources.SystemLanguage;
+    public Func<SystemLanguage> systemLanguage = static () => PlatformServices.instance?.Device.SystemLanguage ?? SystemLanguage.Unknown;
 
     /// <summary>The language the command line asked for; it stands over the stored choice until the player picks one.</summary>
     public SystemLanguage? overrideLanguage;

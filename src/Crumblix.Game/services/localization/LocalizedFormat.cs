@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Crumblix.Platform;
 
 namespace Crumblix.Game;
 

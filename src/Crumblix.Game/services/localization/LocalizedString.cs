@@ -1,3 +1,4 @@
+using Crumblix.Platform;
 namespace Crumblix.Game;
 
 /// <summary>One text of the translation table: a key's text in one language.</summary>

@@ -1,3 +1,4 @@
+using Crumblix.Platform;
 namespace Crumblix.Game;
 
 /// <summary>

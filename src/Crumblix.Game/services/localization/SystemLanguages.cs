@@ -1,28 +1,9 @@
+using Crumblix.Platform;
 namespace Crumblix.Game;
 
 /// <summary>Reading languages from names, codes and locale texts, and the name each language gives itself.</summary>
 public static class SystemLanguages
 {
-    private static readonly Dictionary<string, SystemLanguage> s_byIsoCode = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["af"] = SystemLanguage.Afrikaans, ["ar"] = SystemLanguage.Arabic, ["eu"] = SystemLanguage.Basque,
-        ["be"] = SystemLanguage.Belarusian, ["bg"] = SystemLanguage.Bulgarian, ["ca"] = SystemLanguage.Catalan,
-        ["zh"] = SystemLanguage.Chinese, ["cs"] = SystemLanguage.Czech, ["da"] = SystemLanguage.Danish,
-        ["nl"] = SystemLanguage.Dutch, ["en"] = SystemLanguage.English, ["et"] = SystemLanguage.Estonian,
-        ["fo"] = SystemLanguage.Faroese, ["fi"] = SystemLanguage.Finnish, ["fr"] = SystemLanguage.French,
-        ["de"] = SystemLanguage.German, ["el"] = SystemLanguage.Greek, ["he"] = SystemLanguage.Hebrew,
-        ["iw"] = SystemLanguage.Hebrew, ["hu"] = SystemLanguage.Hungarian, ["is"] = SystemLanguage.Icelandic,
-        ["id"] = SystemLanguage.Indonesian, ["in"] = SystemLanguage.Indonesian, ["it"] = SystemLanguage.Italian,
-        ["ja"] = SystemLanguage.Japanese, ["ko"] = SystemLanguage.Korean, ["lv"] = SystemLanguage.Latvian,
-        ["lt"] = SystemLanguage.Lithuanian, ["no"] = SystemLanguage.Norwegian, ["nb"] = SystemLanguage.Norwegian,
-        ["nn"] = SystemLanguage.Norwegian, ["pl"] = SystemLanguage.Polish, ["pt"] = SystemLanguage.Portuguese,
-        ["ro"] = SystemLanguage.Romanian, ["ru"] = SystemLanguage.Russian, ["sh"] = SystemLanguage.SerboCroatian,
-        ["sr"] = SystemLanguage.SerboCroatian, ["hr"] = SystemLanguage.SerboCroatian, ["bs"] = SystemLanguage.SerboCroatian,
-        ["sk"] = SystemLanguage.Slovak, ["sl"] = SystemLanguage.Slovenian, ["es"] = SystemLanguage.Spanish,
-        ["sv"] = SystemLanguage.Swedish, ["th"] = SystemLanguage.Thai, ["tr"] = SystemLanguage.Turkish,
-        ["uk"] = SystemLanguage.Ukrainian, ["vi"] = SystemLanguage.Vietnamese,
-    };
-
     // In the letters the game's font carries; the others keep their English names.
     private static readonly Dictionary<SystemLanguage, string> s_ownNames = new()
     {
@@ -55,22 +36,7 @@ public static class SystemLanguages
     /// The language of a locale text as the system gives it ("uk_UA.UTF-8", "pt-BR", "de"); Unknown for an empty
     /// text, "C", "POSIX" or a language the list does not hold. Chinese is told apart by script or region.
     /// </summary>
-    public static SystemLanguage FromLocale(string? locale)
-    {
-        if (string.IsNullOrWhiteSpace(locale)) return SystemLanguage.Unknown;
-        var text = locale.Trim();
-        var cut = text.IndexOfAny(['.', '@']);
-        if (cut >= 0) text = text[..cut];
-        var parts = text.Split('_', '-');
-        if (!s_byIsoCode.TryGetValue(parts[0], out var language)) return SystemLanguage.Unknown;
-        if (language != SystemLanguage.Chinese || parts.Length < 2) return language;
-        return parts[1].ToUpperInvariant() switch
-        {
-            "HANS" or "CN" or "SG" => SystemLanguage.ChineseSimplified,
-            "HANT" or "TW" or "HK" or "MO" => SystemLanguage.ChineseTraditional,
-            _ => SystemLanguage.Chinese,
-        };
-    }
+    public static SystemLanguage FromLocale(string? locale) => LocaleLanguage.FromLocaleName(locale);
 
     /// <summary>A language by its English name or its two-letter code; null for anything else.</summary>
     public static SystemLanguage? Parse(string text)
@@ -78,7 +44,10 @@ public static class SystemLanguages
         var byName = FromName(text);
         if (byName != SystemLanguage.Unknown || string.Equals(text.Trim(), nameof(SystemLanguage.Unknown), StringComparison.OrdinalIgnoreCase))
             return byName;
-        return s_byIsoCode.TryGetValue(text.Trim(), out var byCode) ? byCode : null;
+        var trimmed = text.Trim();
+        if (trimmed.Length != 2) return null;
+        var byCode = LocaleLanguage.FromLocaleName(trimmed);
+        return byCode == SystemLanguage.Unknown ? null : byCode;
     }
 
     /// <summary>The language's name in the language itself, where the game's letters can write it; else its English name.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Crumblix.Platform;
 
 namespace Crumblix.Game;
 

@@ -1,4 +1,5 @@
 using Crumblix.Engine;
+using Crumblix.Platform;
 
 namespace Crumblix.Game;
 

@@ -1,3 +1,4 @@
+using Crumblix.Platform;
 namespace Crumblix.Game;
 
 /// <summary>One language's picture of a localised image.</summary>

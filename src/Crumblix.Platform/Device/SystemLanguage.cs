@@ -1,6 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Platform;
 
-/// <summary>The languages a device can report, by the codes under which a language is stored and configured.</summary>
+/// <summary>The device's languages by the codes stored and configured for them; the numbers are fixed.</summary>
 public enum SystemLanguage
 {
     Afrikaans = 0,

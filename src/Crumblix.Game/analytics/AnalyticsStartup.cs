@@ -1,0 +1,34 @@
+using Crumblix.Engine;
+using Crumblix.Platform;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// Brings up the long-lived parts of consent, analytics and the native popups with the first scene: the consent
+/// object (which asks the player), the two event channels, the first-launch and level-time loggers, the popup
+/// queue and the rate-us controller. Calling it again finds them alive.
+/// </summary>
+public static class AnalyticsStartup
+{
+    public static void Register(World world) => world.Scenes.sceneLoaded += _ => Start();
+
+    public static void Start()
+    {
+        if (!GDPRConsent.HasInstance && GDPRConsent.instance is { } consent)
+        {
+            consent.publisherID = PlatformServices.instance!.Settings.Consent.PublisherId;
+            // The first-launch event follows the analytics answer.
+            consent.onAnalyticsConsent.AddListener(allowed =>
+            {
+                if (FirstLaunchLoggerController.HasInstance) FirstLaunchLoggerController.instance!.onConsentAnalytics(allowed);
+            });
+            // Once per run: after a refusal it is gone, and stays gone.
+            _ = FirstLaunchLoggerController.instance;
+        }
+        _ = FirebaseLogger.instance;
+        _ = FacebookEventLogger.instance;
+        _ = TimeTracker.instance;
+        _ = MobileNativePopupsController.instance;
+        _ = RateUsPopupController.instance;
+    }
+}

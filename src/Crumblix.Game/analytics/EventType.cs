@@ -1,0 +1,4 @@
+namespace Crumblix.Game;
+
+/// <summary>An event held back by a consent-dependent channel: its name and its parameters.</summary>
+public sealed record EventType<TParameters>(string name, TParameters parameters);

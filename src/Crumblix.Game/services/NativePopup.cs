@@ -1,0 +1,22 @@
+using Crumblix.Platform;
+
+namespace Crumblix.Game;
+
+/// <summary>A popup prepared for the native popup queue: the system dialog it becomes when its turn comes.</summary>
+public sealed class NativePopup
+{
+    public NativePopup(NativeDialogKind kind, string title, string message, IReadOnlyList<NativePopupAction> actions, Action? onDismiss)
+    {
+        this.kind = kind;
+        this.title = title ?? "";
+        this.message = message ?? "";
+        this.actions = actions;
+        this.onDismiss = onDismiss;
+    }
+
+    public NativeDialogKind kind { get; }
+    public string title { get; }
+    public string message { get; }
+    public IReadOnlyList<NativePopupAction> actions { get; }
+    public Action? onDismiss { get; }
+}
