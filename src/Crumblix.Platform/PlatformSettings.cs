@@ -28,6 +28,8 @@ public sealed class PlatformSettings
     /// <summary>The application's package identifier, from which store product identifiers are built.</summary>
     public string PackageIdentifier { get; init; } = PlatformInfo.DefaultPackageIdentifier;
 
+    public ServerAddresses Server { get; init; } = new();
+
     public static PlatformSettings Load(DataFolder data, Logger log)
     {
         var path = data.PathOf(FileName);
@@ -72,6 +74,7 @@ public sealed class PlatformSettings
             },
             Purchasing = CheckedPurchasing(Purchasing ?? new PurchasingSettings(), path, log),
             PackageIdentifier = CheckedPackageIdentifier(PackageIdentifier, path, log),
+            Server = (Server ?? new ServerAddresses()).Checked(path, log),
         };
     }
 
