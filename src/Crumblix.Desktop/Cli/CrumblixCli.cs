@@ -23,6 +23,7 @@ internal static class CrumblixCli
         SoundsExportCommand.Build(globals, output, error),
         AutoplayCommand.Build(globals, output, error),
         LevelsCommand.Build(globals, output, error),
+        ServerCommand.Build(globals, output, error),
     ];
 
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
