@@ -48,7 +48,7 @@ internal static class PageLayout
             </radialGradient>
             <mask id="bite">
               <rect width="120" height="120" fill="#fff"/>
-              <circle cx="104" cy="22" r="17" fill="#000"/><circle cx="88" cy="10" r="11" fill="#000"/><circle cx="113" cy="41" r="10" fill="#000"/>
+              <circle cx="97" cy="27" r="15" fill="#000"/><circle cx="82" cy="17" r="9" fill="#000"/><circle cx="107" cy="42" r="9" fill="#000"/>
             </mask>
           </defs>
           <rect width="120" height="120" rx="28" fill="#ffe3ec"/>
@@ -104,6 +104,7 @@ internal static class PageLayout
         ul.reviews p { margin: 4px 0 0; white-space: pre-line; overflow-wrap: anywhere; }
         .muted { color: #a88a79; }
         .hero { text-align: center; }
+        .hero .level { margin: 10px 0 0; font-size: 1.2rem; font-weight: bold; letter-spacing: .5px; }
         .hero .icon { width: 120px; height: 120px; }
         """;
 }

@@ -43,7 +43,9 @@ internal sealed class StorePage(IServerStore store, ServerSettings settings, Tim
 
         await store.AddRatingAsync(new Rating(time.GetUtcNow(), package, stars.Value, comment), context.RequestAborted).ConfigureAwait(false);
         log.LogInformation("A rating of {Stars} stars for {Package}", stars.Value, package);
-        return Results.Redirect(PathFor(package) + "&rated=1", permanent: false, preserveMethod: false);
+        // 303: the browser fetches the page with a GET, so reloading it does not post the rating again.
+        context.Response.Headers.Location = PathFor(package) + "&rated=1";
+        return Results.StatusCode(StatusCodes.Status303SeeOther);
     }
 
     // Line breaks stay; other control characters go. Null when the comment is too long.
