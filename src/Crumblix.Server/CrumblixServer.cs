@@ -80,7 +80,15 @@ public sealed class CrumblixServer : IAsyncDisposable
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Crumblix.Server");
         Map(app, settings, store, Encoding.UTF8.GetBytes(key), options.Time, log);
 
-        await app.StartAsync(cancellation).ConfigureAwait(false);
+        try
+        {
+            await app.StartAsync(cancellation).ConfigureAwait(false);
+        }
+        catch (IOException e) when (e.InnerException is Microsoft.AspNetCore.Connections.AddressInUseException)
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw new PortTakenException(settings.ListenAddress, settings.Port, e);
+        }
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var uri = new Uri(bound.EndsWith('/') ? bound : bound + "/");
         log.LogInformation("Listening on {Address} with the {Store}", uri, store.Description);

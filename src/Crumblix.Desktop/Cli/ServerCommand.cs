@@ -25,11 +25,17 @@ internal static class ServerCommand
             new Option<string?>("--settings") { Description = "The server's settings file (default: server/server.json in the data folder).", Recursive = true },
             new Option<string?>("--db") { Description = "The SQLite file to keep the data in (default: server/scores.db in the data folder).", Recursive = true },
             new Option<string?>("--postgres") { Description = $"A PostgreSQL connection string to keep the data there instead (or set {PostgresVariable}).", Recursive = true });
-        var port = new Option<int?>("--port") { Description = $"The port to listen on (default {ServerSettings.DefaultPort}; 0 takes a free one).", CustomParser = r => WholeNumber.Parse(r, 0) };
-        port.Validators.Add(r =>
+        var port = new Option<int?>("--port")
         {
-            if (r.GetValueOrDefault<int?>() > 65_535) r.AddError("--port must be 0 to 65535.");
-        });
+            Description = $"The port to listen on (default {ServerSettings.DefaultPort}; 0 takes a free one).",
+            CustomParser = r =>
+            {
+                var n = WholeNumber.Parse(r, 0);
+                if (n is not > 65_535) return n;
+                r.AddError("--port must be 0 to 65535.");
+                return null;
+            },
+        };
 
         var server = new Command("server", "Run the makers' server: progress reports, the VPN check, the friends' scores, the share and store pages.")
         {
@@ -144,8 +150,7 @@ internal static class ServerCommand
     private static string? Problem(Exception e, ServerSettings settings) => e switch
     {
         ServerSettingsException or StoreSchemaException => e.Message,
-        IOException { InnerException: SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse } } or IOException { HResult: 98 } =>
-            $"port {settings.Port} on {settings.ListenAddress} is taken by another program; give another with --port.",
+        PortTakenException => e.Message + "; give another with --port.",
         IOException or SocketException => $"the server cannot listen on {settings.ListenAddress}:{settings.Port} ({e.Message}).",
         System.Data.Common.DbException => $"the database cannot be used ({e.Message}).",
         _ => null,

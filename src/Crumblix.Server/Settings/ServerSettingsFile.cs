@@ -44,15 +44,23 @@ public static partial class ServerSettingsFile
         return Check(settings ?? throw new ServerSettingsException($"{path}: the file holds null, not an object of settings."), path);
     }
 
-    private static string Describe(JsonException e) =>
-        e.Path is { Length: > 2 } member
-            ? $"{member.TrimStart('$', '.')} is not usable ({FirstSentence(e.Message)})."
-            : $"the file is not a JSON object of settings ({FirstSentence(e.Message)}).";
-
-    private static string FirstSentence(string message)
+    private static string Describe(JsonException e)
     {
-        var end = message.IndexOf(". ", StringComparison.Ordinal);
-        return (end > 0 ? message[..end] : message).TrimEnd('.');
+        // A reader's error is a fault of the text itself; the others are of a value at a member.
+        if (e.InnerException?.GetType().Name == "JsonReaderException")
+            return $"the file is not valid JSON (line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}).";
+        var member = e.Path is { Length: > 2 } p ? p.TrimStart('$', '.') : null;
+        if (member is null) return "the file is not a JSON object of settings.";
+        if (e.Message.StartsWith("The JSON property", StringComparison.Ordinal)) return $"{member} is not a setting the server knows.";
+        var expected = e.Message switch
+        {
+            var m when m.Contains("System.Int32") => "a whole number",
+            var m when m.Contains("System.Double") => "a number",
+            var m when m.Contains("System.Boolean") => "true or false",
+            var m when m.Contains("System.String") => "a text in quotes",
+            _ => null,
+        };
+        return expected is null ? $"{member} is not usable here." : $"{member} must be {expected}.";
     }
 
     /// <summary>Checks every value; <paramref name="source"/> names where they came from in the message.</summary>
