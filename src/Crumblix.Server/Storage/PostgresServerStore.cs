@@ -35,6 +35,8 @@ internal sealed class PostgresServerStore : SqlServerStore
             throw new ServerSettingsException($"the PostgreSQL connection string cannot be read ({e.GetType().Name}: a keyword or value is not understood).");
         }
         if (builder.MaxAutoPrepare == 0) builder.MaxAutoPrepare = 32;
+        // The server changes no session state, so a pooled connection needs no reset on its way back.
+        builder.NoResetOnClose = true;
         if (string.IsNullOrEmpty(builder.ApplicationName)) builder.ApplicationName = "crumblix-server";
         return builder;
     }
@@ -63,6 +65,63 @@ internal sealed class PostgresServerStore : SqlServerStore
     {
         await using var command = Command(connection, transaction, "SELECT pg_advisory_xact_lock(@key)", ("key", SchemaLockKey));
         await command.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
+    }
+
+    // Every write is one statement, committed on its own: the nonce and the change it guards go in together, in a
+    // single round trip, and PostgreSQL groups the commits of concurrent writers by itself.
+
+    public override async Task<bool> AddProgressReportAsync(ProgressReport report, RequestNonce nonce, CancellationToken cancellation = default)
+    {
+        await using var connection = await OpenAsync(cancellation).ConfigureAwait(false);
+        await using var insert = Command(connection, null,
+            $"WITH fresh AS ({UseNonceSql} RETURNING 1) " +
+            "INSERT INTO progress_reports (received_at, game_id, gaid, score, is_new_record, parameters) " +
+            "SELECT @at, @game, @gaid, CAST(@score AS BIGINT), CAST(@record AS TEXT), @parameters FROM fresh",
+            ("nonce", nonce.Value), ("expires", nonce.ExpiresAt),
+            ("at", report.ReceivedAt.ToUnixTimeMilliseconds()), ("game", report.GameId), ("gaid", report.Gaid),
+            ("score", report.Score), ("record", report.IsNewRecord), ("parameters", ParametersJson(report.Parameters)));
+        var added = await insert.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false) == 1;
+        await PurgeNowAndThenAsync(connection, cancellation).ConfigureAwait(false);
+        return added;
+    }
+
+    public override async Task<ScoreEntry?> AddScoreAsync(ScoreEntry score, DateTimeOffset at, RequestNonce nonce, CancellationToken cancellation = default)
+    {
+        await using var connection = await OpenAsync(cancellation).ConfigureAwait(false);
+        ScoreEntry? stored = null;
+        await using (var upsert = Command(connection, null,
+            $"WITH fresh AS ({UseNonceSql} RETURNING 1) " +
+            "INSERT INTO scores (level, fb_id, score, star, updated_at) SELECT @level, @fb, @score, @star, @at FROM fresh " + RaiseScoreSet,
+            ("nonce", nonce.Value), ("expires", nonce.ExpiresAt),
+            ("level", score.Level), ("fb", score.FbId), ("score", score.Score), ("star", score.Star), ("at", at.ToUnixTimeMilliseconds())))
+        await using (var reader = await upsert.ExecuteReaderAsync(cancellation).ConfigureAwait(false))
+        {
+            if (await reader.ReadAsync(cancellation).ConfigureAwait(false)) stored = score with { Score = reader.GetInt32(0), Star = reader.GetInt32(1) };
+        }
+        await PurgeNowAndThenAsync(connection, cancellation).ConfigureAwait(false);
+        return stored;
+    }
+
+    public override async Task SetVpnVerdictAsync(string gaid, bool allowed, DateTimeOffset at, CancellationToken cancellation = default)
+    {
+        await using var connection = await OpenAsync(cancellation).ConfigureAwait(false);
+        await using var upsert = Command(connection, null, SetVerdictSql, ("gaid", gaid), ("allowed", allowed ? 1 : 0), ("at", at.ToUnixTimeMilliseconds()));
+        await upsert.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
+    }
+
+    public override async Task AddRatingAsync(Rating rating, CancellationToken cancellation = default)
+    {
+        await using var connection = await OpenAsync(cancellation).ConfigureAwait(false);
+        await using var insert = Command(connection, null, AddRatingSql,
+            ("at", rating.ReceivedAt.ToUnixTimeMilliseconds()), ("package", rating.Package), ("stars", rating.Stars), ("comment", rating.Comment));
+        await insert.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
+    }
+
+    private async Task PurgeNowAndThenAsync(DbConnection connection, CancellationToken cancellation)
+    {
+        if (!TimeToPurge()) return;
+        await using var purge = Command(connection, null, PurgeNoncesSql, ("now", Time.GetUtcNow().ToUnixTimeSeconds()));
+        await purge.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
     }
 
     public override ValueTask DisposeAsync() => _source.DisposeAsync();

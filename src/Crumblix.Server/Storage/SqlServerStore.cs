@@ -28,9 +28,6 @@ internal abstract class SqlServerStore : IServerStore
     /// <summary>Begins a transaction that takes the write lock at once, so two writers never deadlock on an upgrade.</summary>
     protected abstract ValueTask<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancellation);
 
-    /// <summary>Lets one writer of this process at a time through, where the database itself has one writer.</summary>
-    protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancellation) => ValueTask.FromResult<IDisposable?>(null);
-
     /// <summary>Holds other processes off the schema until the transaction ends.</summary>
     protected abstract Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellation);
 
@@ -100,82 +97,43 @@ internal abstract class SqlServerStore : IServerStore
     }
 
     // --- writes ----------------------------------------------------------------------------------------------
+    // Each database runs these its own way (SQLite through one writer that commits in groups, PostgreSQL in
+    // single statements); the statements they share are here.
 
-    /// <summary>Runs <paramref name="write"/> in one transaction with the nonce; false, and nothing written, when the nonce was seen.</summary>
-    private async Task<T?> WriteOnceAsync<T>(RequestNonce nonce, Func<DbConnection, DbTransaction, Task<T>> write, CancellationToken cancellation)
-    {
-        using var gate = await EnterWriteAsync(cancellation).ConfigureAwait(false);
-        await using var connection = await OpenAsync(cancellation).ConfigureAwait(false);
-        await using var tx = await BeginWriteAsync(connection, cancellation).ConfigureAwait(false);
-        await using (var use = Command(connection, tx,
-            "INSERT INTO request_nonces (nonce, expires_at) VALUES (@nonce, @expires) ON CONFLICT (nonce) DO NOTHING",
-            ("nonce", nonce.Value), ("expires", nonce.ExpiresAt)))
-        {
-            if (await use.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false) == 0) return default;
-        }
-        if (Interlocked.Increment(ref _writes) % PurgeEvery == 0)
-        {
-            await using var purge = Command(connection, tx, "DELETE FROM request_nonces WHERE expires_at < @now",
-                ("now", Time.GetUtcNow().ToUnixTimeSeconds()));
-            await purge.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
-        }
-        var result = await write(connection, tx).ConfigureAwait(false);
-        await tx.CommitAsync(cancellation).ConfigureAwait(false);
-        return result;
-    }
+    /// <summary>Records the nonce; no row is touched (0) when it is there already.</summary>
+    internal const string UseNonceSql = "INSERT INTO request_nonces (nonce, expires_at) VALUES (@nonce, @expires) ON CONFLICT (nonce) DO NOTHING";
 
-    public async Task<bool> AddProgressReportAsync(ProgressReport report, RequestNonce nonce, CancellationToken cancellation = default)
-    {
-        var parameters = ParametersJson(report.Parameters);
-        return await WriteOnceAsync(nonce, async (connection, tx) =>
-        {
-            await using var insert = Command(connection, tx,
-                "INSERT INTO progress_reports (received_at, game_id, gaid, score, is_new_record, parameters) VALUES (@at, @game, @gaid, @score, @record, @parameters)",
-                ("at", report.ReceivedAt.ToUnixTimeMilliseconds()), ("game", report.GameId), ("gaid", report.Gaid),
-                ("score", report.Score), ("record", report.IsNewRecord), ("parameters", parameters));
-            await insert.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
-            return true;
-        }, cancellation).ConfigureAwait(false);
-    }
+    internal const string PurgeNoncesSql = "DELETE FROM request_nonces WHERE expires_at < @now";
 
-    public Task<ScoreEntry?> AddScoreAsync(ScoreEntry score, DateTimeOffset at, RequestNonce nonce, CancellationToken cancellation = default) =>
-        WriteOnceAsync<ScoreEntry?>(nonce, async (connection, tx) =>
-        {
-            // Each of score and stars only ever rises; the time says when the best last changed.
-            await using var upsert = Command(connection, tx,
-                """
-                INSERT INTO scores (level, fb_id, score, star, updated_at) VALUES (@level, @fb, @score, @star, @at)
-                ON CONFLICT (level, fb_id) DO UPDATE SET
-                    score = CASE WHEN excluded.score > scores.score THEN excluded.score ELSE scores.score END,
-                    star = CASE WHEN excluded.star > scores.star THEN excluded.star ELSE scores.star END,
-                    updated_at = CASE WHEN excluded.score > scores.score OR excluded.star > scores.star THEN excluded.updated_at ELSE scores.updated_at END
-                RETURNING score, star
-                """,
-                ("level", score.Level), ("fb", score.FbId), ("score", score.Score), ("star", score.Star), ("at", at.ToUnixTimeMilliseconds()));
-            await using var reader = await upsert.ExecuteReaderAsync(cancellation).ConfigureAwait(false);
-            if (!await reader.ReadAsync(cancellation).ConfigureAwait(false)) throw new InvalidOperationException("The score upsert returned no row.");
-            return score with { Score = reader.GetInt32(0), Star = reader.GetInt32(1) };
-        }, cancellation);
+    // Each of score and stars only ever rises; the time says when the best last changed.
+    internal const string RaiseScoreSet = """
+        ON CONFLICT (level, fb_id) DO UPDATE SET
+            score = CASE WHEN excluded.score > scores.score THEN excluded.score ELSE scores.score END,
+            star = CASE WHEN excluded.star > scores.star THEN excluded.star ELSE scores.star END,
+            updated_at = CASE WHEN excluded.score > scores.score OR excluded.star > scores.star THEN excluded.updated_at ELSE scores.updated_at END
+        RETURNING score, star
+        """;
 
-    public async Task SetVpnVerdictAsync(string gaid, bool allowed, DateTimeOffset at, CancellationToken cancellation = default)
-    {
-        using var gate = await EnterWriteAsync(cancellation).ConfigureAwait(false);
-        await using var connection = await OpenAsync(cancellation).ConfigureAwait(false);
-        await using var upsert = Command(connection, null,
-            "INSERT INTO vpn_verdicts (gaid, allowed, updated_at) VALUES (@gaid, @allowed, @at) ON CONFLICT (gaid) DO UPDATE SET allowed = excluded.allowed, updated_at = excluded.updated_at",
-            ("gaid", gaid), ("allowed", allowed ? 1 : 0), ("at", at.ToUnixTimeMilliseconds()));
-        await upsert.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
-    }
+    internal const string RaiseScoreSql = "INSERT INTO scores (level, fb_id, score, star, updated_at) VALUES (@level, @fb, @score, @star, @at) " + RaiseScoreSet;
 
-    public async Task AddRatingAsync(Rating rating, CancellationToken cancellation = default)
-    {
-        using var gate = await EnterWriteAsync(cancellation).ConfigureAwait(false);
-        await using var connection = await OpenAsync(cancellation).ConfigureAwait(false);
-        await using var insert = Command(connection, null,
-            "INSERT INTO ratings (received_at, package, stars, comment) VALUES (@at, @package, @stars, @comment)",
-            ("at", rating.ReceivedAt.ToUnixTimeMilliseconds()), ("package", rating.Package), ("stars", rating.Stars), ("comment", rating.Comment));
-        await insert.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
-    }
+    internal const string AddReportSql =
+        "INSERT INTO progress_reports (received_at, game_id, gaid, score, is_new_record, parameters) VALUES (@at, @game, @gaid, @score, @record, @parameters)";
+
+    internal const string SetVerdictSql =
+        "INSERT INTO vpn_verdicts (gaid, allowed, updated_at) VALUES (@gaid, @allowed, @at) ON CONFLICT (gaid) DO UPDATE SET allowed = excluded.allowed, updated_at = excluded.updated_at";
+
+    internal const string AddRatingSql = "INSERT INTO ratings (received_at, package, stars, comment) VALUES (@at, @package, @stars, @comment)";
+
+    /// <summary>Whether this write is the one in <see cref="PurgeEvery"/> that also clears expired nonces.</summary>
+    protected bool TimeToPurge() => Interlocked.Increment(ref _writes) % PurgeEvery == 0;
+
+    public abstract Task<bool> AddProgressReportAsync(ProgressReport report, RequestNonce nonce, CancellationToken cancellation = default);
+
+    public abstract Task<ScoreEntry?> AddScoreAsync(ScoreEntry score, DateTimeOffset at, RequestNonce nonce, CancellationToken cancellation = default);
+
+    public abstract Task SetVpnVerdictAsync(string gaid, bool allowed, DateTimeOffset at, CancellationToken cancellation = default);
+
+    public abstract Task AddRatingAsync(Rating rating, CancellationToken cancellation = default);
 
     // --- reads -----------------------------------------------------------------------------------------------
 
@@ -284,7 +242,7 @@ internal abstract class SqlServerStore : IServerStore
         await command.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
     }
 
-    private static string ParametersJson(IReadOnlyList<KeyValuePair<string, string>> parameters)
+    protected static string ParametersJson(IReadOnlyList<KeyValuePair<string, string>> parameters)
     {
         // An array of pairs rather than an object: it keeps the order, and a JSON reader keeps every pair.
         using var buffer = new MemoryStream();

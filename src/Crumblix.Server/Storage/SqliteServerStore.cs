@@ -5,12 +5,12 @@ namespace Crumblix.Server;
 
 /// <summary>
 /// The store in one SQLite file, for one machine: write-ahead logging so that reads never wait for the writer,
-/// and the writers of this process queued in memory rather than spinning on the file's lock.
+/// reads on pooled connections, and every change through the one writer of this process (<see cref="SqliteWriter"/>).
 /// </summary>
 internal sealed class SqliteServerStore : SqlServerStore
 {
     private readonly string _connectionString;
-    private readonly SemaphoreSlim _writer = new(1, 1);
+    private readonly Lazy<SqliteWriter> _writer;
 
     public SqliteServerStore(string path, TimeProvider? time = null) : base($"SQLite file {Path.GetFullPath(path)}", time)
     {
@@ -21,6 +21,7 @@ internal sealed class SqliteServerStore : SqlServerStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        _writer = new Lazy<SqliteWriter>(() => new SqliteWriter(_connectionString, TimeToPurge, () => Time.GetUtcNow().ToUnixTimeSeconds()));
     }
 
     protected override string IdentityColumn => "INTEGER PRIMARY KEY";
@@ -43,11 +44,6 @@ internal sealed class SqliteServerStore : SqlServerStore
         try
         {
             await connection.OpenAsync(cancellation).ConfigureAwait(false);
-            // With the write-ahead log, NORMAL syncs at checkpoints only: a power cut may lose the last moments,
-            // never the file.
-            using var pragma = connection.CreateCommand();
-            pragma.CommandText = "PRAGMA synchronous = NORMAL";
-            pragma.ExecuteNonQuery();
             return connection;
         }
         catch
@@ -71,30 +67,43 @@ internal sealed class SqliteServerStore : SqlServerStore
         // Not deferred: BEGIN IMMEDIATE takes the write lock at the start.
         ValueTask.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
 
-    protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancellation)
-    {
-        await _writer.WaitAsync(cancellation).ConfigureAwait(false);
-        return new Release(_writer);
-    }
-
     protected override Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellation) =>
         Task.CompletedTask; // the immediate transaction already holds the file's write lock
 
-    public override ValueTask DisposeAsync()
+    public override Task<bool> AddProgressReportAsync(ProgressReport report, RequestNonce nonce, CancellationToken cancellation = default)
     {
-        // Pooled connections keep the file open; let it go so that it can be moved or deleted.
-        SqliteConnection.ClearAllPools();
-        _writer.Dispose();
-        return ValueTask.CompletedTask;
+        var parameters = ParametersJson(report.Parameters);
+        return _writer.Value.RunAsync(s =>
+        {
+            if (!s.UseNonce(nonce)) return false;
+            s.AddReport(report, parameters);
+            return true;
+        });
     }
 
-    private sealed class Release(SemaphoreSlim semaphore) : IDisposable
-    {
-        private int _done;
+    public override Task<ScoreEntry?> AddScoreAsync(ScoreEntry score, DateTimeOffset at, RequestNonce nonce, CancellationToken cancellation = default) =>
+        _writer.Value.RunAsync(s => s.UseNonce(nonce) ? s.RaiseScore(score, at.ToUnixTimeMilliseconds()) : null);
 
-        public void Dispose()
+    public override Task SetVpnVerdictAsync(string gaid, bool allowed, DateTimeOffset at, CancellationToken cancellation = default) =>
+        _writer.Value.RunAsync(s =>
         {
-            if (Interlocked.Exchange(ref _done, 1) == 0) semaphore.Release();
-        }
+            s.SetVerdict(gaid, allowed, at.ToUnixTimeMilliseconds());
+            return true;
+        });
+
+    public override Task AddRatingAsync(Rating rating, CancellationToken cancellation = default) =>
+        _writer.Value.RunAsync(s =>
+        {
+            s.AddRating(rating);
+            return true;
+        });
+
+    public override ValueTask DisposeAsync()
+    {
+        if (_writer.IsValueCreated) _writer.Value.Close();
+        // Pooled connections keep the file open; let it go so that it can be moved or deleted.
+        using var pooled = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(pooled);
+        return ValueTask.CompletedTask;
     }
 }
