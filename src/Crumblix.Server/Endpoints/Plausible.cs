@@ -66,5 +66,6 @@ internal static class Plausible
         return null;
     }
 
-    public static string Clip(string value) => value.Length <= 24 ? value : value[..24] + "…";
+    /// <summary>A value from a request, short and without control characters, fit for a message and the log.</summary>
+    public static string Clip(string value) => Redact.Printable(value.Length <= 24 ? value : value[..24] + "…");
 }

@@ -62,5 +62,5 @@ internal sealed class QueryParameters
         return new QueryParameters(items);
     }
 
-    private static string Clip(string name) => name.Length <= 32 ? name : name[..32] + "…";
+    private static string Clip(string name) => Redact.Printable(name.Length <= 32 ? name : name[..32] + "…");
 }

@@ -7,6 +7,10 @@ internal static class Redact
     {
         null or "" => "(none)",
         { Length: <= 4 } => "…",
-        _ => value[..4] + "…",
+        _ => Printable(value[..4]) + "…",
     };
+
+    /// <summary>The text with control characters (a line break that would forge a log line) shown as "?".</summary>
+    public static string Printable(string text) =>
+        text.Any(char.IsControl) ? new string(text.Select(c => char.IsControl(c) ? '?' : c).ToArray()) : text;
 }

@@ -9,7 +9,7 @@ namespace Crumblix.Server;
 /// </summary>
 internal abstract class SqlServerStore : IServerStore
 {
-    // Expired nonces are cleared by one write in this many; any process may do it, so none has to.
+    // Expired nonces are cleared by one write (or group of writes) in this many; any process may do it, so none has to.
     private const int PurgeEvery = 512;
     private int _writes;
 

@@ -196,6 +196,7 @@ public class SignedRequestTests
         await t.GetAsync(good.Replace("score=9", "score=10")); // forged: refused and logged
         await t.GetAsync(t.Requests.VpnCheck("com.crumblix.game", gaid));
         await t.GetAsync(t.Requests.Progress("com.crumblix.game", gaid, [P("score", "-3")])!); // rejected and logged
+        await t.GetAsync(t.Requests.Progress("com.crumblix.game", "\nWarning forged", [P("score", "1\nWarning forged")])!);
 
         var secrets = new[] { gaid, gaid[..8], Param(good, "hash"), Param(good, "nonce"), TestServer.Key };
         Assert.True(t.Log.Count(l => l.Contains("refused") || l.Contains("rejected")) >= 3, string.Join("\n", t.Log));
@@ -203,6 +204,7 @@ public class SignedRequestTests
             foreach (var secret in secrets)
                 Assert.DoesNotContain(secret, line, StringComparison.Ordinal);
         Assert.Contains(t.Log, l => l.Contains("from 3840…", StringComparison.Ordinal));
+        Assert.All(t.Log, l => Assert.DoesNotContain('\n', l)); // a value cannot forge a log line
     }
 
     private static string Param(string url, string name) =>
