@@ -23,7 +23,7 @@ internal static class ServerCommand
     {
         var options = new StoreOptions(
             new Option<string?>("--settings") { Description = "The server's settings file (default: server/server.json in the data folder).", Recursive = true },
-            new Option<string?>("--db") { Description = "The SQLite file to keep the data in (default: server/scores.db in the data folder).", Recursive = true },
+            new Option<string?>("--db") { Description = "The SQLite file to keep the data in (default: the settings' database, else scores.db beside the settings file).", Recursive = true },
             new Option<string?>("--postgres") { Description = $"A PostgreSQL connection string to keep the data there instead (or set {PostgresVariable}).", Recursive = true });
         var port = new Option<int?>("--port")
         {
@@ -100,12 +100,15 @@ internal static class ServerCommand
     internal static async Task<int> RunAsync(ServerSettings settings, string folder, TextWriter output, TextWriter error, CancellationToken stop)
     {
         CrumblixServer server;
+        IServerStore? store = null;
         try
         {
-            server = await CrumblixServer.StartAsync(settings, ServerStore.Open(settings, folder), cancellation: stop).ConfigureAwait(false);
+            store = ServerStore.Open(settings, folder);
+            server = await CrumblixServer.StartAsync(settings, store, cancellation: stop).ConfigureAwait(false);
         }
         catch (Exception e) when (Problem(e, settings) is { } problem)
         {
+            if (store is not null) await store.DisposeAsync().ConfigureAwait(false);
             error.WriteLine($"crumblix: {problem}");
             return 1;
         }
