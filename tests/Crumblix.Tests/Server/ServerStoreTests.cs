@@ -61,6 +61,27 @@ public class ServerStoreTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public async Task Concurrent_writes_keep_the_highest_score_and_let_each_nonce_through_once(string kind)
+    {
+        await using var db = await TestStore.CreateAsync(kind);
+        var store = await db.OpenMigratedAsync();
+        var at = DateTimeOffset.UtcNow;
+        var scores = Enumerable.Range(0, 200).Select(i => (i * 7919) % 1000).ToArray();
+        var shared = Nonce();
+        // Two hundred writers at once, and ten more that all carry one nonce: the writes land in groups on SQLite.
+        var writes = scores.Select(score => store.AddScoreAsync(new ScoreEntry("5", 2, score, score % 4), at, Nonce()))
+            .Concat(Enumerable.Range(0, 10).Select(_ => store.AddScoreAsync(new ScoreEntry("6", 2, 50, 1), at, shared)))
+            .ToArray();
+        var results = await Task.WhenAll(writes);
+
+        Assert.All(results.Take(200), r => Assert.NotNull(r));
+        Assert.Single(results.Skip(200), r => r is not null);
+        Assert.Equal([new ScoreEntry("5", 2, scores.Max(), 3), new ScoreEntry("6", 2, 50, 1)],
+            (await store.GetScoresAsync(2, ["5", "6"])).OrderBy(e => e.FbId));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public async Task Scores_are_read_for_the_players_asked_on_the_level_asked(string kind)
     {
         await using var db = await TestStore.CreateAsync(kind);
