@@ -79,10 +79,21 @@ internal abstract class ServerLoadBenchmark : LoadBenchmark
 
         // First as fast as the clients can go (what the server can take), then paced at the goal's rate (the
         // latency a player sees when that many others are at it).
-        var writes = await FlatOutAsync(http, Write);
-        var pacedWrites = await PacedAsync(http, Write, WriteGoal);
-        var reads = await FlatOutAsync(http, Read);
-        var pacedReads = await PacedAsync(http, Read, ReadGoal);
+        // The clients' own collections would count as the server's latency: no blocking full collection meanwhile.
+        var latencyMode = System.Runtime.GCSettings.LatencyMode;
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
+        PhaseResult writes, pacedWrites, reads, pacedReads;
+        try
+        {
+            writes = await FlatOutAsync(http, Write);
+            pacedWrites = await PacedAsync(http, Write, WriteGoal);
+            reads = await FlatOutAsync(http, Read);
+            pacedReads = await PacedAsync(http, Read, ReadGoal);
+        }
+        finally
+        {
+            System.Runtime.GCSettings.LatencyMode = latencyMode;
+        }
         Report(output, "writes", "signed score writes", writes, pacedWrites, WriteGoal);
         Report(output, "reads", $"leaderboard reads of 1 + {FriendsPerRead} players", reads, pacedReads, ReadGoal);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
