@@ -24,11 +24,13 @@ for (var i = 0; i < args.Length; i++)
 
 var known = BenchmarkRunner.Discover().Select(t => (Type: t, Bench: BenchmarkRunner.Create(t))).ToList();
 var windowed = BenchmarkRunner.DiscoverWindowed();
-var allNames = known.Select(k => k.Bench.Name).Concat(windowed.Select(w => w.Name)).ToList();
+var loads = BenchmarkRunner.DiscoverLoad();
+var allNames = known.Select(k => k.Bench.Name).Concat(windowed.Select(w => w.Name)).Concat(loads.Select(l => l.Name)).ToList();
 if (names is ["list"])
 {
     foreach (var (_, b) in known) Console.WriteLine($"{b.Name,-14} {b.Title}");
     foreach (var w in windowed) Console.WriteLine($"{w.Name,-14} {w.Title}");
+    foreach (var l in loads) Console.WriteLine($"{l.Name,-14} {l.Title}");
     return 0;
 }
 
@@ -53,6 +55,12 @@ foreach (var w in windowed)
 {
     if (names.Count > 0 && !names.Contains(w.Name)) continue;
     var exit = w.Run(ops ?? w.Frames, Console.Out, Console.Error);
+    if (exit != 0) return exit;
+}
+foreach (var l in loads)
+{
+    if (names.Count > 0 && !names.Contains(l.Name)) continue;
+    var exit = l.Run(Console.Out, Console.Error);
     if (exit != 0) return exit;
 }
 return 0;

@@ -40,6 +40,8 @@ public sealed class PlatformSettings
     /// <summary>The application's package identifier, from which store product identifiers are built.</summary>
     public string PackageIdentifier { get; init; } = PlatformInfo.DefaultPackageIdentifier;
 
+    public ServerAddresses Server { get; init; } = new();
+
     public static PlatformSettings Load(DataFolder data, Logger log)
     {
         var path = data.PathOf(FileName);
@@ -89,6 +91,7 @@ public sealed class PlatformSettings
             AdvertisingId = CheckedAdvertisingId(AdvertisingId ?? new AdvertisingIdSettings(), path, log),
             Social = CheckedSocial(Social ?? new SocialSettings(), path, log),
             Links = CheckedLinks(Links ?? new LinksSettings(), path, log),
+            Server = (Server ?? new ServerAddresses()).Checked(path, log),
         };
     }
 

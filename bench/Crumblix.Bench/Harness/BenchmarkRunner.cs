@@ -28,6 +28,14 @@ internal sealed class BenchmarkRunner
             .Select(t => (WindowBenchmark)Activator.CreateInstance(t)!)
             .ToArray();
 
+    /// <summary>Every load benchmark in this program, by name.</summary>
+    public static IReadOnlyList<LoadBenchmark> DiscoverLoad() =>
+        typeof(LoadBenchmark).Assembly.GetTypes()
+            .Where(t => t is { IsAbstract: false } && typeof(LoadBenchmark).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+            .OrderBy(t => t.Name, StringComparer.Ordinal)
+            .Select(t => (LoadBenchmark)Activator.CreateInstance(t)!)
+            .ToArray();
+
     public static Benchmark Create(Type type) => (Benchmark)Activator.CreateInstance(type)!;
 
     public Measurement Measure(Benchmark benchmark)
