@@ -76,9 +76,20 @@ public class SignedRequestTests
             "future" => Aged(t, TimeSpan.FromMinutes(10)),
             _ => throw new ArgumentOutOfRangeException(nameof(forgery)),
         };
-        Assert.Equal((403, refusal), await t.GetAsync(url));
+        var (status, text) = await t.GetAsync(url);
+        Assert.Equal(403, status);
+        // The server's clock runs on while the request travels, so a stale age may read a second less.
+        var expected = refusal.Contains("stale", StringComparison.Ordinal) ? StaleWithin1s(refusal) : System.Text.RegularExpressions.Regex.Escape(refusal);
+        Assert.Matches("^" + expected + "$", text);
         Assert.Equal(0L, (await t.Store.DumpAsync(1)).ScoreCount);
-        Assert.Contains(t.Log, line => line.Contains("addscore refused: " + refusal["refused: ".Length..], StringComparison.Ordinal));
+        Assert.Contains(t.Log, line => System.Text.RegularExpressions.Regex.IsMatch(line, "addscore " + expected));
+    }
+
+    private static string StaleWithin1s(string refusal)
+    {
+        var seconds = int.Parse(System.Text.RegularExpressions.Regex.Match(refusal, @"-?\d+").Value, System.Globalization.CultureInfo.InvariantCulture);
+        var ages = string.Join('|', new[] { seconds - 1, seconds, seconds + 1 });
+        return System.Text.RegularExpressions.Regex.Escape(refusal).Replace(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "(" + ages + ")");
     }
 
     private static string Aged(TestServer t, TimeSpan by)
