@@ -178,6 +178,8 @@ public sealed partial class Board
     {
         var configure = Configure.instance!;
         var data = GameData.instance!;
+        // A switch left on without a booster in stock gives nothing: the stock never goes below zero.
+        if (configure.beginFiveMoves && data.GetBeginFiveMoves() < 1) configure.beginFiveMoves = false;
         if (configure.beginFiveMoves)
         {
             // The switch stays on: the opening routine shows the extra moves and clears it.
@@ -187,14 +189,20 @@ public sealed partial class Board
         if (configure.beginRainbow)
         {
             configure.beginRainbow = false;
-            data.SaveBeginRainbow(data.GetBeginRainbow() - 1);
-            RandomMovableCookie()?.ChangeToRainbow();
+            if (data.GetBeginRainbow() >= 1)
+            {
+                data.SaveBeginRainbow(data.GetBeginRainbow() - 1);
+                RandomMovableCookie()?.ChangeToRainbow();
+            }
         }
         if (configure.beginBombBreaker)
         {
             configure.beginBombBreaker = false;
-            data.SaveBeginBombBreaker(data.GetBeginBombBreaker() - 1);
-            RandomMovableCookie()?.ChangeToBombBreaker();
+            if (data.GetBeginBombBreaker() >= 1)
+            {
+                data.SaveBeginBombBreaker(data.GetBeginBombBreaker() - 1);
+                RandomMovableCookie()?.ChangeToBombBreaker();
+            }
         }
     }
 

@@ -40,7 +40,7 @@ public sealed partial class Item
     public void OnCompleteDestroy()
     {
         var configure = Configure.instance!;
-        var perPiece = board.state == GAME_STATE.PRE_WIN_AUTO_PLAYING ? configure.finishedScoreItem : configure.scoreItem;
+        var perPiece = board.IsPlayingOut ? configure.finishedScoreItem : configure.scoreItem;
         board.score += board.dropTime * perPiece;
         board.uiTop?.UpdateProgressBar(board.score);
         board.uiTop?.UpdateScoreAmount(board.score);

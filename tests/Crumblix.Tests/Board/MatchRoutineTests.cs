@@ -69,4 +69,15 @@ public class MatchRoutineTests
         Assert.False(f[1, 2]!.destroying);
         Assert.Equal(2 * 10, f.Board.score);
     }
+
+    [Fact]
+    public void A_board_of_one_colour_stops_cascading_after_a_bounded_number_of_waves()
+    {
+        using var f = BoardFixture.Open(new LevelSketch(". . .", ". . .", ". . .") { Cookies = "1,0,0,0,0,0", CookieWeights = "1,0,0,0,0,0" });
+        // Every refill lines up blue again; the move must still end.
+        f.Player.Gesture(2, 0, SwapWay.Right);
+        Assert.True(f.Player.WaitUntilQuiet(60f), "the cascade never ended");
+        Assert.Equal(Crumblix.Game.Board.MaxWaves, f.Board.dropTime);
+        Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cascade was stopped"));
+    }
 }
