@@ -120,9 +120,12 @@ internal sealed class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
             FitView(world);
-            if (_background.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } away) world.SetPaused(away);
-            FeedInput(world);
-            var frameTime = Raylib.GetFrameTime();
+            if (_options.Interactive)
+            {
+                if (_background.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } away) world.SetPaused(away);
+                FeedInput(world);
+            }
+            var frameTime = _options.FixedStep ?? Raylib.GetFrameTime();
             var gameStart = clock.Elapsed.TotalMilliseconds;
             world.Frame(Math.Clamp(frameTime, 0f, MaxFrameTime));
             var game = clock.Elapsed.TotalMilliseconds - gameStart;

@@ -29,6 +29,18 @@ internal sealed class DesktopHostOptions
     /// <summary>Where to save the view as a PNG after the last frame, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Seconds each frame gives the game, whatever time really passed, as the headless host does; null for the real
+    /// frame time. With a fixed seed the same run then draws the same pictures.
+    /// </summary>
+    public float? FixedStep { get; init; }
+
+    /// <summary>
+    /// Whether the real mouse, the keys and the window's focus reach the game; a scripted run (a screenshot) keeps
+    /// them out of its way, so that where the mouse happens to be cannot change the picture.
+    /// </summary>
+    public bool Interactive { get; init; } = true;
+
     /// <summary>Sets up the fresh world: registers scenes and templates and loads the first scene.</summary>
     public Action<World> Setup { get; init; } = Game.GameStartup.Start;
 }
