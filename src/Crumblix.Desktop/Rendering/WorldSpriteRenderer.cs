@@ -31,20 +31,37 @@ internal sealed class WorldSpriteRenderer(TextureCache textures)
         else WorldDrawOrder.Collect(world, _items, _spriteScratch, _systemScratch);
     }
 
-    /// <summary>Draws what the last <see cref="Prepare"/> found.</summary>
+    /// <summary>
+    /// Clears the view and draws what the last <see cref="Prepare"/> found under the canvases; the layers that go
+    /// over them wait for <see cref="DrawOverCanvas"/>.
+    /// </summary>
     public void Draw(int viewWidth, int viewHeight)
     {
         var camera = _camera;
         Raylib_cs.Raylib.ClearBackground((camera?.backgroundColor ?? Engine.Color.black).WithAlpha(1f).ToRaylib());
         LastDrawn = 0;
         LastParticles = 0;
-        if (camera is null || camera.orthographicSize <= 0f) return;
+        _overCanvas = 0;
+        while (_overCanvas < _items.Count && _items[_overCanvas].Layer < SortingLayers.FirstOverCanvas) _overCanvas++;
+        Draw(viewWidth, viewHeight, 0, _overCanvas);
+    }
+
+    /// <summary>Draws the sprites of the layers that go over the canvases (a copy flying to the target card).</summary>
+    public void DrawOverCanvas(int viewWidth, int viewHeight) => Draw(viewWidth, viewHeight, _overCanvas, _items.Count);
+
+    private int _overCanvas;
+
+    private void Draw(int viewWidth, int viewHeight, int from, int to)
+    {
+        var camera = _camera;
+        if (camera is null || camera.orthographicSize <= 0f || from >= to) return;
 
         var p = camera.transform.position;
         var toView = ViewTransforms.WorldToView(new Vector2(p.X, p.Y), camera.orthographicSize, viewWidth, viewHeight);
         var blend = ParticleBlend.Alpha;
-        foreach (var item in _items)
+        for (var k = from; k < to; k++)
         {
+            var item = _items[k];
             if (item.Particles is { } ps)
             {
                 if (ps.blend != blend) Blending.Use(blend = ps.blend);

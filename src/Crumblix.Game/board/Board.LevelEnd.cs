@@ -14,6 +14,7 @@ public sealed partial class Board
     public PopupOpener? greatPopup;
 
     private const float StarFlightTime = 0.2f;
+    private const float StarMargin = 0.3f;
 
     private bool _playingOut;
 
@@ -134,7 +135,8 @@ public sealed partial class Board
         while (elapsed < StarFlightTime)
         {
             var t = elapsed / StarFlightTime;
-            star.transform.position = Vector3.Lerp(from, target, t) + new Vector3(1f, 1f, 0f) * MathF.Sin(MathF.PI * t);
+            // The arc swings out to the upper right; from the moves counter in the corner it is kept on the screen.
+            star.transform.position = KeepInView(Vector3.Lerp(from, target, t) + new Vector3(1f, 1f, 0f) * MathF.Sin(MathF.PI * t), StarMargin);
             yield return null;
             elapsed += Time.deltaTime;
         }

@@ -80,4 +80,19 @@ public class MatchRoutineTests
         Assert.Equal(Crumblix.Game.Board.MaxWaves, f.Board.dropTime);
         Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cascade was stopped"));
     }
+
+    [Fact]
+    public void The_score_label_only_counts_up_when_pieces_score_while_it_is_still_counting()
+    {
+        // The rainbow takes the reds one every tenth of a second, each scoring while the last count still runs.
+        using var f = BoardFixture.Open(new LevelSketch("# # # #", "R B R G", "R * G Y", "B G Y B", "R R B R"));
+        var shown = new List<int>();
+        f.Player.AfterFrame += () => shown.Add(int.Parse(f.Board.uiTop!.scoreText!.text));
+        Assert.Equal(SwapOutcome.Stood, f.Swap(2, 1, SwapWay.Left));
+
+        Assert.Equal(f.Board.score, shown[^1]);
+        Assert.True(f.Board.score >= 60);
+        for (var k = 1; k < shown.Count; k++)
+            Assert.True(shown[k] >= shown[k - 1], $"the label went from {shown[k - 1]} back to {shown[k]}");
+    }
 }

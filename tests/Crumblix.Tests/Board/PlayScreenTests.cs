@@ -1,0 +1,53 @@
+using System.Numerics;
+using Crumblix.Engine;
+using Crumblix.Game;
+
+namespace Crumblix.Tests.Board;
+
+/// <summary>What the play screen shows while the board works: layers, flights, the score label, clipping.</summary>
+public class PlayScreenTests
+{
+    /// <summary>Every frame, every picture of the scene that flies: its layer and whether it stays on the screen.</summary>
+    private static void WatchFlights(BoardFixture f, List<string> faults, HashSet<string> seen)
+    {
+        f.Player.AfterFrame += () =>
+        {
+            var camera = Camera.main!;
+            var halfHeight = camera.orthographicSize;
+            var halfWidth = halfHeight * camera.aspect;
+            foreach (var sprite in f.World.Objects.All.SelectMany(o => o.GetComponents<SpriteRenderer>()))
+            {
+                var name = sprite.gameObject.name;
+                if (!name.StartsWith("Flying ", StringComparison.Ordinal) && name != "StarGold") continue;
+                seen.Add(name);
+                if (SortingLayers.IndexOf(sprite.sortingLayerName) < SortingLayers.FirstOverCanvas)
+                    faults.Add($"{name} is drawn on \"{sprite.sortingLayerName}\", under the board's screen");
+                var p = sprite.transform.position;
+                if (MathF.Abs(p.X) > halfWidth || MathF.Abs(p.Y) > halfHeight) faults.Add($"{name} left the screen at {p}");
+            }
+        };
+    }
+
+    [Fact]
+    public void Copies_fly_over_the_screen_and_stay_on_it_from_the_board_s_edge_and_the_play_out_stars_too()
+    {
+        // Nine wide: the blues at the edges are as far out as pieces stand. The win leaves moves for the play-out.
+        using var f = BoardFixture.Open(new LevelSketch(
+            "# # # # # # # # #",
+            "B Y G R P O Y G B",
+            "B G R P O Y G R B",
+            "Y R P O Y G R P G",
+            "B P O Y G R P O B") { Target1 = "2,6,1", Moves = 4 });
+        var faults = new List<string>();
+        var seen = new HashSet<string>();
+        WatchFlights(f, faults, seen);
+
+        Assert.Equal(SwapOutcome.Stood, f.Swap(4, 0, SwapWay.Up));
+        Assert.Equal(SwapOutcome.Stood, f.Swap(4, 8, SwapWay.Up));
+        Assert.True(f.Player.WaitUntilQuiet(30f));
+        Assert.True(PopupOpener.IsOpen("WinPopup(Clone)"));
+        Assert.Contains("Flying Cookie", seen);
+        Assert.Contains("StarGold", seen);
+        Assert.Empty(faults);
+    }
+}
