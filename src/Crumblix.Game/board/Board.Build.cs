@@ -72,6 +72,7 @@ public sealed partial class Board
         }
 
         foreach (var node in nodes) node.tile.SetBorder();
+        ClipPiecesToCells();
 
         foreach (var node in nodes)
         {
@@ -113,6 +114,49 @@ public sealed partial class Board
         }
         foreach (var node in nodes)
             if (loader.collectibleCollectNodeMarkers.Contains(node.OrderOnBoard())) PlaceBox(node);
+    }
+
+    /// <summary>The area over the playable cells that the pieces are drawn within.</summary>
+    public SpriteClip? pieceClip { get; private set; }
+
+    /// <summary>
+    /// The pieces show only over playable cells: a piece falling in from above appears as it enters the board,
+    /// not over the frame or the backdrop. The area is the runs of playable cells of each row, a run that goes on
+    /// unchanged into the rows below made one taller rectangle.
+    /// </summary>
+    private void ClipPiecesToCells()
+    {
+        pieceClip = GetComponent<SpriteClip>() ?? gameObject.AddComponent<SpriteClip>();
+        var half = CellSize / 2f;
+        var open = new List<(int From, int To, int Top)>();
+        var areas = new List<(Vector2 Min, Vector2 Max)>();
+        void Close(int bottom, (int From, int To, int Top) run)
+        {
+            var topLeft = NodeLocalPosition(run.Top, run.From);
+            var bottomRight = NodeLocalPosition(bottom, run.To);
+            areas.Add((new Vector2(topLeft.X - half, bottomRight.Y - half), new Vector2(bottomRight.X + half, topLeft.Y + half)));
+        }
+        for (var i = 0; i < row; i++)
+        {
+            var runs = new List<(int From, int To)>();
+            for (var j = 0; j < column; j++)
+            {
+                if (GetNode(i, j) is not { } n || !n.CanStoreItem()) continue;
+                if (runs.Count > 0 && runs[^1].To == j - 1) runs[^1] = (runs[^1].From, j);
+                else runs.Add((j, j));
+            }
+            var next = new List<(int From, int To, int Top)>();
+            foreach (var run in open)
+            {
+                if (runs.Contains((run.From, run.To))) next.Add(run);
+                else Close(i - 1, run);
+            }
+            foreach (var run in runs)
+                if (!next.Exists(r => r.From == run.From && r.To == run.To)) next.Add((run.From, run.To, i));
+            open = next;
+        }
+        foreach (var run in open) Close(row - 1, run);
+        pieceClip.SetAreas(areas);
     }
 
     private static T Layer<T>(List<T> layer, Node node, T none)

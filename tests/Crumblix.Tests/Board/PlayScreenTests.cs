@@ -50,4 +50,30 @@ public class PlayScreenTests
         Assert.Contains("StarGold", seen);
         Assert.Empty(faults);
     }
+
+    [Fact]
+    public void Pieces_are_drawn_within_the_playable_cells_so_new_ones_show_only_once_they_enter_the_board()
+    {
+        using var f = BoardFixture.Open(new LevelSketch(". # . .", ". ~ . .", "R G Y Y", "B Y R B"));
+        var clip = f.Board.pieceClip!;
+        Assert.All(f.Board.GetComponentsInChildren<Item>(), p => Assert.Same(clip, p.Sprite.clip));
+        foreach (var node in f.Board.nodes)
+        {
+            var centre = node.LocalPosition;
+            Assert.True(node.CanStoreItem() == clip.Contains(new Vector2(centre.X, centre.Y)), $"{node} ({node.tile.type}) is {(node.CanStoreItem() ? "outside" : "inside")} the area");
+        }
+
+        var before = f.Board.GetComponentsInChildren<Item>().ToHashSet();
+        f.Player.Gesture(3, 1, SwapWay.Up);
+        var fresh = new List<Item>();
+        Assert.True(f.Player.RunUntil(() => (fresh = f.Board.GetComponentsInChildren<Item>().Where(p => !before.Contains(p)).ToList()).Count > 0, 5f));
+        // Made above the board, they are hidden until they fall into their cells.
+        Assert.All(fresh, p =>
+        {
+            Assert.Same(clip, p.Sprite.clip);
+            var at = p.transform.localPosition;
+            Assert.False(clip.Contains(new Vector2(at.X, at.Y + f.Board.NodeSize() / 2f)), $"a new piece shows at {at}");
+        });
+        Assert.True(f.Player.WaitUntilQuiet(30f));
+    }
 }
