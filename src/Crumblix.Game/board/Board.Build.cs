@@ -173,11 +173,18 @@ public sealed partial class Board
         return go;
     }
 
+    /// <summary>
+    /// The basket of an exit, drawn over the pieces so the player sees where the treats must go. Under the bottom
+    /// row it hangs below the board; under a cell inside the board it sits on the cell's lower edge, where the
+    /// piece below would otherwise hide it.
+    /// </summary>
     private void PlaceBox(Node node)
     {
         var box = Place(Configure.instance!.CollectibleBox(), "Box", node);
-        box.transform.localPosition = node.LocalPosition + BoxOffset;
+        box.transform.localPosition = node.LocalPosition + (GetNode(node.i + 1, node.j) is { } below && below.CanStoreItem() ? InnerBoxOffset : BoxOffset);
     }
+
+    private static readonly Vector3 InnerBoxOffset = new(0f, -CellSize / 2f, 0f);
 
     /// <summary>Whether one of the level's four targets is of this kind.</summary>
     public bool HasTarget(TARGET_TYPE type)

@@ -76,4 +76,22 @@ public class PlayScreenTests
         });
         Assert.True(f.Player.WaitUntilQuiet(30f));
     }
+
+    [Fact]
+    public void Exit_baskets_are_drawn_over_the_pieces_inside_the_board_and_hang_below_it_at_the_bottom()
+    {
+        using var f = BoardFixture.Open(new LevelSketch("R G B", "Y B Q1", "B R Y")
+        {
+            Target1 = "5,1,1", Properties = new Dictionary<string, string> { ["collectible_collect_node_marker"] = "4", ["collectible_collect_marker"] = "2" },
+        });
+        var boxes = f.Board.GetComponentsInChildren<SpriteRenderer>().Where(r => r.gameObject.name == "Box").ToList();
+        Assert.Equal(2, boxes.Count);
+        var piece = f[0, 0]!.Sprite;
+        Assert.All(boxes, b => Assert.True(SortingLayers.IndexOf(b.sortingLayerName) > SortingLayers.IndexOf(piece.sortingLayerName), "a basket is drawn under the pieces"));
+        // The inner exit's basket sits on its cell's lower edge; the bottom one hangs under the board.
+        var inner = boxes.Single(b => b.transform.parent == f.Board.GetNode(1, 1)!.transform).transform.localPosition;
+        var bottom = boxes.Single(b => b.transform.parent == f.Board.GetNode(2, 2)!.transform).transform.localPosition;
+        Assert.Equal(f.CellPosition(1, 1).Y - f.Board.NodeSize() / 2f, inner.Y, 3);
+        Assert.True(bottom.Y < f.CellPosition(2, 2).Y - f.Board.NodeSize() / 2f);
+    }
 }
