@@ -22,6 +22,8 @@ public sealed partial class Item
             return;
         }
         board.destroyingItems++;
+        Tween.Stop(gameObject, LandingTween);
+        Tween.Stop(gameObject, Board.HintAnimation);
         Tween.ScaleTo(gameObject, Vector3.Zero, Configure.instance!.destroyTime).SetEase(Ease.Linear)
             .OnStart(OnStartDestroy)
             .OnComplete(OnCompleteDestroy);

@@ -94,4 +94,46 @@ public class PlayScreenTests
         Assert.Equal(f.CellPosition(1, 1).Y - f.Board.NodeSize() / 2f, inner.Y, 3);
         Assert.True(bottom.Y < f.CellPosition(2, 2).Y - f.Board.NodeSize() / 2f);
     }
+
+    /// <summary>An idle wait, then a move whose refill draws new colours: the grid it leaves.</summary>
+    private static string[] IdleThenMove(bool sparkles)
+    {
+        using var f = BoardFixture.Open(new LevelSketch(". . . .", ". . . .", "R G B Y", "B R Y G", "P O R R"), seed: 7);
+        if (!sparkles) EngineObject.Destroy(f.Board.GetComponent<IdleSparkles>()!);
+        var seen = 0;
+        f.Player.AfterFrame += () => seen = Math.Max(seen, f.Board.GetComponentsInChildren<SpriteRenderer>().Count(r => r.gameObject.name == IdleSparkles.SparkleName));
+        f.RunFrames(300);
+        Assert.Equal(sparkles, seen > 0);
+        Assert.Equal(SwapOutcome.Stood, f.Swap(3, 1, SwapWay.Down));
+        return f.Grid();
+    }
+
+    [Fact]
+    public void A_board_at_rest_sparkles_without_touching_the_game_s_random_draws()
+    {
+        Assert.Equal(IdleThenMove(sparkles: false), IdleThenMove(sparkles: true));
+    }
+
+    [Fact]
+    public void The_hint_wiggles_its_pieces_enough_to_be_seen_and_leaves_them_as_they_were()
+    {
+        using var f = BoardFixture.Open(new LevelSketch("R R G", "B Y R", "P O B"), settings: c => { c.showHint = true; c.hintDelay = 1f; });
+        var (turn, swell) = (0f, 0f);
+        f.Player.AfterFrame += () =>
+        {
+            foreach (var p in f.Board.hintItems)
+            {
+                turn = MathF.Max(turn, MathF.Abs(p.transform.localRotation));
+                swell = MathF.Max(swell, p.transform.localScale.X);
+            }
+        };
+        Assert.True(f.Player.RunUntil(() => turn > 0f, 5f), "no hint was shown");
+        f.RunFrames(70);
+        Assert.True(turn >= 10f, $"the hint turned its pieces by {turn:0.0} degrees at most");
+        Assert.True(swell >= 1.08f, $"the hint swelled its pieces to {swell:0.00} at most");
+        f.Player.Gesture(1, 2, SwapWay.Up);
+        Assert.True(f.Player.WaitUntilQuiet(10f));
+        f.AssertPiecesInPlace();
+        Assert.All(f.Board.nodes.Where(n => n.item != null), n => Assert.Equal(0f, n.item!.transform.localRotation, 3));
+    }
 }
