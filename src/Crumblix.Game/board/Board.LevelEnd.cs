@@ -64,6 +64,7 @@ public sealed partial class Board
 
         state = GAME_STATE.PRE_WIN_AUTO_PLAYING;
         _playingOut = true;
+        var skip = PlayOutSkip.Show();
         foreach (var cookie in GetRandomItems(moveLeft))
         {
             cookie.SetRandomNextType();
@@ -99,6 +100,7 @@ public sealed partial class Board
         yield return new WaitForSeconds(0.5f);
 
         _playingOut = false;
+        if (skip != null) skip.Close();
         state = GAME_STATE.OPENING_POPUP;
         PlayCount++;
         SaveLevelInfo();
