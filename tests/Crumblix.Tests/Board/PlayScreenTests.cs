@@ -136,4 +136,25 @@ public class PlayScreenTests
         f.AssertPiecesInPlace();
         Assert.All(f.Board.nodes.Where(n => n.item != null), n => Assert.Equal(0f, n.item!.transform.localRotation, 3));
     }
+
+    [Fact]
+    public void The_target_banner_shows_every_target_with_its_picture_and_amount_under_big_lettering()
+    {
+        using var f = BoardFixture.Built(new LevelSketch("R G", "B Y") { Target1 = "2,12,5", Target2 = "", Target3 = "4,7", Target4 = "1,500" });
+        Assert.True(f.Player.RunUntil(() => GameObject.Find("TargetPopup(Clone)") != null, 2f));
+        var banner = GameObject.Find("TargetPopup(Clone)")!.transform;
+        Assert.Equal(BannerPrefabs.WordSprite("Targets"), banner.Find("Word")!.GetComponent<Image>()!.sprite);
+        // Slot 2 is empty and a score slot is never shown: the red cookies and the waffles, in slot order.
+        Assert.Equal(UITarget.IconOf(TARGET_TYPE.COOKIE, 5).Picture, banner.Find("Target1/Icon")!.GetComponent<Image>()!.sprite);
+        Assert.Equal("12", banner.Find("Target1/Amount")!.GetComponent<Text>()!.text);
+        Assert.Equal(UITarget.IconOf(TARGET_TYPE.WAFFLE, 0).Picture, banner.Find("Target2/Icon")!.GetComponent<Image>()!.sprite);
+        Assert.Equal("7", banner.Find("Target2/Amount")!.GetComponent<Text>()!.text);
+        Assert.Null(banner.Find("Target3"));
+        // The lettering springs in past its size before it settles.
+        var word = banner.Find("Word")!;
+        var biggest = 0f;
+        f.Player.AfterFrame += () => { if (word != null) biggest = MathF.Max(biggest, word.localScale.X); };
+        f.RunFrames(30);
+        Assert.True(biggest > 1.05f, $"the lettering grew to {biggest:0.00} at most");
+    }
 }
