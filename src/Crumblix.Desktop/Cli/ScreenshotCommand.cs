@@ -138,10 +138,24 @@ internal static class ScreenshotCommand
             Description = "Give every frame 1/60 s of game time, as the headless host does, with seed 1 unless --seed: the same command gives the same picture.",
         };
 
+        var expect = new Option<string?>("--expect")
+        {
+            Description = "A PNG the picture must match: exit 1 when more than --tolerance of its pixels differ (a difference picture is written beside --out).",
+            HelpName = "GOLDEN.png",
+        };
+        var tolerance = new Option<double>("--tolerance")
+        {
+            Description = "With --expect: the share of pixels, in percent, that may differ (default 1).",
+            DefaultValueFactory = _ => 1.0,
+            CustomParser = ParsePercent,
+        };
+
         var command = new Command("screenshot", "Run the game in its window for a few frames and save the view as a PNG.")
         {
             drags,
             fixedStep,
+            expect,
+            tolerance,
             outFile,
             frames,
             scene,
@@ -199,9 +213,44 @@ internal static class ScreenshotCommand
                 WindowHeight = result.GetValue(size)?.Height ?? DesktopHostOptions.DefaultWindowHeight,
                 Setup = setup,
             };
-            return new DesktopHost(options, output, error).Run();
+            var exit = new DesktopHost(options, output, error).Run();
+            if (exit != 0 || result.GetValue(expect) is not { } golden) return exit;
+            return Expect(path, golden, result.GetValue(tolerance), output, error);
         });
         return command;
+    }
+
+    /// <summary>Holds the saved picture against the expected one; 0 when it is within the tolerance.</summary>
+    private static int Expect(string picture, string golden, double tolerancePercent, TextWriter output, TextWriter error)
+    {
+        if (!File.Exists(golden))
+        {
+            error.WriteLine($"crumblix: --expect '{golden}': there is no such picture.");
+            return 1;
+        }
+        var differencePath = Path.ChangeExtension(picture, ".difference.png");
+        if (File.Exists(differencePath)) File.Delete(differencePath);
+        var comparison = PictureComparison.Compare(picture, golden, out var problem, differencePath);
+        if (comparison is null)
+        {
+            error.WriteLine($"crumblix: --expect: {problem}.");
+            return 1;
+        }
+        if (comparison.Share * 100.0 > tolerancePercent)
+        {
+            error.WriteLine($"crumblix: {picture} does not match {golden}: {comparison} (at most {tolerancePercent:0.##}% may); the differences are marked in {differencePath}.");
+            return 1;
+        }
+        output.WriteLine($"Matches {golden}: {comparison}.");
+        return 0;
+    }
+
+    private static double ParsePercent(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && p is >= 0 and <= 100) return p;
+        result.AddError($"--tolerance '{text}' is not a percentage from 0 to 100.");
+        return 0;
     }
 
     /// <summary>
