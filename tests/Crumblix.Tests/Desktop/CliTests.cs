@@ -32,6 +32,7 @@ public class CliTests
         { ["screenshot", "--out", "s.png", "--level", "3", "--drag", "4,3,up"], "crumblix: --drag '4,3,up' is not I,J,DIR@FRAME with DIR up, down, left or right (for example 4,3,up@150)." },
         // The drag lets go six frames after it starts, which must still be within the run.
         { ["screenshot", "--out", "s.png", "--level", "3", "--drag", "4,3,up@115"], "crumblix: --drag on frame 115 lets go on frame 121, after the last frame (120)." },
+        { ["screenshot", "--out", "s.png", "--expect", "g.png", "--tolerance", "150"], "crumblix: --tolerance '150' is not a percentage from 0 to 100." },
         { ["--seed", "x1"], "crumblix: --seed 'x1' is not a whole number." },
         { ["play", "--seed", "1.5"], "crumblix: --seed '1.5' is not a whole number." },
         { ["dance"], "crumblix: Unrecognized command or argument 'dance'." },
