@@ -74,7 +74,8 @@ public sealed class HelpPopup : Component
     protected override void Start()
     {
         var level = Level;
-        if (transform.Find("MaskFrame")?.GetComponent<Image>() is { } rim)
+        // The rim has moved in with the masks when they are mirrored.
+        if ((transform.Find("MaskFrame") ?? transform.Find(MasksName + "/MaskFrame"))?.GetComponent<Image>() is { } rim)
             Tween.Value(1f, 0.55f, 0.7f, a => rim.color = new Color(1f, 1f, 1f, a), rim).SetEase(Ease.InOutSine).SetLoops(LoopType.PingPong);
         if (arrow != null && swipeFrom is not null && swipeTo is not null)
         {
