@@ -10,7 +10,7 @@ namespace Crumblix.Desktop.Cli;
 
 /// <summary>
 /// `crumblix screenshot --out FILE.png [--frames N] [--scene splash|map|play [--level N | --file PATH] [--finish win:STARS|lose]]
-/// [--click X,Y@FRAME]...`, or `crumblix screenshot --level N [--frames N] --out FILE.png` for level N's play scene
+/// [--click X,Y@FRAME]... [--drag I,J,DIR@FRAME]... [--fixed-step]`, or `crumblix screenshot --level N [--frames N] --out FILE.png` for level N's play scene
 /// after 120 frames unless told otherwise (or --file for a level document's), so that any level's look is one
 /// command away: runs the window for a few frames, pressing and releasing at canvas points on the given
 /// frames, and saves the view, so that a screen reached by tapping can be pictured. Moves on the board are drags,
@@ -45,6 +45,36 @@ internal static class ScreenshotCommand
             return true;
         }
     }
+
+    /// <summary>
+    /// A swap as a player makes it, from a frame on: the piece of row I, column J is pressed, dragged half a cell
+    /// towards DIR over a few frames and let go.
+    /// </summary>
+    internal readonly record struct ScriptedDrag(int Row, int Column, SwapWay Way, int Frame)
+    {
+        /// <summary>The frame the piece is let go.</summary>
+        public int LastFrame => Frame + BoardPlayer.DragFrames + 1;
+
+        public static bool TryParse(string text, out ScriptedDrag drag)
+        {
+            drag = default;
+            var at = text.LastIndexOf('@');
+            if (at < 0) return false;
+            var parts = text[..at].Split(',');
+            if (parts.Length != 3
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var i)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var j)
+                || !SwapWays.TryParse(parts[2], out var way)
+                || !int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+                || frame < 1)
+                return false;
+            drag = new ScriptedDrag(i, j, way, frame);
+            return true;
+        }
+    }
+
+    /// <summary>The frame step of --fixed-step: the headless host's.</summary>
+    public const float FixedStep = 1f / 60f;
 
     public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
     {
@@ -97,8 +127,35 @@ internal static class ScreenshotCommand
             CustomParser = ParseClicks,
         };
 
+        var drags = new Option<ScriptedDrag[]>("--drag")
+        {
+            Description = "I,J,DIR@FRAME: on frame FRAME press the piece of row I, column J and drag it up, down, left or right, as a swap; repeatable.",
+            AllowMultipleArgumentsPerToken = false,
+            CustomParser = ParseDrags,
+        };
+        var fixedStep = new Option<bool>("--fixed-step")
+        {
+            Description = "Give every frame 1/60 s of game time, as the headless host does, with seed 1 unless --seed: the same command gives the same picture.",
+        };
+
+        var expect = new Option<string?>("--expect")
+        {
+            Description = "A PNG the picture must match: exit 1 when more than --tolerance of its pixels differ (a difference picture is written beside --out).",
+            HelpName = "GOLDEN.png",
+        };
+        var tolerance = new Option<double>("--tolerance")
+        {
+            Description = "With --expect: the share of pixels, in percent, that may differ (default 1).",
+            DefaultValueFactory = _ => 1.0,
+            CustomParser = ParsePercent,
+        };
+
         var command = new Command("screenshot", "Run the game in its window for a few frames and save the view as a PNG.")
         {
+            drags,
+            fixedStep,
+            expect,
+            tolerance,
             outFile,
             frames,
             scene,
@@ -114,7 +171,7 @@ internal static class ScreenshotCommand
             var playOptions = result.GetValue(level) is not null || result.GetValue(finish) is not null || document is not null;
             var framesGiven = result.GetResult(frames) is { Implicit: false };
             var (sceneName, frameCount) = Choose(result.GetValue(scene), playOptions, result.GetValue(frames), framesGiven);
-            if (Problem(sceneName, playOptions, frameCount, result.GetValue(clicks) ?? []) is { } problem)
+            if (Problem(sceneName, playOptions, frameCount, result.GetValue(clicks) ?? [], result.GetValue(drags) ?? []) is { } problem)
             {
                 error.WriteLine($"crumblix: {problem}");
                 return CrumblixCli.ExitUsage;
@@ -140,11 +197,15 @@ internal static class ScreenshotCommand
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var host = globals.HostOptions(result, frameCount, path);
             var ending = result.GetValue(finish) is { } text ? LevelFinish.Parse(text) : null;
-            var setup = Setup(sceneName, result.GetValue(level) ?? (levelText is null ? 1 : LevelLoader.DebugLevel), result.GetValue(clicks) ?? [], ending, levelText);
+            var setup = Setup(sceneName, result.GetValue(level) ?? (levelText is null ? 1 : LevelLoader.DebugLevel), result.GetValue(clicks) ?? [], ending, levelText,
+                result.GetValue(drags) ?? []);
+            var fixedFrames = result.GetValue(fixedStep);
             var options = new DesktopHostOptions
             {
                 DataDirectory = host.DataDirectory,
-                Seed = host.Seed,
+                Seed = fixedFrames ? result.GetValue(globals.Seed) ?? 1 : host.Seed,
+                FixedStep = fixedFrames ? FixedStep : null,
+                Interactive = false,
                 Verbose = host.Verbose,
                 Language = host.Language,
                 FrameLimit = host.FrameLimit,
@@ -154,9 +215,44 @@ internal static class ScreenshotCommand
                 WindowHeight = result.GetValue(size)?.Height ?? DesktopHostOptions.DefaultWindowHeight,
                 Setup = setup,
             };
-            return new DesktopHost(options, output, error).Run();
+            var exit = new DesktopHost(options, output, error).Run();
+            if (exit != 0 || result.GetValue(expect) is not { } golden) return exit;
+            return Expect(path, golden, result.GetValue(tolerance), output, error);
         });
         return command;
+    }
+
+    /// <summary>Holds the saved picture against the expected one; 0 when it is within the tolerance.</summary>
+    private static int Expect(string picture, string golden, double tolerancePercent, TextWriter output, TextWriter error)
+    {
+        if (!File.Exists(golden))
+        {
+            error.WriteLine($"crumblix: --expect '{golden}': there is no such picture.");
+            return 1;
+        }
+        var differencePath = Path.ChangeExtension(picture, ".difference.png");
+        if (File.Exists(differencePath)) File.Delete(differencePath);
+        var comparison = PictureComparison.Compare(picture, golden, out var problem, differencePath);
+        if (comparison is null)
+        {
+            error.WriteLine($"crumblix: --expect: {problem}.");
+            return 1;
+        }
+        if (comparison.Share * 100.0 > tolerancePercent)
+        {
+            error.WriteLine($"crumblix: {picture} does not match {golden}: {comparison} (at most {tolerancePercent:0.##}% may); the differences are marked in {differencePath}.");
+            return 1;
+        }
+        output.WriteLine($"Matches {golden}: {comparison}.");
+        return 0;
+    }
+
+    private static double ParsePercent(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && p is >= 0 and <= 100) return p;
+        result.AddError($"--tolerance '{text}' is not a percentage from 0 to 100.");
+        return 0;
     }
 
     /// <summary>
@@ -167,11 +263,13 @@ internal static class ScreenshotCommand
         scene is null && playOptions ? (SceneNames.Play, framesGiven ? frames : LevelFrames) : (scene ?? GameStartup.FirstScene, frames);
 
     /// <summary>What is wrong with the options together, or null.</summary>
-    private static string? Problem(string scene, bool playOptions, int frames, IReadOnlyList<ScriptedClick> clicks)
+    private static string? Problem(string scene, bool playOptions, int frames, IReadOnlyList<ScriptedClick> clicks, IReadOnlyList<ScriptedDrag> drags)
     {
         if (playOptions && scene != SceneNames.Play) return "--level, --file and --finish go with --scene play.";
         foreach (var click in clicks)
             if (click.Frame > frames) return $"--click on frame {click.Frame} comes after the last frame ({frames}).";
+        foreach (var drag in drags)
+            if (drag.LastFrame > frames) return $"--drag on frame {drag.Frame} lets go on frame {drag.LastFrame}, after the last frame ({frames}).";
         return null;
     }
 
@@ -199,14 +297,32 @@ internal static class ScreenshotCommand
         return list.ToArray();
     }
 
+    private static ScriptedDrag[] ParseDrags(ArgumentResult result)
+    {
+        var list = new List<ScriptedDrag>();
+        foreach (var token in result.Tokens)
+        {
+            if (ScriptedDrag.TryParse(token.Value, out var drag)) list.Add(drag);
+            else result.AddError($"--drag '{token.Value}' is not I,J,DIR@FRAME with DIR up, down, left or right (for example 4,3,up@150).");
+        }
+        return list.ToArray();
+    }
+
     /// <summary>A level document read from the command line: its file name and text.</summary>
     internal sealed record LevelText(string FileName, string Text);
 
-    internal static Action<World> Setup(string scene, int level, IReadOnlyList<ScriptedClick> clicks, LevelFinish? finish = null, LevelText? document = null) => world =>
+    internal static Action<World> Setup(string scene, int level, IReadOnlyList<ScriptedClick> clicks, LevelFinish? finish = null, LevelText? document = null,
+        IReadOnlyList<ScriptedDrag>? drags = null) => world =>
     {
         if (scene == SceneNames.Play) GameStartup.StartLevel(world, level, document is null ? null : (document.FileName, document.Text));
         else GameStartup.Start(world, scene);
         if (finish is not null) GameObject.Find(Board.ObjectName)?.AddComponent<Finisher>().Set(finish);
+        if (drags is { Count: > 0 })
+        {
+            var dragger = new GameObject("ScriptedDrags");
+            EngineObject.DontDestroyOnLoad(dragger);
+            dragger.AddComponent<DragPlayer>().drags = drags;
+        }
         if (clicks.Count == 0) return;
         var player = new GameObject("ScriptedClicks");
         EngineObject.DontDestroyOnLoad(player);
@@ -276,6 +392,53 @@ internal static class ScreenshotCommand
             world.Input.QueuePress(screen);
             world.Input.QueueRelease(screen);
             world.Dispatcher.Enqueue(() => world.Input.MoveTo(screen));
+        }
+    }
+
+    /// <summary>
+    /// Plays the swaps asked for through the pointer, as a finger would: a press on the piece, a drag over a few
+    /// frames, a release. Each step is set during the frame before the one it belongs to.
+    /// </summary>
+    private sealed class DragPlayer : Component
+    {
+        public IReadOnlyList<ScriptedDrag> drags = [];
+        private readonly Dictionary<ScriptedDrag, (Vector2 From, Vector2 To)> _screen = new();
+
+        protected override void Update()
+        {
+            var next = Time.frameCount + 1;
+            foreach (var drag in drags)
+            {
+                if (next == drag.Frame)
+                {
+                    if (Ends(drag) is not { } ends) continue;
+                    _screen[drag] = ends;
+                    World.Input.QueuePress(ends.From);
+                }
+                else if (_screen.TryGetValue(drag, out var ends) && next > drag.Frame && next <= drag.LastFrame)
+                {
+                    var step = next - drag.Frame;
+                    if (step <= BoardPlayer.DragFrames) World.Input.MoveTo(Vector2.Lerp(ends.From, ends.To, (float)step / BoardPlayer.DragFrames));
+                    else World.Input.QueueRelease(ends.To);
+                }
+            }
+        }
+
+        /// <summary>Where the drag starts and ends on the screen, or null (and a warning) when there is no such piece.</summary>
+        private (Vector2 From, Vector2 To)? Ends(ScriptedDrag drag)
+        {
+            var board = GameObject.Find(Board.ObjectName)?.GetComponent<Board>();
+            var piece = board?.GetNode(drag.Row, drag.Column)?.item;
+            if (piece == null || Camera.main is not { } camera)
+            {
+                World.Log.Warning($"--drag {drag.Row},{drag.Column},{drag.Way.Word()}@{drag.Frame}: there is no piece in row {drag.Row}, column {drag.Column} on frame {drag.Frame}.");
+                return null;
+            }
+            var at = piece.transform.position;
+            var to = at + new Vector3(drag.Way.Offset(BoardPlayer.DragLength), 0f);
+            var a = camera.WorldToScreenPoint(at);
+            var b = camera.WorldToScreenPoint(to);
+            return (new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
         }
     }
 }

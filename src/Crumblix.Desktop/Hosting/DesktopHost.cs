@@ -133,9 +133,12 @@ internal sealed class DesktopHost
             _window.Frame();
 
             FitView(world);
-            if (_background.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } away) world.SetPaused(away);
-            FeedInput(world);
-            var frameTime = Raylib.GetFrameTime();
+            if (_options.Interactive)
+            {
+                if (_background.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } away) world.SetPaused(away);
+                FeedInput(world);
+            }
+            var frameTime = _options.FixedStep ?? Raylib.GetFrameTime();
             var gameStart = clock.Elapsed.TotalMilliseconds;
             world.Frame(Math.Clamp(frameTime, 0f, MaxFrameTime));
             var game = clock.Elapsed.TotalMilliseconds - gameStart;

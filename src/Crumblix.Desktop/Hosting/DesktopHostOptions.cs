@@ -39,6 +39,18 @@ internal sealed class DesktopHostOptions
     /// <summary>An answer for the consent screen given in advance (the command line's --consent), or null to ask.</summary>
     public Platform.ConsentPreset? Consent { get; init; }
 
+    /// <summary>
+    /// Seconds each frame gives the game, whatever time really passed, as the headless host does; null for the real
+    /// frame time. With a fixed seed the same run then draws the same pictures.
+    /// </summary>
+    public float? FixedStep { get; init; }
+
+    /// <summary>
+    /// Whether the real mouse, the keys and the window's focus reach the game; a scripted run (a screenshot) keeps
+    /// them out of its way, so that where the mouse happens to be cannot change the picture.
+    /// </summary>
+    public bool Interactive { get; init; } = true;
+
     /// <summary>Sets up the fresh world: registers scenes and templates and loads the first scene.</summary>
     public Action<World> Setup { get; init; } = Game.GameStartup.Start;
 }

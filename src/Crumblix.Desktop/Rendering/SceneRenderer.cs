@@ -62,6 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = _sprites.Camera;
         _ui.Draw(world.Ui.DrawList, viewWidth, viewHeight,
             ViewTransforms.CanvasUnitsPerWorldUnit(camera?.orthographicSize ?? 0f, viewWidth, viewHeight));
+        _sprites.DrawOverCanvas(viewWidth, viewHeight);
         Raylib.EndBlendMode();
         var drawn = Stopwatch.GetTimestamp();
 

@@ -82,12 +82,35 @@ public sealed class World : IDisposable
     /// <summary>Makes this world the one that static helpers reach on this thread.</summary>
     public void MakeCurrent() => s_current = this;
 
+    /// <summary>The most frames <see cref="fastForward"/> runs for one.</summary>
+    public const int MaxFastForward = 16;
+
+    private int _fastForward = 1;
+
     /// <summary>
-    /// One frame: input, Update of every active component, routines, tweens, physics steps, end-of-frame
-    /// routines, deferred destroys and a pending scene load. <paramref name="realDelta"/> is the real time
-    /// since the previous frame.
+    /// Frames run for every frame the host asks for (1 normally). Above 1 the game runs that many times faster,
+    /// frame for frame as it would have run at 1, so nothing in it turns out differently; only the host shows
+    /// fewer of them.
+    /// </summary>
+    public int fastForward
+    {
+        get => _fastForward;
+        set => _fastForward = Math.Clamp(value, 1, MaxFastForward);
+    }
+
+    /// <summary>
+    /// One frame as the host sees it (several under <see cref="fastForward"/>): input, Update of every active
+    /// component, routines, tweens, physics steps, end-of-frame routines, deferred destroys and a pending scene
+    /// load. <paramref name="realDelta"/> is the real time since the previous frame.
     /// </summary>
     public void Frame(float realDelta)
+    {
+        var frames = _fastForward;
+        OneFrame(realDelta);
+        for (var k = 1; k < frames && !IsDisposed && !QuitRequested; k++) OneFrame(realDelta);
+    }
+
+    private void OneFrame(float realDelta)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         MakeCurrent();

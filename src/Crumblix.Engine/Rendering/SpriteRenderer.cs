@@ -23,4 +23,7 @@ public sealed class SpriteRenderer : Component
     public bool flipX { get; set; }
 
     public bool flipY { get; set; }
+
+    /// <summary>The area the sprite is drawn within, or null to draw it wherever it is.</summary>
+    public SpriteClip? clip { get; set; }
 }

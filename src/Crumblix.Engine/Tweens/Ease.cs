@@ -24,4 +24,7 @@ public enum Ease
 
     /// <summary>t³(t(6t − 15) + 10): gentler still, with no jerk at either end; the fortune wheel spins with it.</summary>
     SmootherStep,
+
+    /// <summary>0.6t + 0.4t²: sets off at six tenths of its mean speed and arrives at 1.4 times it, a fall that gathers pace.</summary>
+    Gather,
 }

@@ -19,6 +19,7 @@ public static class Easing
         switch (ease)
         {
             case Ease.InQuad: return t * t;
+            case Ease.Gather: return 0.6f * t + 0.4f * t * t;
             case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
             case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - Pow(-2f * t + 2f, 2) / 2f;
             case Ease.InCubic: return t * t * t;

@@ -72,6 +72,7 @@ public sealed partial class Board
         }
 
         foreach (var node in nodes) node.tile.SetBorder();
+        ClipPiecesToCells();
 
         foreach (var node in nodes)
         {
@@ -115,6 +116,49 @@ public sealed partial class Board
             if (loader.collectibleCollectNodeMarkers.Contains(node.OrderOnBoard())) PlaceBox(node);
     }
 
+    /// <summary>The area over the playable cells that the pieces are drawn within.</summary>
+    public SpriteClip? pieceClip { get; private set; }
+
+    /// <summary>
+    /// The pieces show only over playable cells: a piece falling in from above appears as it enters the board,
+    /// not over the frame or the backdrop. The area is the runs of playable cells of each row, a run that goes on
+    /// unchanged into the rows below made one taller rectangle.
+    /// </summary>
+    private void ClipPiecesToCells()
+    {
+        pieceClip = GetComponent<SpriteClip>() ?? gameObject.AddComponent<SpriteClip>();
+        var half = CellSize / 2f;
+        var open = new List<(int From, int To, int Top)>();
+        var areas = new List<(Vector2 Min, Vector2 Max)>();
+        void Close(int bottom, (int From, int To, int Top) run)
+        {
+            var topLeft = NodeLocalPosition(run.Top, run.From);
+            var bottomRight = NodeLocalPosition(bottom, run.To);
+            areas.Add((new Vector2(topLeft.X - half, bottomRight.Y - half), new Vector2(bottomRight.X + half, topLeft.Y + half)));
+        }
+        for (var i = 0; i < row; i++)
+        {
+            var runs = new List<(int From, int To)>();
+            for (var j = 0; j < column; j++)
+            {
+                if (GetNode(i, j) is not { } n || !n.CanStoreItem()) continue;
+                if (runs.Count > 0 && runs[^1].To == j - 1) runs[^1] = (runs[^1].From, j);
+                else runs.Add((j, j));
+            }
+            var next = new List<(int From, int To, int Top)>();
+            foreach (var run in open)
+            {
+                if (runs.Contains((run.From, run.To))) next.Add(run);
+                else Close(i - 1, run);
+            }
+            foreach (var run in runs)
+                if (!next.Exists(r => r.From == run.From && r.To == run.To)) next.Add((run.From, run.To, i));
+            open = next;
+        }
+        foreach (var run in open) Close(row - 1, run);
+        pieceClip.SetAreas(areas);
+    }
+
     private static T Layer<T>(List<T> layer, Node node, T none)
     {
         var order = node.OrderOnBoard();
@@ -129,11 +173,18 @@ public sealed partial class Board
         return go;
     }
 
+    /// <summary>
+    /// The basket of an exit, drawn over the pieces so the player sees where the treats must go. Under the bottom
+    /// row it hangs below the board; under a cell inside the board it sits on the cell's lower edge, where the
+    /// piece below would otherwise hide it.
+    /// </summary>
     private void PlaceBox(Node node)
     {
         var box = Place(Configure.instance!.CollectibleBox(), "Box", node);
-        box.transform.localPosition = node.LocalPosition + BoxOffset;
+        box.transform.localPosition = node.LocalPosition + (GetNode(node.i + 1, node.j) is { } below && below.CanStoreItem() ? InnerBoxOffset : BoxOffset);
     }
+
+    private static readonly Vector3 InnerBoxOffset = new(0f, -CellSize / 2f, 0f);
 
     /// <summary>Whether one of the level's four targets is of this kind.</summary>
     public bool HasTarget(TARGET_TYPE type)
@@ -178,6 +229,8 @@ public sealed partial class Board
     {
         var configure = Configure.instance!;
         var data = GameData.instance!;
+        // A switch left on without a booster in stock gives nothing: the stock never goes below zero.
+        if (configure.beginFiveMoves && data.GetBeginFiveMoves() < 1) configure.beginFiveMoves = false;
         if (configure.beginFiveMoves)
         {
             // The switch stays on: the opening routine shows the extra moves and clears it.
@@ -187,14 +240,20 @@ public sealed partial class Board
         if (configure.beginRainbow)
         {
             configure.beginRainbow = false;
-            data.SaveBeginRainbow(data.GetBeginRainbow() - 1);
-            RandomMovableCookie()?.ChangeToRainbow();
+            if (data.GetBeginRainbow() >= 1)
+            {
+                data.SaveBeginRainbow(data.GetBeginRainbow() - 1);
+                RandomMovableCookie()?.ChangeToRainbow();
+            }
         }
         if (configure.beginBombBreaker)
         {
             configure.beginBombBreaker = false;
-            data.SaveBeginBombBreaker(data.GetBeginBombBreaker() - 1);
-            RandomMovableCookie()?.ChangeToBombBreaker();
+            if (data.GetBeginBombBreaker() >= 1)
+            {
+                data.SaveBeginBombBreaker(data.GetBeginBombBreaker() - 1);
+                RandomMovableCookie()?.ChangeToBombBreaker();
+            }
         }
     }
 

@@ -23,7 +23,7 @@ public sealed partial class Board
         {
             var c = GetNode(i, j);
             var piece = c?.item;
-            if (piece == null || !piece.Movable()) continue;
+            if (piece == null || !piece.Falls()) continue;
             var below = c!.BottomNeighbor();
             if (below == null || !below.CanGoThrough()) continue;
 
@@ -35,7 +35,7 @@ public sealed partial class Board
                     var x = GetNode(r, j);
                     if (x == null) continue;
                     if (x.item == null && x.CanStoreItem()) target = x;
-                    if (!x.CanGoThrough() || (x.item != null && !x.item.Movable())) break;
+                    if (!x.CanGoThrough() || (x.item != null && !x.item.Falls())) break;
                 }
             }
             if (target.item == null && target.CanStoreItem()) MoveItemTo(piece, target);
@@ -157,9 +157,18 @@ public sealed partial class Board
     /// <summary>Hands a piece to another cell; its picture stays where it is until it is animated.</summary>
     internal void MoveItemTo(Item piece, Node target)
     {
-        if (piece.node != null && piece.node.item == piece) piece.node.item = null;
+        var from = piece.node;
+        if (from != null && from.item == piece) from.item = null;
         target.item = piece;
         piece.node = target;
         piece.transform.SetParent(target.transform);
+        // A cage goes where its piece goes, riding on its picture.
+        if (from != null && from != target && from.cage is { } cage)
+        {
+            from.cage = null;
+            target.cage = cage;
+            cage.node = target;
+            cage.transform.SetParent(piece.transform);
+        }
     }
 }

@@ -17,6 +17,11 @@ public sealed partial class Board
 
     private const float SlideTime = 0.5f;
 
+    /// <summary>How far the hint's pieces turn either way, in degrees, how often they turn, and how much they swell.</summary>
+    private const float HintSwing = 22f;
+    private const float HintShakes = 6f;
+    private static readonly Vector3 HintSwell = new(0.16f, 0.16f, 0f);
+
     public PopupOpener? noMatchesPopup;
 
     // The twelve patterns that finish a line at T: the mover's offset and the two pieces already in place.
@@ -260,8 +265,11 @@ public sealed partial class Board
             }
             foreach (var piece in hintItems)
             {
-                Tween.ShakeRotation(piece.gameObject, 50f, 1f).SetName(HintAnimation).SetEase(Ease.OutBack)
+                // The wiggle keeps most of its swing for the whole second (an ease that overshot at once left a
+                // tremble too small to see), and the pieces swell a little with it.
+                Tween.ShakeRotation(piece.gameObject, HintSwing, 1f, HintShakes).SetName(HintAnimation).SetEase(Ease.InQuad)
                     .OnComplete(OnCompleteShowHint, new Dictionary<string, object?> { ["item"] = piece });
+                Tween.PunchScale(piece.gameObject, HintSwell, 1f, 2f).SetName(HintAnimation);
             }
             if (hintItems.Count > 0) yield return new WaitForSeconds(1.5f);
         }
@@ -284,7 +292,8 @@ public sealed partial class Board
         {
             if (piece == null) continue;
             Tween.Stop(piece.gameObject, HintAnimation);
-            Tween.RotateTo(piece.gameObject, 0f, 0.2f);
+            Tween.RotateTo(piece.gameObject, 0f, 0.2f).SetName(HintAnimation);
+            if (!piece.destroying) Tween.ScaleTo(piece.gameObject, Vector3.One, 0.2f).SetName(HintAnimation);
         }
         hintItems.Clear();
     }

@@ -14,6 +14,15 @@ public sealed partial class Board
     public PopupOpener? greatPopup;
 
     private const float StarFlightTime = 0.2f;
+    private const float StarMargin = 0.3f;
+
+    private bool _playingOut;
+
+    /// <summary>
+    /// The bonus play-out is running, from the first star until the win popup, also while one of its sweeps holds
+    /// the board: its pieces score the bonus value and hurt no obstacle.
+    /// </summary>
+    public bool IsPlayingOut => _playingOut;
 
     /// <summary>The last move is made: the win or the lose popup.</summary>
     private void EndLevel(bool won)
@@ -54,6 +63,8 @@ public sealed partial class Board
         yield return new WaitForSeconds(0.5f);
 
         state = GAME_STATE.PRE_WIN_AUTO_PLAYING;
+        _playingOut = true;
+        var skip = PlayOutSkip.Show();
         foreach (var cookie in GetRandomItems(moveLeft))
         {
             cookie.SetRandomNextType();
@@ -66,27 +77,30 @@ public sealed partial class Board
         }
         yield return new WaitForSeconds(0.5f);
 
+        // Until the board is still and holds no special piece: a sweep that pauses on a piece it cannot take, or a
+        // breaker born when a shrink ends, must not be left running or standing when the score is stored.
         while (true)
         {
+            yield return UntilStill();
             var specials = GetAllSpecialItems();
             if (specials.Count == 0)
             {
                 yield return DestroyMatches();
+                yield return UntilStill();
                 if (GetAllSpecialItems().Count == 0) break;
                 continue;
             }
             var piece = specials[Rng.Range(0, specials.Count)];
             if (piece.type == ITEM_TYPE.COOKIE_RAINBOW) piece.DestroyItemsSameColor(LevelLoader.instance!.RandomColor());
             piece.Destroy(false);
-            yield return WhileBusy(() => destroyingItems > 0);
+            yield return UntilStill();
             Drop();
             yield return WhileBusy(() => droppingItems > 0);
         }
-
-        yield return WhileBusy(() => destroyingItems > 0);
-        yield return WhileBusy(() => droppingItems > 0);
         yield return new WaitForSeconds(0.5f);
 
+        _playingOut = false;
+        if (skip != null) skip.Close();
         state = GAME_STATE.OPENING_POPUP;
         PlayCount++;
         SaveLevelInfo();
@@ -103,6 +117,11 @@ public sealed partial class Board
         yield return null;
     }
 
+    /// <summary>Polls every 0.1 s until nothing shrinks, falls, flies, grows, sweeps or matches, then waits one frame.</summary>
+    private IEnumerator UntilStill() =>
+        WhileBusy(() => destroyingItems > 0 || droppingItems > 0 || flyingItems > 0 || matching > 0 || sweeping > 0
+            || sameColorList.Count > 0 || changingList.Count > 0 || nodes.Exists(n => n.item is { changing: true }));
+
     /// <summary>A gold star flies from the moves counter to the cookie in an arc.</summary>
     private IEnumerator FlyStar(Item cookie)
     {
@@ -118,7 +137,8 @@ public sealed partial class Board
         while (elapsed < StarFlightTime)
         {
             var t = elapsed / StarFlightTime;
-            star.transform.position = Vector3.Lerp(from, target, t) + new Vector3(1f, 1f, 0f) * MathF.Sin(MathF.PI * t);
+            // The arc swings out to the upper right; from the moves counter in the corner it is kept on the screen.
+            star.transform.position = KeepInView(Vector3.Lerp(from, target, t) + new Vector3(1f, 1f, 0f) * MathF.Sin(MathF.PI * t), StarMargin);
             yield return null;
             elapsed += Time.deltaTime;
         }

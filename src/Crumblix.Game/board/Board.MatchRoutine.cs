@@ -10,6 +10,12 @@ public sealed partial class Board
     private const float PollInterval = 0.1f;
     private const float EndPause = 0.2f;
 
+    /// <summary>
+    /// Waves one move may cascade. A real cascade ends long before; a board whose every refill matches again
+    /// (a level of a single colour) would otherwise never give the player the next move.
+    /// </summary>
+    public const int MaxWaves = 25;
+
     /// <summary>Starts a match routine. Several may run at once; only the last to finish ends the move.</summary>
     public Routine FindMatches() => StartCoroutine(DestroyMatches());
 
@@ -17,6 +23,7 @@ public sealed partial class Board
     {
         matching++;
 
+        var waves = 1;
         while (true)
         {
             DestroyPass();
@@ -38,6 +45,12 @@ public sealed partial class Board
             yield return new WaitForEndOfFrame();
 
             if (GetMatches(FIND_DIRECTION.NONE, 3).Count == 0 && !CollectCollectible()) break;
+            if (waves == MaxWaves)
+            {
+                World.Log.Warning($"Level {LevelLoader.instance!.level}: a cascade was stopped after {MaxWaves} waves; its runs stay on the board.");
+                break;
+            }
+            waves++;
             dropTime++;
         }
 

@@ -24,7 +24,7 @@ public sealed partial class Board
     private void HitNeighbours(Item item, Func<Item, bool> hit)
     {
         if (item.IsMarshmallow() || item.IsCollectible() || item.IsGingerbread() || item.IsChocolate() || item.IsRockCandy()) return;
-        if (state == GAME_STATE.PRE_WIN_AUTO_PLAYING || item.node == null) return;
+        if (IsPlayingOut || item.node == null) return;
         foreach (var n in new[] { item.node.TopNeighbor(), item.node.RightNeighbor(), item.node.BottomNeighbor(), item.node.LeftNeighbor() })
             if (n?.item is { } neighbour && hit(neighbour)) neighbour.Destroy(false);
     }
@@ -77,6 +77,8 @@ public sealed partial class Board
             if (!atExit) continue;
             var picture = Configure.instance!.ItemPrefab(piece.type)!;
             if (Count(TARGET_TYPE.COLLECTIBLE, piece.color, piece.transform.position, "Flying Collectible", picture, 1f) == 0) continue;
+            // A cage would take the hit and keep the treat on its exit, to be counted again at the next settle.
+            node.BreakCage();
             piece.Destroy(true);
             return true;
         }
@@ -133,7 +135,9 @@ public sealed partial class Board
             if (n == null) return null;
             if (n.tile.type is TILE_TYPE.NONE or TILE_TYPE.PASS_THROUGH) continue;
             if (n.item != null && n.item.Movable()) return n.item;
-            return GetNode(i + 1, node.j)?.item;
+            // Blocked: the piece below the blocker, which after a stretch of pass-through cells is the
+            // gingerbread's own; only the top of the board lets it out.
+            return GetNode(i + 1, node.j)?.item ?? node.item;
         }
         return null;
     }

@@ -117,7 +117,8 @@ public sealed partial class Board
         flyingItems++;
         var from = copy.transform.position;
         var to = TargetIconPosition(order) ?? from;
-        var middle = new Vector3(from.X + Rng.Range(-2f, 2f), from.Y + Rng.Range(-1f, 0f), 0f);
+        // The swing is drawn as it always is, then kept on the screen: a piece at the edge must not fly off it.
+        var middle = KeepInView(new Vector3(from.X + Rng.Range(-2f, 2f), from.Y + Rng.Range(-1f, 0f), 0f), FlightMargin);
         var speed = 2f + 0.25f * flyingItems;
         var landed = false;
         Tween.MovePath(copy, [new Vector3(from.X, from.Y, 0f), middle, new Vector3(to.X, to.Y, 0f)], FlightEnd * speed, PathType.Curve)
@@ -129,6 +130,22 @@ public sealed partial class Board
         uiTarget?.UpdateTargetAmount(order);
         if (copy != null) Destroy(copy);
         flyingItems--;
+    }
+
+    /// <summary>How far inside the screen's edges a flight's swing stays, in world units.</summary>
+    private const float FlightMargin = 0.5f;
+
+    /// <summary>The point moved inside the main camera's view, short of its edges by the margin; as it is without a camera.</summary>
+    internal static Vector3 KeepInView(Vector3 p, float margin)
+    {
+        if (Camera.main is not { } camera) return p;
+        var centre = camera.transform.position;
+        var halfHeight = MathF.Max(camera.orthographicSize - margin, 0f);
+        var halfWidth = MathF.Max(camera.orthographicSize * camera.aspect - margin, 0f);
+        return new Vector3(
+            Math.Clamp(p.X, centre.X - halfWidth, centre.X + halfWidth),
+            Math.Clamp(p.Y, centre.Y - halfHeight, centre.Y + halfHeight),
+            p.Z);
     }
 
     /// <summary>Where the icon of a target slot stands in the world; null without a target panel.</summary>

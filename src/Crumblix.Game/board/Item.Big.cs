@@ -15,6 +15,9 @@ public sealed partial class Item
         changing = true;
         board.lockSwap = true;
         Sprite.sortingLayerName = "Effect";
+        // Grown above the board, it is no longer kept within the cells.
+        Sprite.clip = null;
+        Tween.Stop(gameObject, LandingTween, jumpToEnd: true);
         Tween.ScaleTo(gameObject, BigScale, Configure.instance!.changingTime).SetEase(Ease.Linear).OnComplete(CompleteChangeToBig);
     }
 

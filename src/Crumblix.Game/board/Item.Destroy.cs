@@ -22,6 +22,8 @@ public sealed partial class Item
             return;
         }
         board.destroyingItems++;
+        Tween.Stop(gameObject, LandingTween);
+        Tween.Stop(gameObject, Board.HintAnimation);
         Tween.ScaleTo(gameObject, Vector3.Zero, Configure.instance!.destroyTime).SetEase(Ease.Linear)
             .OnStart(OnStartDestroy)
             .OnComplete(OnCompleteDestroy);
@@ -40,7 +42,7 @@ public sealed partial class Item
     public void OnCompleteDestroy()
     {
         var configure = Configure.instance!;
-        var perPiece = board.state == GAME_STATE.PRE_WIN_AUTO_PLAYING ? configure.finishedScoreItem : configure.scoreItem;
+        var perPiece = board.IsPlayingOut ? configure.finishedScoreItem : configure.scoreItem;
         board.score += board.dropTime * perPiece;
         board.uiTop?.UpdateProgressBar(board.score);
         board.uiTop?.UpdateScoreAmount(board.score);

@@ -3,7 +3,8 @@ using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-// A piece's fall to its cell, straight down or along a path; a fall over d cells lasts d × the time per cell.
+// A piece's fall to its cell, straight down or along a path; a fall over d cells lasts d × the time per cell. It
+// gathers a little speed on the way and lands with a small squash.
 public sealed partial class Item
 {
     /// <summary>How close to its cell a piece counts as there already.</summary>
@@ -26,7 +27,7 @@ public sealed partial class Item
                 return;
             }
             board.droppingItems++;
-            Tween.MoveLocalTo(gameObject, target, (here.Y - target.Y) / size * perCell).SetEase(Ease.Linear)
+            Tween.MoveLocalTo(gameObject, target, (here.Y - target.Y) / size * perCell).SetEase(Ease.Gather)
                 .OnStart(OnStartDrop)
                 .OnComplete(OnCompleteDrop);
             return;
@@ -36,12 +37,18 @@ public sealed partial class Item
         // The way always ends where the piece belongs, even if it was handed on after the way was planned.
         if (dropPath[^1] != node.LocalPosition) dropPath.Add(node.LocalPosition);
         while (here.Y - dropPath[0].Y > AtCell) dropPath.Insert(0, dropPath[0] + new Vector3(0f, size, 0f));
-        Tween.MoveLocalPath(gameObject, dropPath.ToArray(), (here.Y - dropPath[^1].Y) / size * perCell).SetEase(Ease.Linear)
+        Tween.MoveLocalPath(gameObject, dropPath.ToArray(), (here.Y - dropPath[^1].Y) / size * perCell).SetEase(Ease.Gather)
             .OnStart(OnStartDrop)
             .OnComplete(OnCompleteDrop);
     }
 
     public void OnStartDrop() { }
+
+    /// <summary>The name of the landing squash, stopped when the piece is taken or grows.</summary>
+    public const string LandingTween = "Landing";
+
+    private static readonly Vector3 s_landingSquash = new(0.1f, -0.14f, 0f);
+    private const float LandingTime = 0.22f;
 
     public void OnCompleteDrop()
     {
@@ -50,5 +57,8 @@ public sealed partial class Item
         dropPath.Clear();
         board.droppingItems--;
         dropping = false;
+        // Only the picture gives: the board already counts the piece as landed.
+        Tween.Stop(gameObject, LandingTween, jumpToEnd: true);
+        Tween.PunchScale(gameObject, s_landingSquash, LandingTime, 2f).SetName(LandingTween);
     }
 }

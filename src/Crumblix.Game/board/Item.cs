@@ -33,6 +33,12 @@ public sealed partial class Item : Component
     public SpriteRenderer Sprite => _sprite ??= GetComponent<SpriteRenderer>()!;
 
     public bool Movable() => ItemKinds.Movable(type, node != null && node.cage != null && node.cage.type == CAGE_TYPE.CAGE_1);
+
+    /// <summary>
+    /// Whether gravity takes the piece: every movable kind, caged or not. A cage locks its piece against swaps,
+    /// not in the air: it falls with the piece, so no hole stays open under a row of cages.
+    /// </summary>
+    public bool Falls() => ItemKinds.Movable(type, caged: false);
     public bool Matchable() => ItemKinds.Matchable(type);
     public bool Destroyable() => ItemKinds.Destroyable(type);
     public bool IsCookie() => ItemKinds.IsCookie(type);

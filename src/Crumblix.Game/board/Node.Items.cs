@@ -39,6 +39,7 @@ public sealed partial class Node
         piece.board = board;
         piece.type = type;
         piece.color = ItemKinds.ColorOf(type);
+        piece.Sprite.clip = board.pieceClip;
         item = piece;
         return piece;
     }

@@ -38,11 +38,18 @@ public sealed partial class Node
     /// <summary>The cage takes a hit meant for its piece and breaks; the piece stays, safe for one shrink's time.</summary>
     public void CageExplode()
     {
-        if (cage == null) return;
+        if (!BreakCage()) return;
+        if (item != null) item.StartCoroutine(item.ResetDestroying());
+    }
+
+    /// <summary>Counts and removes the cage, if there is one; the piece under it is left as it is.</summary>
+    internal bool BreakCage()
+    {
+        if (cage == null) return false;
         board.CollectCage(cage);
         AudioManager.instance!.CageExplodeAudio();
         Destroy(cage.gameObject);
         cage = null;
-        if (item != null) item.StartCoroutine(item.ResetDestroying());
+        return true;
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class Node : Component
             var above = board.GetNode(row, j);
             if (above == null) continue;
             if (!above.CanGoThrough()) return false;
-            if (above.item != null && !above.item.Movable()) return false;
+            if (above.item != null && !above.item.Falls()) return false;
         }
         return true;
     }

@@ -21,6 +21,9 @@ public sealed class UITop : Component
     public int start;
     public int moves;
 
+    /// <summary>The score the label shows now, which a new count starts from.</summary>
+    public int shownScore { get; private set; }
+
     private Routine? _scoreRoutine;
     private Routine? _progressRoutine;
 
@@ -29,7 +32,7 @@ public sealed class UITop : Component
         var loader = LevelLoader.instance!;
         var configure = Configure.instance!;
         if (levelText != null) levelText.text = "Level " + loader.level.ToString(CultureInfo.InvariantCulture);
-        if (scoreText != null) scoreText.text = "0";
+        ShowScore(0);
         moves = loader.moves + (configure.beginFiveMoves ? configure.plusMoves : 0);
         ShowMoves();
         star1 = loader.score1Star;
@@ -60,19 +63,28 @@ public sealed class UITop : Component
         _scoreRoutine = StartCoroutine(StartUpdateScore(score));
     }
 
-    /// <summary>The score text counts from the score shown to the new one over <see cref="duration"/>.</summary>
+    /// <summary>
+    /// The score text counts up to the new score over <see cref="duration"/>, from what it shows now: a wave that
+    /// scores while the last count is still running carries on from there instead of starting back at the old total.
+    /// </summary>
     public IEnumerator StartUpdateScore(int score)
     {
-        var from = start;
+        var from = shownScore;
         var elapsed = 0f;
         while (elapsed < duration)
         {
-            if (scoreText != null) scoreText.text = ((int)(from + (score - from) * (elapsed / duration))).ToString(CultureInfo.InvariantCulture);
+            ShowScore((int)(from + (score - from) * (elapsed / duration)));
             yield return null;
             elapsed += Time.deltaTime;
         }
         start = score;
-        if (scoreText != null) scoreText.text = score.ToString(CultureInfo.InvariantCulture);
+        ShowScore(score);
+    }
+
+    private void ShowScore(int value)
+    {
+        shownScore = value;
+        if (scoreText != null) scoreText.text = value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The star bar follows the score; the first time a band is reached its star turns gold and the cake grows.</summary>

@@ -29,6 +29,9 @@ public static class PlayLevel
     {
         try
         {
+            // Refused before it is read: a document far past the reader's limit could fill the memory first.
+            if (new FileInfo(file) is { Exists: true } info && info.Length > 4L * LevelDocumentReader.MaxLength)
+                throw new IOException($"it is {info.Length} bytes long; a level document has at most {LevelDocumentReader.MaxLength} characters");
             text = File.ReadAllText(file);
             missing = false;
             return true;

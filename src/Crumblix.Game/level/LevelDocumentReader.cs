@@ -12,8 +12,19 @@ public static class LevelDocumentReader
 {
     private static readonly JsonDocumentOptions s_options = new() { MaxDepth = 32 };
 
+    /// <summary>
+    /// The most cells a side may have. Boards are played on a phone's width; one far past this never finishes a
+    /// move in reasonable time, or runs out of memory before it opens.
+    /// </summary>
+    public const int MaxSide = 16;
+
+    /// <summary>The longest document read, in characters: a board of the largest size with its tile set fits many times over.</summary>
+    public const int MaxLength = 1 << 20;
+
     public static LevelDocument Parse(string fileName, string text)
     {
+        if (text.Length > MaxLength)
+            throw new LevelLoadException(fileName, $"is {text.Length} characters long; a level document has at most {MaxLength}");
         JsonDocument json;
         try
         {
@@ -49,6 +60,7 @@ public static class LevelDocumentReader
             var (cookieFlags, cookieWeights) = FlagsAndWeights("cookies", cookies, "cookies_weight", Text("cookies_weight"));
             if (!AnyEnabled(cookieFlags, cookieWeights))
                 throw Broken("no cookie colour is enabled with a positive weight (\"cookies\", \"cookies_weight\")");
+            CheckWeightSum("cookies_weight", cookieFlags, cookieWeights);
 
             int[] gingerbreadFlags = [], gingerbreadWeights = [];
             var gingerbread = OptionalText("gingerbread");
@@ -58,11 +70,17 @@ public static class LevelDocumentReader
                     ?? throw Broken("property \"gingerbread_weight\" is missing, but \"gingerbread\" enables colours");
                 if (!string.IsNullOrWhiteSpace(weights))
                     (gingerbreadFlags, gingerbreadWeights) = FlagsAndWeights("gingerbread", gingerbread, "gingerbread_weight", weights);
+                CheckWeightSum("gingerbread_weight", gingerbreadFlags, gingerbreadWeights);
             }
 
             var maxGingerbread = OptionalInt("gingerbread_max_on_board");
             var gingerbreadMarkers = Markers("gingerbread_generate_marker");
+            foreach (var column in gingerbreadMarkers)
+                if (column < 0 || column >= width)
+                    throw Broken($"property \"gingerbread_generate_marker\" names column {column}, but the board's columns are 0 to {width - 1}");
             var moves = Int("moves");
+            // Without a move the board waits for a swap it will never take.
+            if (moves < 1) throw Broken($"property \"moves\" must be at least 1, not {moves}");
             var targets = new LevelTarget[4];
             for (var i = 0; i < 4; i++) targets[i] = Target("target_" + (i + 1));
 
@@ -129,6 +147,7 @@ public static class LevelDocumentReader
             };
             if (ok is not { } size) throw Broken($"\"{key}\" is not a whole number ({Shown(value)})");
             if (size < 1) throw Broken($"\"{key}\" must be at least 1, not {size}");
+            if (size > MaxSide) throw Broken($"\"{key}\" must be at most {MaxSide}, not {size}");
             return size;
         }
 
@@ -251,7 +270,21 @@ public static class LevelDocumentReader
             var items = text.Split(',');
             if (items.Length < 2) return LevelTarget.None;
             var numbers = Items(key, text, items.Length == 3 ? 3 : 2);
-            return new LevelTarget(LevelTarget.TypeOf(numbers[0]), numbers[1], items.Length == 3 ? numbers[2] : 0);
+            var target = new LevelTarget(LevelTarget.TypeOf(numbers[0]), numbers[1], items.Length == 3 ? numbers[2] : 0);
+            if (target.Amount < 0) throw Broken($"property \"{key}\" asks for {target.Amount}, an amount below 0 (\"{text}\")");
+            // No piece carries any other number, so such a target could never be counted down.
+            if (target.Type == TARGET_TYPE.COLLECTIBLE && target.Color is < 1 or > CookieColor.CollectibleCount)
+                throw Broken($"property \"{key}\" asks for collectible {target.Color}; collectibles are numbered 1 to {CookieColor.CollectibleCount} (\"{text}\")");
+            return target;
+        }
+
+        /// <summary>The draws pick a number below the sum of the weights in use, which must stay a 32-bit number.</summary>
+        private void CheckWeightSum(string key, int[] flags, int[] weights)
+        {
+            long sum = 0;
+            for (var k = 0; k < flags.Length && k < CookieColor.Count; k++)
+                if (flags[k] == 1 && weights[k] > 0) sum += weights[k];
+            if (sum > int.MaxValue) throw Broken($"property \"{key}\" has weights that add up to {sum}, more than {int.MaxValue}");
         }
     }
 

@@ -51,7 +51,8 @@ public static class BoardPrefabs
         var mask = c.Mask();
         t.Register(mask, go => Sprite(go, mask, SortingLayer.Tile, -1));
         var box = c.CollectibleBox();
-        t.Register(box, go => Sprite(go, box, SortingLayer.Tile, 2).size = new Vector2(Cell, Cell * 0.5f));
+        // Over the pieces and their cages: an exit inside the board must not hide under the piece below it.
+        t.Register(box, go => Sprite(go, box, SortingLayer.Cage, 1).size = new Vector2(Cell, Cell * 0.5f));
 
         foreach (var (_, path) in ItemPrefabs.All(c))
         {

@@ -12,8 +12,22 @@ namespace Crumblix.Game;
 public static class HelpPrefabs
 {
     public const string ArrowSprite = "Help/arrow";
+
+    /// <summary>The dimming that rounds off a corner of the hole, the glowing rim round the hole, the text panel.</summary>
+    public const string CornerSprite = "Help/spot_corner";
+    public const string RimSprite = "Help/spot_rim";
+    public const string PanelSprite = "Help/panel_chocolate";
+
+    /// <summary>The radius of the hole's rounded corners, and how far the rim's picture reaches out of the hole.</summary>
+    public const float HoleRadius = 24f;
+    public const float RimMargin = 10f;
+
     public static readonly Color Dim = new(0f, 0f, 0f, 0.65f);
     public static readonly Color LightDim = new(0f, 0f, 0f, 0.3f);
+
+    /// <summary>How far above the cell its fingertip points at the hand's middle stands, in canvas units.</summary>
+    private static readonly Vector2 s_fingertip = new(-6f, 50f);
+    private static readonly Vector2 s_handSize = new(92f, 112f);
 
     private static readonly Vector2 s_panelSize = new(640f, 220f);
     private static readonly Vector2 s_arrowSize = new(90f, 110f);
@@ -49,10 +63,18 @@ public static class HelpPrefabs
         var hole = Target(step, mirror is not null);
         if (hole is { } h)
         {
-            Masks(root, popup, screen, h.Grow(HoleMargin), Place);
-            var arrows = step.Level == 25 && step.Aim == HelpAim.Board ? TwoCells() : null;
-            popup.arrow = Arrow(root, "Arrow", arrows?.A ?? h, screen, Place, mirror?.Scale);
-            if (arrows is { } two) Arrow(root, "Arrow2", two.B, screen, Place, mirror?.Scale);
+            Masks(root, popup, screen, h.Grow(HoleMargin), Place, mirror?.Scale);
+            if (step.Aim == HelpAim.Cells && Cells(step, mirror is not null) is { } cells)
+            {
+                // The hand shows the swap itself: it presses the piece and drags it onto its neighbour.
+                popup.arrow = Hand(root, cells.A, cells.B, Place, mirror?.Scale, popup);
+            }
+            else
+            {
+                var arrows = step.Level == 25 && step.Aim == HelpAim.Board ? TwoCells() : null;
+                popup.arrow = Arrow(root, "Arrow", arrows?.A ?? h, screen, Place, mirror?.Scale);
+                if (arrows is { } two) Arrow(root, "Arrow2", two.B, screen, Place, mirror?.Scale);
+            }
         }
         else
         {
@@ -81,6 +103,27 @@ public static class HelpPrefabs
             default:
                 return null;
         }
+    }
+
+    /// <summary>The two cells of a swap lesson, the moving piece's first; on a half-turned board the turned cells.</summary>
+    private static (Area A, Area B)? Cells(HelpStep step, bool turned)
+    {
+        if (Help.SceneBoard() is not { } board) return null;
+        var count = board.nodes.Count;
+        int Cell(int n) => turned ? count - 1 - n : n;
+        return CellArea(board, Cell(step.CellA)) is { } a && CellArea(board, Cell(step.CellB)) is { } b ? (a, b) : null;
+    }
+
+    /// <summary>The hand that shows the swap, pointing at the piece to move; it travels to the other cell and back.</summary>
+    private static Image Hand(GameObject root, Area from, Area to, Func<Vector2, Vector2> place, Vector3? mirror, HelpPopup popup)
+    {
+        var start = place(from.Centre + s_fingertip);
+        var hand = UiKit.Picture(root.transform, "Arrow", ArrowSpriteSet.HandSprite, UiKit.Centre, start, s_handSize);
+        var flip = mirror ?? Vector3.One;
+        hand.transform.localScale = new Vector3(flip.X, flip.Y, 1f);
+        popup.swipeFrom = start;
+        popup.swipeTo = place(to.Centre + s_fingertip);
+        return hand;
     }
 
     /// <summary>Two cells the oven lesson points at: left and right of the board's middle.</summary>
@@ -113,8 +156,12 @@ public static class HelpPrefabs
         return new Area(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
     }
 
-    /// <summary>Four dim pieces around the hole; a press on them is kept from the board.</summary>
-    private static void Masks(GameObject root, HelpPopup popup, Area screen, Area hole, Func<Vector2, Vector2> place)
+    /// <summary>
+    /// Four dim pieces around the hole, which a press on is kept from the board; four more round off the hole's
+    /// corners in the same shade; and a glowing rim round it, so what the lesson points at is the brightest thing
+    /// on the screen.
+    /// </summary>
+    private static void Masks(GameObject root, HelpPopup popup, Area screen, Area hole, Func<Vector2, Vector2> place, Vector3? mirror)
     {
         var pieces = new (string Name, Area Area)[]
         {
@@ -132,7 +179,23 @@ public static class HelpPrefabs
             touch.down = popup.MaskDown;
             touch.up = popup.MaskUp;
         }
-        UiKit.Picture(root.transform, "MaskFrame", UiSprites.CounterFrame, UiKit.Centre, place(hole.Centre), hole.Size).color = new Color(1f, 1f, 1f, 0.5f);
+        var flip = mirror ?? Vector3.One;
+        var r = HoleRadius;
+        var corners = new (string Name, Vector2 At, Vector2 Turn)[]
+        {
+            ("MaskCornerTopLeft", new Vector2(hole.Min.X + r / 2f, hole.Max.Y - r / 2f), new Vector2(1f, 1f)),
+            ("MaskCornerTopRight", new Vector2(hole.Max.X - r / 2f, hole.Max.Y - r / 2f), new Vector2(-1f, 1f)),
+            ("MaskCornerBottomLeft", new Vector2(hole.Min.X + r / 2f, hole.Min.Y + r / 2f), new Vector2(1f, -1f)),
+            ("MaskCornerBottomRight", new Vector2(hole.Max.X - r / 2f, hole.Min.Y + r / 2f), new Vector2(-1f, -1f)),
+        };
+        foreach (var (name, at, turn) in corners)
+        {
+            var corner = UiKit.Picture(root.transform, name, CornerSprite, UiKit.Centre, place(at), new Vector2(r, r));
+            corner.color = Dim;
+            // Under a mirror each corner is turned back, so that it still rounds the corner it stands in.
+            corner.transform.localScale = new Vector3(turn.X * flip.X, turn.Y * flip.Y, 1f);
+        }
+        UiKit.Picture(root.transform, "MaskFrame", RimSprite, UiKit.Centre, place(hole.Centre), hole.Size + new Vector2(2f * RimMargin));
     }
 
     /// <summary>An arrow above the target pointing down into it, or below it pointing up when there is no room above.</summary>
@@ -157,7 +220,8 @@ public static class HelpPrefabs
         var y = hole is { } h
             ? (h.Centre.Y < 0f ? MathF.Min(h.Max.Y + 260f, room) : MathF.Max(h.Min.Y - 260f, -room))
             : 0f; // nothing to point at: the middle of the screen, clear of the top bar and the target card
-        var panel = UiKit.Picture(root.transform, HelpPopup.PanelName, UiSprites.PanelDark, UiKit.Centre, new Vector2(0f, y), s_panelSize);
+        // Solid, so the text reads the same over any pieces.
+        var panel = UiKit.Picture(root.transform, HelpPopup.PanelName, PanelSprite, UiKit.Centre, new Vector2(0f, y), s_panelSize);
         var text = UiKit.Label(panel.transform, "Text", step.Text, 34f, UiKit.Centre, new Vector2(0f, step.NextButton || step.SkipButton ? 30f : 0f), s_panelSize - new Vector2(60f, 90f));
         text.outline = UiColors.TextOutline;
         if (step.NextButton) PanelButton(panel.transform, "Next", UiSprites.ButtonGreen, new Vector2(step.SkipButton ? 110f : 0f, 40f), popup.NextButtonDown, popup.NextButtonUp);

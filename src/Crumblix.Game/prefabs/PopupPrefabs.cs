@@ -3,7 +3,7 @@ using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-/// <summary>The popups the board opens over the play scene: a panel with its title.</summary>
+/// <summary>The popups the board opens over the play scene: its banners, and stand-in panels with a title.</summary>
 public static class PopupPrefabs
 {
     public const string TargetPopup = "Prefabs/PlayScene/Popups/TargetPopup";
@@ -25,15 +25,10 @@ public static class PopupPrefabs
 
     public static void Register(World world)
     {
-        Panel(world, TargetPopup, "Targets");
+        // The board's banners: targets, encouragements, the completed level, extra moves, the reshuffle.
+        BannerPrefabs.Register(world);
         Panel(world, WinPopup, "Level complete!");
         Panel(world, LosePopup, "Out of moves");
-        Panel(world, Plus5MovesPopup, "+5 moves");
-        Panel(world, CompletedPopup, "Level completed!");
-        Panel(world, AmazingPopup, "Amazing!");
-        Panel(world, ExcellentPopup, "Excellent!");
-        Panel(world, GreatPopup, "Great!");
-        Panel(world, NoMatchesPopup, "No more matches");
         // A stand-in buy panel where the screens have not placed the real one.
         foreach (var path in BoosterPopups)
             if (!world.Templates.Contains(path)) Panel(world, path, "More boosters");

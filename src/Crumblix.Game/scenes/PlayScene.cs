@@ -36,6 +36,7 @@ public static class PlayScene
 
         var boardObject = new GameObject(Board.ObjectName);
         var board = boardObject.AddComponent<Board>();
+        boardObject.AddComponent<IdleSparkles>();
         board.targetPopup = Opener(boardObject, PopupPrefabs.TargetPopup);
         board.winPopup = Opener(boardObject, PopupPrefabs.WinPopup);
         board.losePopup = Opener(boardObject, PopupPrefabs.LosePopup);

@@ -19,6 +19,15 @@ public sealed class HelpPopup : Component
     public Image? arrow;
     public bool isSetSize;
 
+    /// <summary>For a swap lesson: where the hand presses the piece and where it drags it to (its parent's space).</summary>
+    public Vector2? swipeFrom;
+    public Vector2? swipeTo;
+
+    /// <summary>One showing of the swap: the press, the drag, a hold, the hand fading away and coming back.</summary>
+    public const float SwipeSeconds = 1.8f;
+    private const float PressEnd = 0.25f, DragEnd = 0.95f, HoldEnd = 1.25f, FadeEnd = 1.5f;
+    private float _swipeTime;
+
     private static int Level => LevelLoader.instance!.level;
 
     private static Help? Tutorial => Help.instance;
@@ -65,7 +74,14 @@ public sealed class HelpPopup : Component
     protected override void Start()
     {
         var level = Level;
-        if (arrow != null && HelpSteps.ArrowMoves(level))
+        // The rim has moved in with the masks when they are mirrored.
+        if ((transform.Find("MaskFrame") ?? transform.Find(MasksName + "/MaskFrame"))?.GetComponent<Image>() is { } rim)
+            Tween.Value(1f, 0.55f, 0.7f, a => rim.color = new Color(1f, 1f, 1f, a), rim).SetEase(Ease.InOutSine).SetLoops(LoopType.PingPong);
+        if (arrow != null && swipeFrom is not null && swipeTo is not null)
+        {
+            // Moved every frame by Update.
+        }
+        else if (arrow != null && HelpSteps.ArrowMoves(level))
         {
             MoveArrow(arrow.gameObject);
             if (level == 25 && Tutorial?.step == 2 && NextSibling(arrow.transform) is { } second) MoveArrow(second.gameObject);
@@ -76,8 +92,30 @@ public sealed class HelpPopup : Component
 
     protected override void Update()
     {
+        if (arrow != null && swipeFrom is { } from && swipeTo is { } to) Swipe(arrow, from, to);
         // A map lesson lives with its level popup: once the popup is closed, the dimming must not stay on the map.
         if (Tutorial is { onMap: true } && !PopupOpener.IsOpen(PopupPaths.CloneName(PopupPaths.LevelPopup))) gameObject.SetActive(false);
+    }
+
+    /// <summary>The hand's place, size and shade at this moment of the swap it shows, over and over.</summary>
+    private void Swipe(Image hand, Vector2 from, Vector2 to)
+    {
+        _swipeTime = (_swipeTime + Time.deltaTime) % SwipeSeconds;
+        var t = _swipeTime;
+        var (along, press, alpha) = t switch
+        {
+            < PressEnd => (0f, t / PressEnd, 1f),
+            < DragEnd => (Easing.Evaluate(Ease.InOutSine, (t - PressEnd) / (DragEnd - PressEnd)), 1f, 1f),
+            < HoldEnd => (1f, 1f - (t - DragEnd) / (HoldEnd - DragEnd), 1f),
+            < FadeEnd => (1f, 0f, 1f - (t - HoldEnd) / (FadeEnd - HoldEnd)),
+            _ => (0f, 0f, (t - FadeEnd) / (SwipeSeconds - FadeEnd)),
+        };
+        var rt = hand.rectTransform;
+        rt.anchoredPosition = Vector2.Lerp(from, to, along);
+        var size = 1f - 0.12f * press;
+        var s = hand.transform.localScale;
+        hand.transform.localScale = new Vector3(MathF.CopySign(size, s.X), MathF.CopySign(size, s.Y), 1f);
+        hand.color = new Color(1f, 1f, 1f, alpha);
     }
 
     private static Transform? NextSibling(Transform t)

@@ -98,6 +98,25 @@ public class BoardBuildTests
     }
 
     [Fact]
+    public void Begin_boosters_switched_on_without_stock_give_nothing_and_leave_the_stock_at_zero()
+    {
+        using var f = BoardFixture.Built(new LevelSketch("R G", "B Y"), settings: c =>
+        {
+            var data = GameData.instance!;
+            (c.beginFiveMoves, c.beginRainbow, c.beginBombBreaker) = (true, true, true);
+            data.SaveBeginFiveMoves(0);
+            data.SaveBeginRainbow(0);
+            data.SaveBeginBombBreaker(0);
+        });
+        var d = GameData.instance!;
+        Assert.Equal(["R G", "B Y"], f.Grid());
+        Assert.Equal(20, f.Board.moveLeft);
+        Assert.Equal((0, 0, 0), (d.GetBeginFiveMoves(), d.GetBeginRainbow(), d.GetBeginBombBreaker()));
+        Assert.True(f.Player.RunUntil(() => f.Player.AcceptsInput, 5f));
+        Assert.Null(GameObject.Find("Plus5MovesPopup(Clone)"));
+    }
+
+    [Fact]
     public void The_target_popup_shows_from_half_a_second_to_one_and_a_half_then_the_board_opens_at_two()
     {
         using var f = BoardFixture.Built(new LevelSketch("R G", "B Y"));

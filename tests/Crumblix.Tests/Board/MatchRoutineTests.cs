@@ -69,4 +69,30 @@ public class MatchRoutineTests
         Assert.False(f[1, 2]!.destroying);
         Assert.Equal(2 * 10, f.Board.score);
     }
+
+    [Fact]
+    public void A_board_of_one_colour_stops_cascading_after_a_bounded_number_of_waves()
+    {
+        using var f = BoardFixture.Open(new LevelSketch(". . .", ". . .", ". . .") { Cookies = "1,0,0,0,0,0", CookieWeights = "1,0,0,0,0,0" });
+        // Every refill lines up blue again; the move must still end.
+        f.Player.Gesture(2, 0, SwapWay.Right);
+        Assert.True(f.Player.WaitUntilQuiet(60f), "the cascade never ended");
+        Assert.Equal(Crumblix.Game.Board.MaxWaves, f.Board.dropTime);
+        Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cascade was stopped"));
+    }
+
+    [Fact]
+    public void The_score_label_only_counts_up_when_pieces_score_while_it_is_still_counting()
+    {
+        // The rainbow takes the reds one every tenth of a second, each scoring while the last count still runs.
+        using var f = BoardFixture.Open(new LevelSketch("# # # #", "R B R G", "R * G Y", "B G Y B", "R R B R"));
+        var shown = new List<int>();
+        f.Player.AfterFrame += () => shown.Add(int.Parse(f.Board.uiTop!.scoreText!.text));
+        Assert.Equal(SwapOutcome.Stood, f.Swap(2, 1, SwapWay.Left));
+
+        Assert.Equal(f.Board.score, shown[^1]);
+        Assert.True(f.Board.score >= 60);
+        for (var k = 1; k < shown.Count; k++)
+            Assert.True(shown[k] >= shown[k - 1], $"the label went from {shown[k - 1]} back to {shown[k]}");
+    }
 }

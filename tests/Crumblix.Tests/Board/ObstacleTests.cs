@@ -92,6 +92,21 @@ public class ObstacleTests
         Assert.Equal(5, f.Board.target1Left);
     }
 
+    [Theory]
+    [InlineData("C B Y B", "chocolate")]
+    [InlineData("_ B Y B", "an empty cell nothing reaches")]
+    public void A_gingerbread_under_pass_through_cells_and_a_blocker_stays_on_the_board(string top, string blocker)
+    {
+        using var f = BoardFixture.Open(new LevelSketch("# # # #", top, "~ G P O", "Rg Y G G", "P R Y R")
+        {
+            Target1 = "11,5", Properties = s_gingerbread,
+        });
+        Assert.Equal(SwapOutcome.Stood, f.Swap(3, 1, SwapWay.Up));
+        // Only the top of the board lets a gingerbread out, not a cell in the middle of it.
+        Assert.True(ITEM_TYPE.GINGERBREAD_5 == f.Kind(3, 0), $"below {blocker} the gingerbread became {f.Kind(3, 0)}");
+        Assert.Equal(5, f.Board.target1Left);
+    }
+
     [Fact]
     public void No_more_than_two_gingerbread_births_are_skipped_in_a_row()
     {
@@ -123,5 +138,23 @@ public class ObstacleTests
         Assert.False(ItemKinds.IsCollectible(f.Kind(3, 0)) || ItemKinds.IsCollectible(f.Kind(3, 2)));
         // The move's own wave, then one more wave for each collectible that left.
         Assert.Equal(3, f.Board.dropTime);
+    }
+
+    [Fact]
+    public void A_caged_treat_on_its_exit_loses_the_cage_and_leaves_counted_once()
+    {
+        using var f = BoardFixture.Open(new LevelSketch("# # # #", "B R R G", "R Y B G", "Y P G B", "Q1! P Q1 P")
+        {
+            Target1 = "5,2,1", Moves = 5, Properties = new Dictionary<string, string> { ["collectible_collect_marker"] = "0" },
+        });
+        Assert.Equal(SwapOutcome.Stood, f.Swap(2, 0, SwapWay.Up));
+        Assert.Equal(1, f.Board.target1Left);
+        Assert.Null(f.Board.GetNode(4, 0)!.cage);
+        Assert.False(ItemKinds.IsCollectible(f.Kind(4, 0)), "the treat stayed on its exit");
+
+        // The next settle has nothing more to take out: the other treat is not on an exit.
+        Assert.Equal(SwapOutcome.Stood, f.Swap(3, 2, SwapWay.Right));
+        Assert.Equal(1, f.Board.target1Left);
+        Assert.Equal(ITEM_TYPE.COLLECTIBLE_1, f.Kind(4, 2));
     }
 }

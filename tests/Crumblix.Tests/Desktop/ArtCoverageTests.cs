@@ -9,7 +9,7 @@ namespace Crumblix.Tests.Desktop;
 public class ArtCoverageTests
 {
     /// <summary>A picture as the game shows it: its id and its size (world units, canvas units for UI images, zero for particles).</summary>
-    private sealed record TemplateSprite(string Source, string Id, Vector2 Size, bool Ui);
+    private sealed record TemplateSprite(string Source, string Id, Vector2 Size, bool Ui, bool KeepsAspect = false);
 
     /// <summary>
     /// Every picture the game shows: the sprites and images of every template it registers (each instantiated
@@ -28,7 +28,7 @@ public class ArtCoverageTests
             foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(true))
                 if (r.enabled && r.sprite is { } id) found.Add(new(source, id, r.size, Ui: false));
             foreach (var image in root.GetComponentsInChildren<Image>(true))
-                if (image.enabled && image.sprite is { } id) found.Add(new(source, id, image.gameObject.GetComponent<RectTransform>()!.sizeDelta, Ui: true));
+                if (image.enabled && image.sprite is { } id) found.Add(new(source, id, image.gameObject.GetComponent<RectTransform>()!.sizeDelta, Ui: true, image.preserveAspect));
             foreach (var particles in root.GetComponentsInChildren<ParticleSystem>(true))
                 if (particles.sprite is { } id) found.Add(new(source, id, Vector2.Zero, Ui: false));
         }
@@ -94,8 +94,9 @@ public class ArtCoverageTests
         foreach (var sprite in GameSprites().Where(s => s.Size != Vector2.Zero).DistinctBy(s => (s.Id, s.Size)))
         {
             var art = generator.Draw(sprite.Id);
-            // Frames and buttons drawn in nine parts fit any rectangle.
-            if (art.Slice is not null) continue;
+            // Frames and buttons drawn in nine parts fit any rectangle; an image that keeps its picture's shape
+            // is drawn at it inside its rectangle.
+            if (art.Slice is not null || sprite.KeepsAspect) continue;
             var pictureAspect = art.Width / (float)art.Height;
             var drawnAspect = sprite.Size.X / sprite.Size.Y;
             if (MathF.Abs(pictureAspect / drawnAspect - 1f) > 0.03f)

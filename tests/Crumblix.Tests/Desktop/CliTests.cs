@@ -28,6 +28,11 @@ public class CliTests
         { ["screenshot", "--out", "s.png", "--scene", "play", "--finish", "win:4"], "crumblix: --finish 'win:4' is not win:0 to win:3 or lose." },
         { ["screenshot", "--out", "s.png", "--click", "10,20"], "crumblix: --click '10,20' is not X,Y@FRAME (for example 0,-300@40)." },
         { ["screenshot", "--out", "s.png", "--frames", "10", "--click", "0,0@5", "--click", "0,0@11"], "crumblix: --click on frame 11 comes after the last frame (10)." },
+        { ["screenshot", "--out", "s.png", "--level", "3", "--drag", "4,3,sideways@50"], "crumblix: --drag '4,3,sideways@50' is not I,J,DIR@FRAME with DIR up, down, left or right (for example 4,3,up@150)." },
+        { ["screenshot", "--out", "s.png", "--level", "3", "--drag", "4,3,up"], "crumblix: --drag '4,3,up' is not I,J,DIR@FRAME with DIR up, down, left or right (for example 4,3,up@150)." },
+        // The drag lets go six frames after it starts, which must still be within the run.
+        { ["screenshot", "--out", "s.png", "--level", "3", "--drag", "4,3,up@115"], "crumblix: --drag on frame 115 lets go on frame 121, after the last frame (120)." },
+        { ["screenshot", "--out", "s.png", "--expect", "g.png", "--tolerance", "150"], "crumblix: --tolerance '150' is not a percentage from 0 to 100." },
         { ["--seed", "x1"], "crumblix: --seed 'x1' is not a whole number." },
         { ["play", "--seed", "1.5"], "crumblix: --seed '1.5' is not a whole number." },
         { ["dance"], "crumblix: Unrecognized command or argument 'dance'." },
@@ -114,7 +119,7 @@ public class CliTests
     [Theory]
     [InlineData(new[] { "--help" }, new[] { "play", "screenshot", "--data-dir", "--seed", "--verbose" })]
     [InlineData(new[] { "play", "--help" }, new[] { "Open the game's window", "--data-dir" })]
-    [InlineData(new[] { "screenshot", "--help" }, new[] { "--out", "--frames", "[default: 30]", "--seed" })]
+    [InlineData(new[] { "screenshot", "--help" }, new[] { "--out", "--frames", "[default: 30]", "--seed", "--drag", "--fixed-step" })]
     public void Help_describes_the_command_and_its_options(string[] args, string[] mentions)
     {
         var (code, output, error) = Run(args);

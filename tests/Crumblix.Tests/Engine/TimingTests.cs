@@ -146,4 +146,27 @@ public class TimingTests
             }
         }
     }
+
+    private sealed class FrameRecorder : Component
+    {
+        public readonly List<(int Frame, bool Down)> Frames = new();
+        protected internal override void Update() => Frames.Add((Time.frameCount, Input.GetMouseButtonDown(0)));
+    }
+
+    [Fact]
+    public void Fast_forward_runs_whole_frames_for_one_call_and_a_press_lands_on_the_first_of_them_only()
+    {
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir() });
+        var recorder = new GameObject("recorder").AddComponent<FrameRecorder>();
+        host.World.fastForward = 4;
+        host.World.Input.QueuePress(System.Numerics.Vector2.Zero);
+        host.RunFrame();
+        Assert.Equal([(1, true), (2, false), (3, false), (4, false)], recorder.Frames);
+        Assert.Equal(4 / 60.0, host.World.Time.timeAsDouble, 6);
+
+        host.World.fastForward = 0;
+        Assert.Equal(1, host.World.fastForward);
+        host.World.fastForward = 1000;
+        Assert.Equal(World.MaxFastForward, host.World.fastForward);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Crumblix.Game;
 using Crumblix.Engine;
 
 namespace Crumblix.Tests.Level;
@@ -39,7 +40,32 @@ public class BrokenLevelTests
             d["properties"]!["target_2"] = "11,4";
             d["properties"]!["gingerbread_generate_marker"] = "0,2";
         }),
+        // Documents that read well but can never be played or won.
+        ["no moves"] = () => Edit(d => d["properties"]!["moves"] = "0"),
+        ["negative moves"] = () => Edit(d => d["properties"]!["moves"] = "-4"),
+        ["negative target amount"] = () => Edit(d => d["properties"]!["target_2"] = "4,-3"),
+        ["gingerbread marker off the board"] = () => Edit(d =>
+        {
+            d["properties"]!["target_2"] = "11,4";
+            d["properties"]!["gingerbread"] = "1";
+            d["properties"]!["gingerbread_weight"] = "1";
+            d["properties"]!["gingerbread_generate_marker"] = "0,3";
+        }),
+        ["collectible number 0"] = () => Edit(d => d["properties"]!["target_1"] = "5,2"),
+        ["collectible number 21"] = () => Edit(d => d["properties"]!["target_1"] = "5,2,21"),
+        // Documents that would stall or exhaust the game.
+        ["a board of 300 × 300"] = () => Big(300),
+        ["a document past the length limit"] = () => Edit(d => d["properties"]!["target_text"] = new string('x', LevelDocumentReader.MaxLength)),
+        ["weights past 32 bits"] = () => Edit(d => d["properties"]!["cookies_weight"] = "2000000000,2000000000,1,0,0,0"),
+        ["gingerbread weights past 32 bits"] = () => Edit(d =>
+        {
+            d["properties"]!["gingerbread"] = "1,1";
+            d["properties"]!["gingerbread_weight"] = "2147483647,1";
+        }),
     };
+
+    /// <summary>A well-formed document of a square board of this side, every layer full.</summary>
+    private static string Big(int side) => new LevelFixture { Width = side, Height = side }.ToJson();
 
     private static string Edit(Action<JsonObject> change)
     {
@@ -73,6 +99,16 @@ public class BrokenLevelTests
         { "gingerbread weights missing", "property \"gingerbread_weight\" is missing" },
         { "gingerbread target without markers", "a gingerbread target needs at least one column in \"gingerbread_generate_marker\"" },
         { "gingerbread target without colours", "a gingerbread target needs a gingerbread colour with a positive weight" },
+        { "no moves", "property \"moves\" must be at least 1, not 0" },
+        { "negative moves", "property \"moves\" must be at least 1, not -4" },
+        { "negative target amount", "property \"target_2\" asks for -3, an amount below 0 (\"4,-3\")" },
+        { "gingerbread marker off the board", "property \"gingerbread_generate_marker\" names column 3, but the board's columns are 0 to 2" },
+        { "collectible number 0", "property \"target_1\" asks for collectible 0; collectibles are numbered 1 to 20" },
+        { "collectible number 21", "property \"target_1\" asks for collectible 21; collectibles are numbered 1 to 20" },
+        { "a board of 300 × 300", "\"width\" must be at most 16, not 300" },
+        { "a document past the length limit", "characters long; a level document has at most 1048576" },
+        { "weights past 32 bits", "property \"cookies_weight\" has weights that add up to 4000000001, more than 2147483647" },
+        { "gingerbread weights past 32 bits", "property \"gingerbread_weight\" has weights that add up to 2147483648, more than 2147483647" },
     };
 
     [Theory]

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// While the board waits for the player, a sugar sparkle twinkles now and then on one of its pieces, so the board
+/// at rest looks alive. The sparkles draw their pieces from a generator of their own: they change nothing in the
+/// game, not even its random numbers.
+/// </summary>
+public sealed class IdleSparkles : Component
+{
+    public const string SparkleName = "Sparkle";
+    public const string SparkleSprite = "Particles/star";
+
+    /// <summary>Seconds between two sparkles, and how long one lasts.</summary>
+    public const float Interval = 0.9f;
+    public const float Lifetime = 0.7f;
+
+    private const float Size = 0.42f;
+
+    private readonly Random _random = new(17);
+    private float _wait = Interval;
+    private Board? _board;
+
+    protected override void Awake() => _board = GetComponent<Board>();
+
+    protected override void Update()
+    {
+        if (_board is not { state: GAME_STATE.WAITING_USER_SWAP, lockSwap: false } board || board.nodes.Count == 0)
+        {
+            _wait = Interval;
+            return;
+        }
+        _wait -= Time.deltaTime;
+        if (_wait > 0f) return;
+        _wait += Interval;
+        var node = board.nodes[_random.Next(board.nodes.Count)];
+        if (node.item is not { destroying: false, dropping: false } piece) return;
+        Twinkle(piece.transform.position + new Vector3((float)_random.NextDouble() * 0.5f - 0.25f, (float)_random.NextDouble() * 0.5f - 0.25f, 0f));
+    }
+
+    private void Twinkle(Vector3 at)
+    {
+        var sparkle = new GameObject(SparkleName);
+        sparkle.transform.SetParent(transform);
+        sparkle.transform.position = at;
+        sparkle.transform.localScale = Vector3.Zero;
+        var sprite = sparkle.AddComponent<SpriteRenderer>();
+        sprite.sprite = SparkleSprite;
+        sprite.sortingLayerName = "Effect";
+        sprite.size = new Vector2(Size, Size);
+        sprite.color = new Color(1f, 0.97f, 0.85f, 0.95f);
+        Tween.ScaleTo(sparkle, Vector3.One, Lifetime / 2f).SetEase(Ease.OutBack)
+            .OnComplete(() => { if (sparkle != null) Tween.ScaleTo(sparkle, Vector3.Zero, Lifetime / 2f).SetEase(Ease.InQuad); });
+        Tween.RotateBy(sparkle, 90f, Lifetime);
+        Destroy(sparkle, Lifetime + 0.05f);
+    }
+}
