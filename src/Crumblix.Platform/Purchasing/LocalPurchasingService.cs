@@ -31,7 +31,7 @@ public sealed class LocalPurchasingService : IPurchasingService, IPurchaseContro
     {
         _settings = settings;
         _world = world;
-        _ledger = new PurchaseLedger(world.Data, world.Log);
+        _ledger = new PurchaseLedger(world.Data, world.Log, world.Files);
         Subscriptions = new SubscriptionReader(world.DeviceClock);
     }
 

@@ -15,6 +15,15 @@ public sealed record RemoteConfigDocument(
 {
     public static readonly TimeSpan DefaultThrottle = TimeSpan.FromHours(1);
 
+    /// <summary>The longest throttle a document may ask for; a server never refuses fetches for longer.</summary>
+    public static readonly TimeSpan MaxThrottle = TimeSpan.FromDays(365);
+
+    /// <summary>The longest answer delay a document may ask for.</summary>
+    public static readonly TimeSpan MaxLatency = TimeSpan.FromHours(1);
+
+    /// <summary>A document or answer larger than this is not read: remote values take a few kilobytes.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
     public static RemoteConfigDocument Empty { get; } =
         new(new Dictionary<string, string>(), RemoteFailureMode.None, DefaultThrottle, TimeSpan.Zero);
 
@@ -44,8 +53,8 @@ public sealed record RemoteConfigDocument(
                 {
                     case "values": ReadValues(member.Value, values); break;
                     case "failure": failure = ReadFailure(member.Value); break;
-                    case "throttle_seconds": throttle = TimeSpan.FromSeconds(ReadNonNegative(member)); break;
-                    case "latency_ms": latency = TimeSpan.FromMilliseconds(ReadNonNegative(member)); break;
+                    case "throttle_seconds": throttle = TimeSpan.FromSeconds(ReadNonNegative(member, MaxThrottle.TotalSeconds, "a year")); break;
+                    case "latency_ms": latency = TimeSpan.FromMilliseconds(ReadNonNegative(member, MaxLatency.TotalMilliseconds, "an hour")); break;
                     default: throw new InvalidDataException($"'{member.Name}' is not one of values, failure, throttle_seconds, latency_ms");
                 }
             }
@@ -82,8 +91,10 @@ public sealed record RemoteConfigDocument(
                 $"'failure' is {element.GetRawText()}, not one of \"none\", \"no_network\", \"throttled\", \"failed\", \"pending\""),
         };
 
-    private static double ReadNonNegative(JsonProperty member) =>
-        member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetDouble(out var v) && v >= 0 && double.IsFinite(v)
-            ? v
-            : throw new InvalidDataException($"'{member.Name}' is {member.Value.GetRawText()}, not a number of 0 or more");
+    private static double ReadNonNegative(JsonProperty member, double max, string maxText)
+    {
+        if (!(member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetDouble(out var v) && v >= 0 && double.IsFinite(v)))
+            throw new InvalidDataException($"'{member.Name}' is {member.Value.GetRawText()}, not a number of 0 or more");
+        return v <= max ? v : throw new InvalidDataException($"'{member.Name}' is {member.Value.GetRawText()}, more than {maxText}");
+    }
 }
