@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using Crumblix.Engine;
 
 namespace Crumblix.Desktop.Cli;
 
@@ -10,6 +11,9 @@ namespace Crumblix.Desktop.Cli;
 internal static class CrumblixCli
 {
     public const int ExitUsage = 2;
+
+    /// <summary>The data folder cannot be used (it cannot be made or written, or another game holds it).</summary>
+    public const int ExitDataFolder = 1;
 
     /// <summary>The commands, one line each.</summary>
     private static IEnumerable<Command> Commands(GlobalOptions globals, TextWriter output, TextWriter error) =>
@@ -44,6 +48,14 @@ internal static class CrumblixCli
             error.WriteLine($"crumblix: {result.Errors[0].Message}");
             return ExitUsage;
         }
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        try
+        {
+            return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        }
+        catch (DataFolderException e)
+        {
+            error.WriteLine($"crumblix: {e.Message}");
+            return ExitDataFolder;
+        }
     }
 }

@@ -22,6 +22,7 @@ internal sealed class DesktopHost
     private readonly TextWriter _error;
 
     private readonly BackgroundTracker _background = new();
+    private readonly SaveNotice _notice = new();
     private bool _pointerOwned;
     private ViewRect _view;
     private RenderTexture2D _target;
@@ -71,16 +72,28 @@ internal sealed class DesktopHost
         if (!_options.Verbose) AlsaMessages.Silence();
         var audio = RaylibAudioBackend.TryOpen(new SoundBank());
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var world = new World(new WorldOptions
+        World world;
+        try
         {
-            DataDirectory = _options.DataDirectory,
-            Seed = _options.Seed,
-            Verbose = _options.Verbose,
-            LogToFile = true,
-            Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
-            ScreenWidth = _view.Width,
-            ScreenHeight = _view.Height,
-        });
+            world = new World(new WorldOptions
+            {
+                DataDirectory = _options.DataDirectory,
+                Seed = _options.Seed,
+                Verbose = _options.Verbose,
+                LogToFile = true,
+                Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
+                ScreenWidth = _view.Width,
+                ScreenHeight = _view.Height,
+            });
+        }
+        catch (DataFolderException e)
+        {
+            audio?.Dispose();
+            _error.WriteLine($"crumblix: {e.Message}");
+            MessageScreen.Show("Crumblix cannot start", char.ToUpperInvariant(e.Message[0]) + e.Message[1..] + ".",
+                _options.FrameLimit, _options.ScreenshotPath, _output, _error);
+            return 1;
+        }
         if (audio is null) world.Log.Info("No sound device is available; the game plays silently.");
         var renderer = new SceneRenderer(world.Log.Warning);
         world.Log.Debug($"Text font: {renderer.FontSource}");
@@ -99,12 +112,14 @@ internal sealed class DesktopHost
             }
             var exit = Loop(world, renderer, audio);
             world.Quit();
+            if (world.Files.Problem is { } unsaved) _error.WriteLine($"crumblix: {unsaved}");
             world.Log.Info($"Closed after {Stats}.");
             return exit;
         }
         finally
         {
             Raylib.UnloadRenderTexture(_target);
+            _notice.Dispose();
             renderer.Dispose();
             world.Dispose();
             audio?.Dispose();
@@ -130,6 +145,7 @@ internal sealed class DesktopHost
 
             Raylib.BeginTextureMode(_target);
             renderer.Render(world, _view.Width, _view.Height);
+            _notice.Draw(world.Files.Problem?.Replace(world.Data.Root + Path.DirectorySeparatorChar, ""), _view.Width, _view.Height);
             var presentStart = clock.Elapsed.TotalMilliseconds;
             Raylib.EndTextureMode();
 
