@@ -42,6 +42,7 @@ internal static class AutoplayCommand
                 Runs = count,
                 Settings = parsed,
                 Boosters = kinds,
+                Verbose = result.GetValue(globals.Verbose),
             }, output, error);
         });
         return command;

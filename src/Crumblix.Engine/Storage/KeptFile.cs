@@ -63,6 +63,9 @@ public sealed class KeptFile
     /// <summary>Why the last write failed, in one line naming the file; null once a write succeeded.</summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>What the system said when the last write failed ("the disk is full"); null once a write succeeded.</summary>
+    public string? SaveFailure { get; private set; }
+
     /// <summary>The store has changes that are not on disk yet.</summary>
     public bool IsDirty { get; private set; }
 
@@ -132,6 +135,7 @@ public sealed class KeptFile
         if (State == KeptFileState.LeftAlone)
         {
             // The file on disk may hold what this run could not read: it is not written over.
+            SaveFailure = "it was left as it is at start";
             SaveProblem = $"{LoadProblem} Nothing is written to it in this run.";
             return false;
         }
@@ -142,7 +146,8 @@ public sealed class KeptFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveProblem = $"{FilePath}: {What} could not be written ({Reason(e)}); the change is kept and written again in {RetryDelaySeconds:0} seconds.";
+            SaveFailure = Reason(e);
+            SaveProblem = $"{FilePath}: {What} could not be written ({SaveFailure}); the change is kept and written again in {RetryDelaySeconds:0} seconds.";
             _log.Error(SaveProblem);
             _retryAt = (Owner?.Now() ?? 0) + RetryDelaySeconds;
             return false;
@@ -151,6 +156,7 @@ public sealed class KeptFile
         if (SaveProblem is not null)
         {
             SaveProblem = null;
+            SaveFailure = null;
             _log.Info($"{FilePath}: {What} is written again.");
         }
         Written?.Invoke(this);
@@ -188,7 +194,14 @@ public sealed class KeptFile
         _log.Error(LoadProblem);
     }
 
-    private static string Reason(Exception e) => e is FileRefusedException refused ? refused.Reason : e.Message;
+    private static string Reason(Exception e) => e switch
+    {
+        FileRefusedException refused => refused.Reason,
+        UnauthorizedAccessException => "permission denied",
+        _ when e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase) => "the disk is full",
+        _ when e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase) => "the disk is read-only",
+        _ => e.Message,
+    };
 
     private static bool IsUnreadable(Exception e) =>
         e is InvalidDataException or JsonException or FormatException or OverflowException or DecoderFallbackException;

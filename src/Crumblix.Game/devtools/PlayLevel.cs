@@ -22,24 +22,35 @@ public static class PlayLevel
     }
 
     /// <summary>
-    /// Reads a level document named on the command line. On failure it writes one line naming the file and says
-    /// whether the file is simply not there (a wrong argument) rather than unreadable.
+    /// Reads a level document named on the command line. On failure it writes one line naming the file and what
+    /// is wrong, and says whether the file is simply not there (a wrong argument) rather than unreadable.
     /// </summary>
     public static bool TryReadDocument(string file, TextWriter error, out string text, out bool missing)
     {
+        text = "";
+        missing = false;
+        string? problem = null;
         try
         {
-            text = File.ReadAllText(file);
-            missing = false;
-            return true;
+            if (Directory.Exists(file)) problem = "it is a folder, not a level document";
+            else text = File.ReadAllText(file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            error.WriteLine($"crumblix: {file}: the level document cannot be read ({e.Message})");
-            text = "";
-            missing = e is FileNotFoundException or DirectoryNotFoundException;
-            return false;
+            missing = true;
+            problem = "there is no such file";
         }
+        catch (UnauthorizedAccessException)
+        {
+            problem = "it cannot be read (permission denied)";
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            problem = $"it cannot be read ({e.Message})";
+        }
+        if (problem is null) return true;
+        error.WriteLine($"crumblix: {file}: {problem}");
+        return false;
     }
 
     /// <summary>What keeps a level document from loading, as one line naming the file, or null when it loads.</summary>

@@ -48,9 +48,13 @@ public sealed class UIBoosterPopup : Component
             shopPopup?.OpenPopup();
             return;
         }
-        data.SavePlayerCoin(data.GetPlayerCoin() - price);
+        // The coins paid and the boosters got go to the file together.
+        using (data.Change())
+        {
+            data.SavePlayerCoin(data.GetPlayerCoin() - price);
+            SaveBoosterAmount(amount);
+        }
         AudioManager.instance?.CoinPayAudio();
-        SaveBoosterAmount(amount);
 
         var begin = BeginNumber(booster);
         if (begin == 0)
