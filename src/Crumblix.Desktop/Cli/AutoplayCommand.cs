@@ -43,6 +43,7 @@ internal static class AutoplayCommand
                 Settings = parsed,
                 Boosters = kinds,
                 Verbose = result.GetValue(globals.Verbose),
+                Log = error,
             }, output, error);
         });
         return command;

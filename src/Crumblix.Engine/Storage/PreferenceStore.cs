@@ -116,7 +116,7 @@ public sealed class PreferenceStore
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         try
         {
-            var root = JsonNode.Parse(WithoutByteOrderMark(bytes), documentOptions: new JsonDocumentOptions { MaxDepth = 8 }) as JsonObject
+            var root = JsonNode.Parse(SafeFile.WithoutByteOrderMark(bytes), documentOptions: new JsonDocumentOptions { MaxDepth = 8 }) as JsonObject
                 ?? throw new InvalidDataException("the top level is not an object");
             foreach (var (key, node) in root)
                 values[key] = ReadValue(key, node);
@@ -127,9 +127,6 @@ public sealed class PreferenceStore
         }
         return values;
     }
-
-    internal static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> bytes) =>
-        bytes.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
 
     private static object ReadValue(string key, JsonNode? node)
     {

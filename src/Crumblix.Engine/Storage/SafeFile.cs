@@ -67,6 +67,10 @@ public static class SafeFile
         if (kind is not (StoredFileKind.Regular or StoredFileKind.Missing)) throw new FileRefusedException(path, Describe(kind));
     }
 
+    /// <summary>Text bytes without the UTF-8 mark some editors put in front.</summary>
+    public static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
+
     public static string Describe(StoredFileKind kind) => kind switch
     {
         StoredFileKind.SymbolicLink => "it is a symbolic link, which the game does not follow",

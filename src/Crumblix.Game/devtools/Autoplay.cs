@@ -16,6 +16,9 @@ public sealed record AutoplayRequest
     /// <summary>The game's log on standard error as well.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Where the log goes with <see cref="Verbose"/>: the tool's error writer.</summary>
+    public TextWriter? Log { get; init; }
+
     /// <summary>The boosters the bot may use, as many as the player holds (a new player holds one of each).</summary>
     public IReadOnlyList<BOOSTER_TYPE> Boosters { get; init; } = [];
 
@@ -77,7 +80,9 @@ public static class Autoplay
     {
         using var scratch = new ScratchFolder("autoplay");
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = scratch.Path, Seed = seed, Verbose = request.Verbose });
-        if (!request.Verbose) host.World.Log.RemoveConsole();
+        // The log goes where the tool's own messages go.
+        host.World.Log.RemoveConsole();
+        if (request.Verbose) host.World.Log.AddSink(new ConsoleLogSink(LogLevel.Debug, request.Log));
         var world = host.World;
         world.MakeCurrent();
         PlayScene.Register(world);

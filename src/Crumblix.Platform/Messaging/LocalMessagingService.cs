@@ -57,14 +57,14 @@ public sealed class LocalMessagingService(DataFolder data, Logger log) : IMessag
         var path = data.PathOf(TokenFileName);
         try
         {
-            if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } stored) return stored;
+            if (SafeFile.ReadAllBytes(path, 4096) is { } bytes && System.Text.Encoding.UTF8.GetString(bytes).Trim() is { Length: > 0 } stored) return stored;
             var token = Guid.NewGuid().ToString("N");
             AtomicFile.WriteAllText(path, token);
             return token;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            log.Error($"{path}: the messaging token cannot be kept ({e.Message}); this run uses a new one.");
+            log.Error($"{path}: the messaging token cannot be kept ({(e is FileRefusedException r ? r.Reason : e.Message)}); this run uses a new one.");
             return Guid.NewGuid().ToString("N");
         }
     }

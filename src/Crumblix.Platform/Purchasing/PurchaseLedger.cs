@@ -76,7 +76,7 @@ internal sealed class PurchaseLedger
         Document document;
         try
         {
-            document = JsonSerializer.Deserialize<Document>(bytes, s_options) ?? throw new InvalidDataException("the file holds null");
+            document = JsonSerializer.Deserialize<Document>(SafeFile.WithoutByteOrderMark(bytes), s_options) ?? throw new InvalidDataException("the file holds null");
         }
         catch (JsonException e)
         {

@@ -211,10 +211,12 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService, IDisposable
 
     private async Task<string> DownloadAsync(string url)
     {
+        // The answer's body is read by us, so the whole fetch (not only its headers) gets the time limit.
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(_settings.TimeoutSeconds));
         HttpResponseMessage response;
         try
         {
-            response = await _http!.GetAsync(url).ConfigureAwait(false);
+            response = await _http!.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {
@@ -229,29 +231,29 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService, IDisposable
                 _log.Error($"{url}: the remote values cannot be fetched (HTTP {(int)response.StatusCode}).");
                 throw new RemoteConfigFetchException(FetchFailureReason.Unknown, $"HTTP {(int)response.StatusCode}");
             }
-            return await ReadCappedAsync(url, response.Content).ConfigureAwait(false);
+            return await ReadCappedAsync(url, response.Content, limit.Token).ConfigureAwait(false);
         }
     }
 
     // The answer is read up to the size a document may have, never whole into memory whatever its length.
-    private async Task<string> ReadCappedAsync(string url, HttpContent content)
+    private async Task<string> ReadCappedAsync(string url, HttpContent content, CancellationToken cancel)
     {
         var limit = RemoteConfigDocument.MaxBytes;
         if (content.Headers.ContentLength > limit) throw TooLarge(url);
         try
         {
-            await using var stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
+            await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
             var buffer = new MemoryStream();
             var chunk = new byte[16 * 1024];
             int read;
-            while ((read = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+            while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
             {
                 if (buffer.Length + read > limit) throw TooLarge(url);
                 buffer.Write(chunk, 0, read);
             }
             return Strict.GetString(buffer.GetBuffer(), 0, (int)buffer.Length).TrimStart('\uFEFF');
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or TaskCanceledException)
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
         {
             throw new RemoteConfigFetchException(FetchFailureReason.Error, $"{url} broke off its answer ({e.Message}).");
         }
