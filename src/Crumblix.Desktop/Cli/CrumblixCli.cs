@@ -27,6 +27,7 @@ internal static class CrumblixCli
         SoundsExportCommand.Build(globals, output, error),
         AutoplayCommand.Build(globals, output, error),
         LevelsCommand.Build(globals, output, error),
+        StressCommand.Build(globals, output, error),
     ];
 
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)

@@ -203,6 +203,7 @@ public sealed class KeptFile
         _ => e.Message,
     };
 
-    private static bool IsUnreadable(Exception e) =>
+    /// <summary>The failures a parse reports for content it cannot understand, as opposed to a fault in the game.</summary>
+    public static bool IsUnreadable(Exception e) =>
         e is InvalidDataException or JsonException or FormatException or OverflowException or DecoderFallbackException;
 }

@@ -58,7 +58,8 @@ public static class GameDataFile
         {
             root = NrbfDecoder.Decode(stream, leaveOpen: true);
         }
-        catch (Exception e) when (e is SerializationException or NotSupportedException or EndOfStreamException
+        // The stream is in memory: a read error can only mean a length or count in it that makes no sense.
+        catch (Exception e) when (e is SerializationException or NotSupportedException or IOException
                                       or DecoderFallbackException or ArgumentException or OverflowException)
         {
             throw new InvalidDataException($"it is not a binary string stream ({e.Message})", e);

@@ -41,25 +41,37 @@ public sealed record RemoteConfigDocument(
         }
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it is not a JSON object");
-            var values = new Dictionary<string, string>(StringComparer.Ordinal);
-            var failure = RemoteFailureMode.None;
-            var throttle = DefaultThrottle;
-            var latency = TimeSpan.Zero;
-            foreach (var member in root.EnumerateObject())
+            try
             {
-                switch (member.Name)
-                {
-                    case "values": ReadValues(member.Value, values); break;
-                    case "failure": failure = ReadFailure(member.Value); break;
-                    case "throttle_seconds": throttle = TimeSpan.FromSeconds(ReadNonNegative(member, MaxThrottle.TotalSeconds, "a year")); break;
-                    case "latency_ms": latency = TimeSpan.FromMilliseconds(ReadNonNegative(member, MaxLatency.TotalMilliseconds, "an hour")); break;
-                    default: throw new InvalidDataException($"'{member.Name}' is not one of values, failure, throttle_seconds, latency_ms");
-                }
+                return Read(document.RootElement);
             }
-            return new RemoteConfigDocument(values, failure, throttle, latency);
+            catch (InvalidOperationException e)
+            {
+                // A name or text the reader cannot take as a string: a lone half of a surrogate pair.
+                throw new InvalidDataException($"it holds a text that is not valid Unicode ({e.Message})", e);
+            }
         }
+    }
+
+    private static RemoteConfigDocument Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it is not a JSON object");
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var failure = RemoteFailureMode.None;
+        var throttle = DefaultThrottle;
+        var latency = TimeSpan.Zero;
+        foreach (var member in root.EnumerateObject())
+        {
+            switch (member.Name)
+            {
+                case "values": ReadValues(member.Value, values); break;
+                case "failure": failure = ReadFailure(member.Value); break;
+                case "throttle_seconds": throttle = TimeSpan.FromSeconds(ReadNonNegative(member, MaxThrottle.TotalSeconds, "a year")); break;
+                case "latency_ms": latency = TimeSpan.FromMilliseconds(ReadNonNegative(member, MaxLatency.TotalMilliseconds, "an hour")); break;
+                default: throw new InvalidDataException($"'{member.Name}' is not one of values, failure, throttle_seconds, latency_ms");
+            }
+        }
+        return new RemoteConfigDocument(values, failure, throttle, latency);
     }
 
     private static void ReadValues(JsonElement element, Dictionary<string, string> values)
