@@ -38,17 +38,22 @@ internal sealed class KillLoop(int seed, TextWriter output, TextWriter error)
         var folder = 0;
         var dir = Path.Combine(scratch.Path, "game-0");
         var known = Fresh;
-        int atFirstWrite = 0, duringSave = 0, random = 0;
+        int atFirstWrite = 0, insideWrite = 0, duringSave = 0, random = 0;
         for (var t = 1; t <= trials; t++)
         {
-            var hold = t % 3 == 0;
+            var hold = (t % 4) switch { 0 => DrillHold.AfterFirstWrite, 1 => DrillHold.InsideWrite, _ => DrillHold.None };
             using var worker = new StressCommand.Worker(dir, seed + t, LevelsPerWorker, hold);
-            if (hold)
+            if (hold != DrillHold.None)
             {
-                // Let it save a few level ends whole, then kill it right after the first write of the next one.
+                // Let it save a few level ends whole, then kill it inside or right after the first write of the next one.
+                var line = hold == DrillHold.InsideWrite ? "writing" : "wrote";
                 var let = _random.Next(0, 4);
-                for (var k = 1; k <= let && worker.WaitForLine("wrote", s_patience, k); k++) worker.Continue();
-                if (worker.WaitForLine("wrote", s_patience, let + 1)) atFirstWrite++;
+                for (var k = 1; k <= let && worker.WaitForLine(line, s_patience, k); k++) worker.Continue();
+                if (worker.WaitForLine(line, s_patience, let + 1))
+                {
+                    if (hold == DrillHold.InsideWrite) insideWrite++;
+                    else atFirstWrite++;
+                }
             }
             else
             {
@@ -59,14 +64,16 @@ internal sealed class KillLoop(int seed, TextWriter output, TextWriter error)
             worker.Kill();
             var told = Told.From(worker.Lines, known);
             if (told.Pending is not null) duringSave++;
+            var faultsBefore = _losses + _torn;
             known = Check(dir, told, $"trial {t}");
-            if (known.Opened > 100 - LevelsPerWorker)
+            // A folder left torn or short is not played on: what follows would be counted against it again.
+            if (known.Opened > 100 - LevelsPerWorker || _losses + _torn > faultsBefore)
             {
                 dir = Path.Combine(scratch.Path, $"game-{++folder}");
                 known = Fresh;
             }
         }
-        output.WriteLine($"kill loop: {trials} kills ({atFirstWrite} right after a level end's first write, {random} at random moments, " +
+        output.WriteLine($"kill loop: {trials} kills ({atFirstWrite} right after a level end's first write, {insideWrite} inside it, {random} at random moments, " +
                          $"{duringSave} of them in the middle of a level end); {_unreadable} unreadable files, {_losses} losses, {_torn} torn, " +
                          $"{_leftByKill} temporary files left by the kills, {_leftAfterStart} left after the next start");
         return _unreadable + _losses + _torn + _leftAfterStart + _workerFaults == 0 ? 0 : 1;
@@ -82,11 +89,11 @@ internal sealed class KillLoop(int seed, TextWriter output, TextWriter error)
             var known = Fresh;
             Told told;
             // The first game wins a few levels and then stays open; the second comes while it plays or while it waits.
-            using (var first = new StressCommand.Worker(dir, seed + t, LevelsPerWorker, hold: false, lingerSeconds: 3))
+            using (var first = new StressCommand.Worker(dir, seed + t, LevelsPerWorker, DrillHold.None, lingerSeconds: 3))
             {
                 if (!first.WaitForLine("started", s_patience)) { Fault($"pair {t}: the first game did not start: {first.Errors}"); continue; }
                 Thread.Sleep(_random.Next(0, 1500));
-                using (var second = new StressCommand.Worker(dir, seed + 1000 + t, 3, hold: false))
+                using (var second = new StressCommand.Worker(dir, seed + 1000 + t, 3, DrillHold.None))
                 {
                     var code = second.WaitForExit(s_patience);
                     if (code == CrumblixCli.ExitDataFolder && second.Errors.Contains("is in use by another Crumblix", StringComparison.Ordinal)
@@ -112,7 +119,7 @@ internal sealed class KillLoop(int seed, TextWriter output, TextWriter error)
             }
             known = Check(dir, told, $"pair {t}");
             if (t % 2 != 0) continue;
-            using var third = new StressCommand.Worker(dir, seed + 2000 + t, 2, hold: false);
+            using var third = new StressCommand.Worker(dir, seed + 2000 + t, 2, DrillHold.None);
             if (third.WaitForExit(s_patience) == 0 && third.Lines.FirstOrDefault(l => l.StartsWith("started", StringComparison.Ordinal)) is { } started)
             {
                 afterKill++;

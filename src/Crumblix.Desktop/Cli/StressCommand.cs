@@ -32,7 +32,7 @@ internal static class StressCommand
             result.GetValue(jobs) ?? Math.Max(1, Environment.ProcessorCount / 2), Seed(result, globals), output, error));
 
         var levels = new Option<int?>("--levels") { Description = "Levels to win.", CustomParser = r => WholeNumber.Parse(r, 1) };
-        var hold = new Option<bool>("--hold-after-first-write") { Description = "Wait after the first write of each level end." };
+        var hold = new Option<DrillHold>("--hold") { Description = "Wait to be killed at each level end: after its first write, or inside it." };
         var linger = new Option<int?>("--linger") { Description = "Seconds to stay open after the last level.", CustomParser = r => WholeNumber.Parse(r, 0) };
         var worker = new Command("worker", "The game process the drills stop (used by kill and two-games).") { levels, hold, linger };
         worker.Hidden = true;
@@ -57,7 +57,7 @@ internal static class StressCommand
         private readonly object _gate = new();
         private readonly StringWriter _errors = new();
 
-        public Worker(string dataDir, int seed, int levels, bool hold, int lingerSeconds = 0)
+        public Worker(string dataDir, int seed, int levels, DrillHold hold, int lingerSeconds = 0)
         {
             var start = new ProcessStartInfo
             {
@@ -73,7 +73,11 @@ internal static class StressCommand
             foreach (var a in new[] { "stress", "worker", "--data-dir", dataDir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
                          "--levels", levels.ToString(System.Globalization.CultureInfo.InvariantCulture) })
                 start.ArgumentList.Add(a);
-            if (hold) start.ArgumentList.Add("--hold-after-first-write");
+            if (hold != DrillHold.None)
+            {
+                start.ArgumentList.Add("--hold");
+                start.ArgumentList.Add(hold.ToString());
+            }
             if (lingerSeconds > 0)
             {
                 start.ArgumentList.Add("--linger");

@@ -23,6 +23,7 @@ internal sealed class DesktopHost
 
     private readonly BackgroundTracker _background = new();
     private readonly SaveNotice _notice = new();
+    private StopSignals? _stop;
     private bool _pointerOwned;
     private ViewRect _view;
     private RenderTexture2D _target;
@@ -69,6 +70,7 @@ internal sealed class DesktopHost
 
     private int RunWindow()
     {
+        using var stop = _stop = new StopSignals();
         if (!_options.Verbose) AlsaMessages.Silence();
         var audio = RaylibAudioBackend.TryOpen(new SoundBank());
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -129,7 +131,7 @@ internal sealed class DesktopHost
     private int Loop(World world, SceneRenderer renderer, RaylibAudioBackend? audio)
     {
         var clock = new Stopwatch();
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && _stop?.Requested != true)
         {
             clock.Restart();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();

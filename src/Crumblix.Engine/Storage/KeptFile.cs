@@ -142,7 +142,12 @@ public sealed class KeptFile
         try
         {
             if (Owner?.WriteFault?.Invoke(this) is { } fault) throw fault;
-            AtomicFile.WriteAllBytes(FilePath, bytes ?? _snapshot());
+            var content = bytes ?? _snapshot();
+            AtomicFile.Write(FilePath, stream =>
+            {
+                stream.Write(content);
+                Owner?.WhileWriting?.Invoke(this);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

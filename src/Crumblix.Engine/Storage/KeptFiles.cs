@@ -22,6 +22,12 @@ public sealed class KeptFiles
     public Func<KeptFile, Exception?>? WriteFault { get; set; }
 
     /// <summary>
+    /// Called in the middle of every write, with the new content in the temporary file and the old file still in
+    /// place: where a kill leaves a temporary file behind. For failure drills.
+    /// </summary>
+    public Action<KeptFile>? WhileWriting { get; set; }
+
+    /// <summary>
     /// Takes a file into the set and removes the temporary files that a process killed mid-write left beside it.
     /// Only the world that holds the data folder's lock keeps files, so no other writer's file is taken.
     /// </summary>

@@ -14,15 +14,17 @@ namespace Crumblix.Game;
 /// saving LEVEL STARS
 /// won LEVEL STARS COINS OPENED
 /// </code>
-/// With <c>holdAfterFirstWrite</c> it also writes "wrote" after the first write of each level end and then
-/// waits for a line on standard input, so it can be killed right there.
+/// With <see cref="DrillHold.AfterFirstWrite"/> it also writes "wrote" after the first write of each level end
+/// and then waits for a line on standard input, so it can be killed right there; with
+/// <see cref="DrillHold.InsideWrite"/> it writes "writing" and waits in the middle of that write, the new
+/// content in its temporary file and the old file still in place.
 /// </summary>
 public static class SaveDrill
 {
     public const string PackId = "drill.pack";
     public const string WonKey = "drill_last_won";
 
-    public static int Run(string dataDir, int seed, int levels, bool holdAfterFirstWrite, TextWriter output, TextReader input, double lingerSeconds = 0)
+    public static int Run(string dataDir, int seed, int levels, DrillHold hold, TextWriter output, TextReader input, double lingerSeconds = 0)
     {
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = dataDir, Seed = seed });
         var world = host.World;
@@ -38,13 +40,15 @@ public static class SaveDrill
         GameStartup.StartLevel(world, first);
         Say(output, $"started {first} {data.GetPlayerCoin()} {configure.bonus1Star} {configure.bonus2Star} {configure.bonus3Star}");
         var holding = false;
-        data.File.Written += _ =>
+        void Hold(string line)
         {
             if (!holding) return;
             holding = false;
-            Say(output, "wrote");
+            Say(output, line);
             input.ReadLine();
-        };
+        }
+        if (hold == DrillHold.AfterFirstWrite) data.File.Written += _ => Hold("wrote");
+        if (hold == DrillHold.InsideWrite) world.Files.WhileWriting = file => { if (file == data.File) Hold("writing"); };
 
         for (var n = first; n < first + levels && n <= configure.maxLevel; n++)
         {
@@ -61,7 +65,7 @@ public static class SaveDrill
             var stars = random.Next(0, 4);
             board.score = stars switch { 3 => loader.score3Star, 2 => loader.score2Star, 1 => loader.score1Star, _ => 0 };
             Say(output, $"saving {n} {stars}");
-            holding = holdAfterFirstWrite;
+            holding = hold != DrillHold.None;
             board.SaveLevelInfo();
             holding = false;
             if (data.File.IsDirty) throw new InvalidOperationException($"level {n} was not saved: {data.SaveProblem}");
@@ -99,3 +103,6 @@ public static class SaveDrill
         public void OnDeferred(Product product) { }
     }
 }
+
+/// <summary>Where a drill's game waits to be killed during a level end's save.</summary>
+public enum DrillHold { None, AfterFirstWrite, InsideWrite }
