@@ -32,8 +32,15 @@ public static class PlayLevel
         string? problem = null;
         try
         {
-            if (Directory.Exists(file)) problem = "it is a folder, not a level document";
-            else text = File.ReadAllText(file);
+            // A link the designer made is followed; what it ends on must be a file, not a pipe that would never end.
+            var target = new FileInfo(file).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? file;
+            problem = SafeFile.KindOf(target) switch
+            {
+                StoredFileKind.Folder => "it is a folder, not a level document",
+                StoredFileKind.Pipe or StoredFileKind.Other => "it is not a regular file",
+                _ => null,
+            };
+            if (problem is null) text = File.ReadAllText(file);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -45,7 +45,7 @@ public sealed class GameData : SingletonMono<GameData>
 
     protected override void OnDestroySingleton()
     {
-        if (_file is not null && World.TryGetCurrent(out var world)) world.Files.Release(_file);
+        if (_file is not null) World.Files.Release(_file);
     }
 
     /// <summary>

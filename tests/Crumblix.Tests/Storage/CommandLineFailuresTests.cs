@@ -89,6 +89,13 @@ public class CommandLineFailuresTests
         (code, output, error) = Run([.. command, "--file", folder]);
         Assert.Equal((1, ""), (code, output));
         Assert.Equal($"crumblix: {folder}: it is a folder, not a level document", OneLine(error));
+
+        // A pipe would keep the reader waiting for ever.
+        var pipe = Path.Combine(TestData.TempDir(), "level.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        (code, output, error) = Run([.. command, "--file", pipe]);
+        Assert.Equal((1, ""), (code, output));
+        Assert.Equal($"crumblix: {pipe}: it is not a regular file", OneLine(error));
     }
 
     [Fact]
