@@ -197,6 +197,9 @@ public sealed class World : IDisposable
     private static FileLogSink OpenLogFile(DataFolder data)
     {
         var path = data.PathOf("logs/crumblix.log");
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder) && SafeFile.KindOf(folder) != StoredFileKind.Missing)
+            throw new DataFolderException(data.Root, $"cannot be used: {folder}, where the log goes, is not a folder");
         try
         {
             return new FileLogSink(path);

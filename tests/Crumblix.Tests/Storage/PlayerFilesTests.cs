@@ -209,7 +209,7 @@ public class PlayerFilesTests
         {
             { Path.Combine(file, "Crumblix"), $"cannot be created: {file} is a file, not a folder" },
             { Path.Combine(TestData.TempDir(), new string('x', 300)), "cannot be created: its name is too long" },
-            { logsFile, "cannot be used: the log " + Path.Combine(logsFile, "logs", "crumblix.log") },
+            { logsFile, $"cannot be used: {Path.Combine(logsFile, "logs")}, where the log goes, is not a folder" },
         };
     }
 
