@@ -57,6 +57,8 @@ public sealed class LocalMessagingService(DataFolder data, Logger log) : IMessag
         var path = data.PathOf(TokenFileName);
         try
         {
+            // What a write cut short by a kill left beside it; the game holding the folder is the only writer.
+            AtomicFile.RemoveLeftovers(path);
             if (SafeFile.ReadAllBytes(path, 4096) is { } bytes && System.Text.Encoding.UTF8.GetString(bytes).Trim() is { Length: > 0 } stored) return stored;
             var token = Guid.NewGuid().ToString("N");
             AtomicFile.WriteAllText(path, token);
