@@ -41,7 +41,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
 
     public IPurchasingService Purchasing
     {
-        get => _purchasing ??= new LocalPurchasingService(Settings.Purchasing, World);
+        get => _purchasing ??= new LocalPurchasingService(Settings.Purchasing, World, () => PurchaseDialog);
         set => _purchasing = value;
     }
 
@@ -96,6 +96,12 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
         get => _links ??= new LocalLinkOpener(Settings.Links, World);
         set => _links = value;
     }
+
+    /// <summary>
+    /// The game's own purchase dialog, for a store that asks the player through the game (the local one); a
+    /// device store shows its own and never uses it.
+    /// </summary>
+    public IPurchaseDialog? PurchaseDialog { get; set; }
 
     protected override void OnDestroySingleton()
     {

@@ -13,6 +13,9 @@ public sealed class PlatformSettings
 {
     public const string FileName = "platform.json";
 
+    /// <summary>Settings take a few hundred bytes; a larger file is not read.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions s_options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
@@ -45,16 +48,17 @@ public sealed class PlatformSettings
     public static PlatformSettings Load(DataFolder data, Logger log)
     {
         var path = data.PathOf(FileName);
-        if (!File.Exists(path)) return new PlatformSettings();
         PlatformSettings settings;
         try
         {
-            settings = JsonSerializer.Deserialize<PlatformSettings>(File.ReadAllText(path), s_options)
+            // Read as any file of the data folder is: a regular file only, of a sensible size.
+            if (SafeFile.ReadAllBytes(path, MaxBytes) is not { } bytes) return new PlatformSettings();
+            settings = JsonSerializer.Deserialize<PlatformSettings>(SafeFile.WithoutByteOrderMark(bytes), s_options)
                 ?? throw new JsonException("the file holds null");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            log.Error($"{path}: the platform settings cannot be read ({e.Message}); the defaults are used.");
+            log.Error($"{path}: the platform settings cannot be read ({(e is FileRefusedException r ? r.Reason : e.Message)}); the defaults are used.");
             return new PlatformSettings();
         }
         return settings.Checked(path, log);

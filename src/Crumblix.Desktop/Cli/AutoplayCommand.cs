@@ -49,6 +49,8 @@ internal static class AutoplayCommand
                 Settings = parsed,
                 Boosters = kinds,
                 BudgetSeconds = result.GetValue(budget),
+                Verbose = result.GetValue(globals.Verbose),
+                Log = error,
             }, output, error);
         });
         return command;

@@ -12,6 +12,9 @@ internal static class CrumblixCli
 {
     public const int ExitUsage = 2;
 
+    /// <summary>The data folder cannot be used (it cannot be made or written, or another game holds it).</summary>
+    public const int ExitDataFolder = 1;
+
     /// <summary>The commands, one line each.</summary>
     private static IEnumerable<Command> Commands(GlobalOptions globals, TextWriter output, TextWriter error) =>
     [
@@ -29,6 +32,7 @@ internal static class CrumblixCli
         EventsCommand.Build(globals, output, error),
         PrefsCommand.Build(globals, output, error),
         ServerCommand.Build(globals, output, error),
+        StressCommand.Build(globals, output, error),
     ];
 
     /// <summary>The whole command tree, writing to the given writers.</summary>
@@ -57,7 +61,15 @@ internal static class CrumblixCli
             error.WriteLine($"crumblix: {result.Errors[0].Message}");
             return ExitUsage;
         }
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        try
+        {
+            return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        }
+        catch (DataFolderException e)
+        {
+            error.WriteLine($"crumblix: {e.Message}");
+            return ExitDataFolder;
+        }
     }
 
     /// <summary>The line `--version` prints: the name, the version number and the commit it was built from.</summary>

@@ -20,14 +20,26 @@ internal static class ProgressCommand
         }));
 
         var level = new Option<int?>("--level") { Description = "The level to open on the map.", Required = true, CustomParser = r => WholeNumber.Parse(r, 1) };
-        var stars = new Option<int?>("--stars") { Description = "Stars recorded for every level before it (0 to 3, 3 unless given).", CustomParser = r => WholeNumber.Parse(r, 0, 3) };
+        var stars = new Option<int?>("--stars")
+        {
+            Description = "Stars recorded for every level before it (0 to 3, 3 unless given).",
+            CustomParser = r => WholeNumber.Parse(r, 0, 3),
+        };
         var open = new Command("open", "Open the map up to a level, as if every level before it had been won.") { level, stars };
         open.SetAction(result => WithStore(globals, result, error, store =>
         {
             var target = Math.Min(result.GetValue(level)!.Value, Configure.instance!.maxLevel);
             var starCount = result.GetValue(stars) ?? 3;
-            for (var n = 1; n < target; n++) store.SaveLevelStatistics(n, ScoreFor(n, starCount), starCount);
-            if (store.GetOpendedLevel() < target) store.SaveOpendedLevel(target);
+            using (store.Change())
+            {
+                for (var n = 1; n < target; n++) store.SaveLevelStatistics(n, ScoreFor(n, starCount), starCount);
+                if (store.GetOpendedLevel() < target) store.SaveOpendedLevel(target);
+            }
+            if (store.File.SaveFailure is { } failure)
+            {
+                error.WriteLine($"crumblix: {store.FilePath}: the progress file could not be written ({failure}); level {target} was not opened.");
+                return 1;
+            }
             output.WriteLine($"Opened level {store.GetOpendedLevel()}; levels 1 to {target - 1} recorded with {starCount} stars.");
             return 0;
         }));

@@ -194,7 +194,15 @@ internal static class ScreenshotCommand
             }
             var path = Path.GetFullPath(result.GetValue(outFile)!);
             var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            try
+            {
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"crumblix: --out '{result.GetValue(outFile)}': its folder cannot be made ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)}).");
+                return CrumblixCli.ExitUsage;
+            }
             var host = globals.HostOptions(result, frameCount, path);
             var ending = result.GetValue(finish) is { } text ? LevelFinish.Parse(text) : null;
             var setup = Setup(sceneName, result.GetValue(level) ?? (levelText is null ? 1 : LevelLoader.DebugLevel), result.GetValue(clicks) ?? [], ending, levelText,

@@ -23,6 +23,8 @@ internal sealed class DesktopHost
     private readonly TextWriter _error;
 
     private readonly BackgroundTracker _background = new();
+    private readonly SaveNotice _notice = new();
+    private StopSignals? _stop;
     private bool _pointerOwned;
     private WindowKeeper _window = new(null);
     private ViewRect _view;
@@ -70,20 +72,33 @@ internal sealed class DesktopHost
 
     private int RunWindow()
     {
+        using var stop = _stop = new StopSignals();
         if (!_options.Verbose) AlsaMessages.Silence();
         var audio = RaylibAudioBackend.TryOpen(new SoundBank());
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var world = new World(new WorldOptions
+        World world;
+        try
         {
-            DataDirectory = _options.DataDirectory,
-            Seed = _options.Seed,
-            Verbose = _options.Verbose,
-            LogToFile = true,
-            Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
-            ScreenWidth = _view.Width,
-            ScreenHeight = _view.Height,
-        });
-        world.Log.Info($"Crumblix {BuildVersion.Describe()} starting on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}.");
+            world = new World(new WorldOptions
+            {
+                DataDirectory = _options.DataDirectory,
+                Seed = _options.Seed,
+                Verbose = _options.Verbose,
+                LogToFile = true,
+                Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
+                ScreenWidth = _view.Width,
+                ScreenHeight = _view.Height,
+            });
+            world.Log.Info($"Crumblix {BuildVersion.Describe()} starting on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}.");
+        }
+        catch (DataFolderException e)
+        {
+            audio?.Dispose();
+            _error.WriteLine($"crumblix: {e.Message}");
+            MessageScreen.Show("Crumblix cannot start", char.ToUpperInvariant(e.Message[0]) + e.Message[1..] + ".",
+                _options.FrameLimit, _options.ScreenshotPath, _output, _error);
+            return 1;
+        }
         if (audio is null) world.Log.Info("No sound device is available; the game plays silently.");
         WindowIcon.Set();
         _window = new WindowKeeper(_options.RemembersWindow ? world.Prefs : null);
@@ -111,12 +126,14 @@ internal sealed class DesktopHost
             }
             var exit = Loop(world, renderer, audio);
             world.Quit();
+            if (world.Files.Problem is { } unsaved) _error.WriteLine($"crumblix: {unsaved}");
             world.Log.Info($"Closed after {Stats}.");
             return exit;
         }
         finally
         {
             Raylib.UnloadRenderTexture(_target);
+            _notice.Dispose();
             renderer.Dispose();
             world.Dispose();
             audio?.Dispose();
@@ -126,7 +143,7 @@ internal sealed class DesktopHost
     private int Loop(World world, SceneRenderer renderer, RaylibAudioBackend? audio)
     {
         var clock = new Stopwatch();
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && _stop?.Requested != true)
         {
             clock.Restart();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullScreen();
@@ -146,6 +163,7 @@ internal sealed class DesktopHost
 
             Raylib.BeginTextureMode(_target);
             renderer.Render(world, _view.Width, _view.Height);
+            _notice.Draw(world.Files.Problem?.Replace(world.Data.Root + Path.DirectorySeparatorChar, ""), _view.Width, _view.Height);
             var presentStart = clock.Elapsed.TotalMilliseconds;
             Raylib.EndTextureMode();
 

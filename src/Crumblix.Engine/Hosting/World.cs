@@ -31,8 +31,19 @@ public sealed class World : IDisposable
         SystemRandom = new System.Random(unchecked(Options.Seed * 31 + 7));
         DeviceClock = Options.DeviceClock ?? new SystemDeviceClock();
         Data = new DataFolder(Options.DataDirectory);
-        if (Options.LogToFile) Log.AddSink(new FileLogSink(Data.PathOf("logs/crumblix.log")));
-        Prefs = new PreferenceStore(Data.PathOf(PreferenceStore.FileName), Log);
+        // One game process per data folder: a second one would write over the first one's files.
+        Data.Lock();
+        try
+        {
+            if (Options.LogToFile) Log.AddSink(OpenLogFile(Data));
+        }
+        catch
+        {
+            Data.Dispose();
+            throw;
+        }
+        Files = new KeptFiles(() => Time.unscaledTimeAsDouble);
+        Prefs = new PreferenceStore(Data.PathOf(PreferenceStore.FileName), Log, Files);
         Audio = new AudioSystem(Options.Audio ?? new SilentAudioBackend());
         Web = new WebRequests(this, Options.HttpHandler);
         Ui = new UiSystem(this);
@@ -63,6 +74,10 @@ public sealed class World : IDisposable
     public System.Random SystemRandom { get; }
     public IDeviceClock DeviceClock { get; }
     public DataFolder Data { get; }
+
+    /// <summary>The files that hold the player's things: written at the end of each frame that changed them, retried, flushed at the end.</summary>
+    public KeptFiles Files { get; }
+
     public PreferenceStore Prefs { get; }
     public AudioSystem Audio { get; }
     public WebRequests Web { get; }
@@ -149,7 +164,7 @@ public sealed class World : IDisposable
         Phase = FramePhase.SceneLoad;
         Scenes.ProcessPendingLoad();
         Objects.ProcessDestroys();
-        Prefs.SaveIfDirty(Time.unscaledTimeAsDouble);
+        Files.SaveDue(Time.unscaledTimeAsDouble);
 
         Input.EndFrame();
         Phase = FramePhase.Idle;
@@ -167,17 +182,18 @@ public sealed class World : IDisposable
     /// <summary>Asks the host to close after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Tells every component the application is quitting and saves the preference store.</summary>
+    /// <summary>Tells every component the application is quitting and writes every pending change of the player's files.</summary>
     public void Quit()
     {
         MakeCurrent();
         Objects.Broadcast(static c => c.OnApplicationQuit());
-        Prefs.Save();
+        Files.FlushAll();
     }
 
     /// <summary>
-    /// Tears the world down: every object is destroyed (OnDisable, OnDestroy), routines and requests stop, and
-    /// preference changes not yet written are saved. Another world that was current on this thread stays current.
+    /// Tears the world down: every object is destroyed (OnDisable, OnDestroy), routines and requests stop,
+    /// changes of the player's files not yet written are written, and the data folder is let go. Another world
+    /// that was current on this thread stays current.
     /// </summary>
     public void Dispose()
     {
@@ -192,11 +208,29 @@ public sealed class World : IDisposable
             Objects.DestroyAll();
             Routines.StopEverything();
             Web.Dispose();
-            Prefs.SaveIfDirty(double.PositiveInfinity);
+            Files.FlushAll();
         }
         finally
         {
+            Data.Dispose();
             s_current = ReferenceEquals(previous, this) ? null : previous;
+        }
+    }
+
+    private static FileLogSink OpenLogFile(DataFolder data)
+    {
+        var path = data.PathOf("logs/crumblix.log");
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder) && SafeFile.KindOf(folder) != StoredFileKind.Missing)
+            throw new DataFolderException(data.Root, $"cannot be used: {folder}, where the log goes, is not a folder");
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var reason = e is FileRefusedException refused ? refused.Reason : e.Message;
+            throw new DataFolderException(data.Root, $"cannot be used: the log {path} cannot be written ({reason})", inner: e);
         }
     }
 }

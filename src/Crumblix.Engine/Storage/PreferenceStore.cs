@@ -6,35 +6,44 @@ namespace Crumblix.Engine;
 
 /// <summary>
 /// Small named values (int, float, text) kept in one file in the data folder. Changes are held in memory and
-/// written by <see cref="Save"/>, which the world also calls at the end of any frame that changed something;
-/// the file is replaced atomically. A file that cannot be read is set aside (<see cref="SetAsidePath"/>), the
-/// problem is logged, and the store starts empty.
+/// written by <see cref="Save"/>, which the world also does at the end of any frame that changed something;
+/// the file is kept the one way every store of the player's things is (<see cref="KeptFile"/>): replaced
+/// atomically, set aside when unreadable, left alone when it cannot be opened, retried when a write fails.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
     /// <summary>How long the end-of-frame save waits after a failed write before it tries again.</summary>
-    public const double RetryDelaySeconds = 5.0;
+    public const double RetryDelaySeconds = KeptFile.RetryDelaySeconds;
+
+    /// <summary>Far more than any game's preferences take.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
 
     private static readonly JsonSerializerOptions s_writeOptions = new() { WriteIndented = true };
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-    private readonly Logger _log;
-    private double _retryAt = double.NegativeInfinity;
+    private readonly KeptFile _file;
 
-    public PreferenceStore(string path, Logger log)
+    /// <param name="path">The file.</param>
+    /// <param name="log">Where problems are told.</param>
+    /// <param name="files">The world's kept files, which write pending changes at the end of each frame; null for a store read on its own.</param>
+    public PreferenceStore(string path, Logger log, KeptFiles? files = null)
     {
-        FilePath = path;
-        _log = log;
-        Load();
+        _file = new KeptFile(path, "the preference store", "the store starts empty", log, Snapshot, MaxBytes);
+        files?.Keep(_file);
+        if (_file.Load(Parse) is { } values)
+            foreach (var (key, value) in values) _values[key] = value;
     }
 
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
-    public bool IsDirty { get; private set; }
+    /// <summary>The store's file, as the world keeps it.</summary>
+    public KeptFile File => _file;
+
+    public bool IsDirty => _file.IsDirty;
 
     /// <summary>Where an unreadable file found at start-up was moved to; null when there was none.</summary>
-    public string? SetAsidePath { get; private set; }
+    public string? SetAsidePath => _file.SetAsidePath;
 
     public IEnumerable<string> Keys => _values.Keys;
 
@@ -60,23 +69,28 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
         _values[key] = value;
-        IsDirty = true;
+        _file.MarkChanged();
     }
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) IsDirty = true;
+        if (_values.Remove(key)) _file.MarkChanged();
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        IsDirty = true;
+        _file.MarkChanged();
     }
 
-    /// <summary>Writes the values to the file now. A failure is logged and the values stay in memory, unsaved.</summary>
-    public bool Save()
+    /// <summary>Writes the values to the file now. A failure is logged and the values stay in memory, to be written again.</summary>
+    public bool Save() => _file.Save();
+
+    /// <summary>The end-of-frame save: after a failure it waits a few seconds before trying again.</summary>
+    internal void SaveIfDirty(double now) => _file.SaveIfDue(now);
+
+    private byte[] Snapshot()
     {
         var root = new JsonObject();
         foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -90,53 +104,28 @@ public sealed class PreferenceStore
                 _ => new JsonObject { ["string"] = (string)value },
             };
         }
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(s_writeOptions));
-            IsDirty = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"The preference store could not be written to {FilePath}: {e.Message}");
-            return false;
-        }
+        return JsonSerializer.SerializeToUtf8Bytes(root, s_writeOptions);
     }
 
-    /// <summary>The end-of-frame save: after a failure it waits a few seconds before trying again.</summary>
-    internal void SaveIfDirty(double now)
+    /// <summary>
+    /// The values a preference file holds; <see cref="InvalidDataException"/> when it is not such a file.
+    /// A key given twice, a value of no known kind or out of its kind's range makes the whole file unreadable.
+    /// </summary>
+    public static Dictionary<string, object> Parse(byte[] bytes)
     {
-        if (!IsDirty || now < _retryAt) return;
-        if (!Save()) _retryAt = now + RetryDelaySeconds;
-    }
-
-    private void Load()
-    {
-        string text;
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
         try
         {
-            if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The file is there but cannot be opened: leave it alone, a later start may read it.
-            _log.Error($"The preference store {FilePath} could not be opened ({e.Message}); the store starts empty.");
-            return;
-        }
-        try
-        {
-            var root = JsonNode.Parse(text) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
+            var root = JsonNode.Parse(SafeFile.WithoutByteOrderMark(bytes), documentOptions: new JsonDocumentOptions { MaxDepth = 8 }) as JsonObject
+                ?? throw new InvalidDataException("the top level is not an object");
             foreach (var (key, node) in root)
-                _values[key] = ReadValue(key, node);
+                values[key] = ReadValue(key, node);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
         {
-            _values.Clear();
-            (SetAsidePath, var kept) = AtomicFile.TrySetAside(FilePath);
-            _log.Error($"The preference store {FilePath} could not be read ({e.Message}); {kept}, and the store starts empty.");
+            throw new InvalidDataException(e.Message, e);
         }
+        return values;
     }
 
     private static object ReadValue(string key, JsonNode? node)

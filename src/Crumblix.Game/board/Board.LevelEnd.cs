@@ -186,10 +186,14 @@ public sealed partial class Board
         var data = GameData.instance!;
         var configure = Configure.instance!;
         star = score < loader.score1Star ? 0 : score < loader.score2Star ? 1 : score < loader.score3Star ? 2 : 3;
-        data.SaveLevelStatistics(loader.level, score, star);
-        if (data.GetOpendedLevel() == loader.level && loader.level < configure.maxLevel) data.SaveOpendedLevel(loader.level + 1);
-        var coins = star switch { 3 => configure.bonus3Star, 2 => configure.bonus2Star, 1 => configure.bonus1Star, _ => 0 };
-        if (coins > 0) data.SavePlayerCoin(data.GetPlayerCoin() + coins);
+        // The record, the next level and the coins are one event: the file takes them in one write.
+        using (data.Change())
+        {
+            data.SaveLevelStatistics(loader.level, score, star);
+            if (data.GetOpendedLevel() == loader.level && loader.level < configure.maxLevel) data.SaveOpendedLevel(loader.level + 1);
+            var coins = star switch { 3 => configure.bonus3Star, 2 => configure.bonus2Star, 1 => configure.bonus1Star, _ => 0 };
+            if (coins > 0) data.SavePlayerCoin(data.GetPlayerCoin() + coins);
+        }
         PostLevelScoretoServer();
     }
 

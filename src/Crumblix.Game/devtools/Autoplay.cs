@@ -13,6 +13,12 @@ public sealed record AutoplayRequest
     public int Runs { get; init; } = 1;
     public IReadOnlyList<SettingValue> Settings { get; init; } = [];
 
+    /// <summary>The game's log on standard error as well.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Where the log goes with <see cref="Verbose"/>: the tool's error writer.</summary>
+    public TextWriter? Log { get; init; }
+
     /// <summary>The boosters the bot may use, as many as the player holds (a new player holds one of each).</summary>
     public IReadOnlyList<BOOSTER_TYPE> Boosters { get; init; } = [];
 
@@ -44,7 +50,7 @@ public static class Autoplay
         string? text = null;
         if (request.File is { } file)
         {
-            if (!PlayLevel.TryReadDocument(file, error, out var read, out _)) return Simulate.ExitUsage;
+            if (!PlayLevel.TryReadDocument(file, error, out var read, out var missing)) return missing ? Simulate.ExitUsage : Simulate.ExitBrokenLevel;
             text = read;
         }
         var results = new List<AutoplayResult>();
@@ -76,8 +82,10 @@ public static class Autoplay
     public static AutoplayResult PlayOnce(AutoplayRequest request, int seed, string? text)
     {
         using var scratch = new ScratchFolder("autoplay");
-        using var host = new HeadlessHost(new WorldOptions { DataDirectory = scratch.Path, Seed = seed });
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = scratch.Path, Seed = seed, Verbose = request.Verbose });
+        // The log goes where the tool's own messages go.
         host.World.Log.RemoveConsole();
+        if (request.Verbose) host.World.Log.AddSink(new ConsoleLogSink(LogLevel.Debug, request.Log));
         var world = host.World;
         world.MakeCurrent();
         PlayScene.Register(world);

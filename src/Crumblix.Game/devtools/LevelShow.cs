@@ -12,6 +12,7 @@ namespace Crumblix.Game;
 public static class LevelShow
 {
     public const int ExitBrokenLevel = 1;
+    public const int ExitUsage = 2;
 
     public static int Run(LevelShowRequest request, TextWriter output, TextWriter error)
     {
@@ -21,7 +22,7 @@ public static class LevelShow
         var loader = LevelLoader.instance!;
         if (request.File is { } file)
         {
-            if (!PlayLevel.TryReadDocument(file, error, out var text, out _)) return ExitBrokenLevel;
+            if (!PlayLevel.TryReadDocument(file, error, out var text, out var missing)) return missing ? ExitUsage : ExitBrokenLevel;
             var path = "Levels/" + request.AsLevel;
             loader.readDocument = p => p == path ? (file, text) : null;
             loader.level = request.AsLevel;

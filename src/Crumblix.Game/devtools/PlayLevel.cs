@@ -22,27 +22,45 @@ public static class PlayLevel
     }
 
     /// <summary>
-    /// Reads a level document named on the command line. On failure it writes one line naming the file and says
-    /// whether the file is simply not there (a wrong argument) rather than unreadable.
+    /// Reads a level document named on the command line. On failure it writes one line naming the file and what
+    /// is wrong, and says whether the file is simply not there (a wrong argument) rather than unreadable.
     /// </summary>
     public static bool TryReadDocument(string file, TextWriter error, out string text, out bool missing)
     {
+        text = "";
+        missing = false;
+        string? problem = null;
         try
         {
+            // A link the designer made is followed; what it ends on must be a file, not a pipe that would never end.
+            var target = new FileInfo(file).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? file;
+            problem = SafeFile.KindOf(target) switch
+            {
+                StoredFileKind.Folder => "it is a folder, not a level document",
+                StoredFileKind.Pipe or StoredFileKind.Other => "it is not a regular file",
+                _ => null,
+            };
             // Refused before it is read: a document far past the reader's limit could fill the memory first.
-            if (new FileInfo(file) is { Exists: true } info && info.Length > 4L * LevelDocumentReader.MaxLength)
-                throw new IOException($"it is {info.Length} bytes long; a level document has at most {LevelDocumentReader.MaxLength} characters");
-            text = File.ReadAllText(file);
-            missing = false;
-            return true;
+            if (problem is null && new FileInfo(target) is { Exists: true } info && info.Length > 4L * LevelDocumentReader.MaxLength)
+                problem = $"it is {info.Length} bytes long; a level document has at most {LevelDocumentReader.MaxLength} characters";
+            if (problem is null) text = File.ReadAllText(file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            error.WriteLine($"crumblix: {file}: the level document cannot be read ({e.Message})");
-            text = "";
-            missing = e is FileNotFoundException or DirectoryNotFoundException;
-            return false;
+            missing = true;
+            problem = "there is no such file";
         }
+        catch (UnauthorizedAccessException)
+        {
+            problem = "it cannot be read (permission denied)";
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            problem = $"it cannot be read ({e.Message})";
+        }
+        if (problem is null) return true;
+        error.WriteLine($"crumblix: {file}: {problem}");
+        return false;
     }
 
     /// <summary>What keeps a level document from loading, as one line naming the file, or null when it loads.</summary>

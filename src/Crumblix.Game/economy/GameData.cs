@@ -20,16 +20,54 @@ public sealed class GameData : SingletonMono<GameData>
     public int beginBombBreaker = GameDataStart.FreshInstall.beginBombBreaker;
     public List<LevelRecord> levelStatistics = new();
 
+    private KeptFile? _file;
+    private int _changeDepth;
+
     /// <summary>The progress file in the data folder.</summary>
     public string FilePath => World.Data.PathOf(Configure.game_data);
 
     /// <summary>Why the progress file could not be read when the store last loaded it, naming the file; null when it was fine or absent.</summary>
-    public string? LoadProblem { get; private set; }
+    public string? LoadProblem => _file?.LoadProblem;
+
+    /// <summary>Why the last write of the progress file failed, naming the file; null when everything is on disk.</summary>
+    public string? SaveProblem => _file?.SaveProblem;
+
+    /// <summary>The progress file as the world keeps it.</summary>
+    public KeptFile File => _file ??= World.Files.Keep(new KeptFile(FilePath, "the progress file", "the progress starts afresh",
+        World.Log, () => GameDataFile.Encode(PrepareGameData()), GameDataFile.MaxBytes));
 
     protected override void AwakeSingleton()
     {
-        // A file exists from the first run on. One that could not be set aside is left alone rather than overwritten.
-        if (LoadGameData() is null && !File.Exists(FilePath)) SaveGameData(PrepareGameData());
+        // A file exists from the first run on. One that could not be opened or set aside is left alone rather than overwritten.
+        LoadGameData();
+        if (File.State is KeptFileState.Fresh or KeptFileState.SetAside) SaveGameData(PrepareGameData());
+    }
+
+    protected override void OnDestroySingleton()
+    {
+        if (_file is not null) World.Files.Release(_file);
+    }
+
+    /// <summary>
+    /// Holds the writes of one event (a level won: its record, the next level, the star coins) until the
+    /// returned scope ends, so that the file takes them in one write and a crash never leaves half of them.
+    /// </summary>
+    public ChangeScope Change()
+    {
+        _changeDepth++;
+        return new ChangeScope(this);
+    }
+
+    /// <summary>The end of a <see cref="Change"/>: the last one to end writes the file.</summary>
+    public readonly struct ChangeScope(GameData data) : IDisposable
+    {
+        public void Dispose() => data.EndChange();
+    }
+
+    private void EndChange()
+    {
+        if (_changeDepth == 0) return;
+        if (--_changeDepth == 0 && File.IsDirty) File.Save();
     }
 
     public int GetPlayerCoin() => playerCoin;
@@ -96,39 +134,30 @@ public sealed class GameData : SingletonMono<GameData>
         ], levelStatistics);
     }
 
-    /// <summary>Writes the file now. A disk that refuses is logged; the game goes on with the values in memory.</summary>
+    /// <summary>
+    /// Writes the file now (inside a <see cref="Change"/>, when it ends). A disk that refuses is logged and the
+    /// change is kept: it is written again a few seconds later and when the game closes.
+    /// </summary>
     public void SaveGameData(string jsonString)
     {
-        try
-        {
-            GameDataFile.Write(FilePath, jsonString);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            World.Log.Error($"The progress file {FilePath} could not be written: {e.Message}");
-        }
+        if (_changeDepth > 0) File.MarkChanged();
+        else File.Save(GameDataFile.Encode(jsonString));
     }
 
     /// <summary>
     /// Reads the file into the fields and returns its text; null when there is no file. A file that cannot be
-    /// read is set aside under a new name and logged, and the fields keep their starting values.
+    /// understood is set aside under a new name and logged, one that cannot be opened is left as it is; either
+    /// way the fields keep their starting values.
     /// </summary>
     public string? LoadGameData()
     {
-        LoadProblem = null;
-        string? text;
-        StoredGameData stored;
-        try
+        string? text = null;
+        var stored = File.Load(bytes =>
         {
-            text = GameDataFile.Read(FilePath);
-            if (text is null) return null;
-            stored = GameDataJson.Parse(text);
-        }
-        catch (InvalidDataException e)
-        {
-            SetAside(e.Message);
-            return null;
-        }
+            text = GameDataFile.Decode(bytes);
+            return GameDataJson.Parse(text);
+        });
+        if (stored is null) return null;
 
         var values = stored.Values;
         playerCoin = Read(values, Configure.player_coin, playerCoin);
@@ -162,14 +191,9 @@ public sealed class GameData : SingletonMono<GameData>
         return null;
     }
 
-    private void Save() => SaveGameData(PrepareGameData());
-
-    private void SetAside(string reason)
+    private void Save()
     {
-        var path = FilePath;
-        LoadProblem = $"{path}: the progress file cannot be read: {reason}";
-        var (aside, kept) = AtomicFile.TrySetAside(path);
-        if (aside is not null) LoadProblem += $"; {kept}";
-        World.Log.Error($"The progress file {path} cannot be read ({reason}); {kept}, and the progress starts afresh.");
+        if (_changeDepth > 0) File.MarkChanged();
+        else File.Save();
     }
 }

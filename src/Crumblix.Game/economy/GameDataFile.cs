@@ -20,6 +20,9 @@ public static class GameDataFile
     private const int MinorVersion = 0;
     private const int StringObjectId = 1;
 
+    /// <summary>A progress file of thousands of level records takes a few hundred kilobytes; a larger file is not one of ours.</summary>
+    public const int MaxBytes = 8 * 1024 * 1024;
+
     public static byte[] Encode(string text)
     {
         var utf8 = Encoding.UTF8.GetBytes(text);
@@ -40,6 +43,13 @@ public static class GameDataFile
         return buffer.ToArray();
     }
 
+    /// <summary>The string the bytes hold; throws <see cref="InvalidDataException"/> when they hold anything else.</summary>
+    public static string Decode(byte[] bytes)
+    {
+        using var stream = new MemoryStream(bytes, writable: false);
+        return Decode(stream);
+    }
+
     /// <summary>The string the stream holds; throws <see cref="InvalidDataException"/> when it holds anything else.</summary>
     public static string Decode(Stream stream)
     {
@@ -48,7 +58,8 @@ public static class GameDataFile
         {
             root = NrbfDecoder.Decode(stream, leaveOpen: true);
         }
-        catch (Exception e) when (e is SerializationException or NotSupportedException or EndOfStreamException
+        // The stream is in memory: a read error can only mean a length or count in it that makes no sense.
+        catch (Exception e) when (e is SerializationException or NotSupportedException or IOException
                                       or DecoderFallbackException or ArgumentException or OverflowException)
         {
             throw new InvalidDataException($"it is not a binary string stream ({e.Message})", e);
@@ -65,26 +76,23 @@ public static class GameDataFile
         AtomicFile.Write(path, stream => stream.Write(bytes));
     }
 
-    /// <summary>The text of the file, or null when there is none; <see cref="InvalidDataException"/> when it cannot be read.</summary>
+    /// <summary>
+    /// The text of the file, or null when there is none; <see cref="InvalidDataException"/> when it cannot be
+    /// opened or read. A link, a pipe or a folder in its place is never followed or waited on.
+    /// </summary>
     public static string? Read(string path)
     {
+        byte[]? bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return Decode(stream);
-        }
-        catch (FileNotFoundException)
-        {
-            return null;
-        }
-        catch (DirectoryNotFoundException)
-        {
-            return null;
+            bytes = SafeFile.ReadAllBytes(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"it could not be opened ({e.Message})", e);
+            var reason = e is FileRefusedException refused ? refused.Reason : e.Message;
+            throw new InvalidDataException($"it could not be opened ({reason})", e);
         }
+        return bytes is null ? null : Decode(bytes);
     }
 
     /// <summary>

@@ -74,11 +74,19 @@ public static class GameDataJson
 
             var values = new Dictionary<string, int>(StringComparer.Ordinal);
             List<LevelRecord>? records = null;
-            foreach (var property in root.EnumerateObject())
+            try
             {
-                if (property.NameEquals(Configure.level_statistics)) records = ReadRecords(property.Value);
-                else if (ScalarKeys.Contains(property.Name)) values[property.Name] = ReadInt(property.Value, property.Name);
-                // Other keys belong to no one here; they are dropped when the file is next written.
+                foreach (var property in root.EnumerateObject())
+                {
+                    if (property.NameEquals(Configure.level_statistics)) records = ReadRecords(property.Value);
+                    else if (ScalarKeys.Contains(property.Name)) values[property.Name] = ReadInt(property.Value, property.Name);
+                    // Other keys belong to no one here; they are dropped when the file is next written.
+                }
+            }
+            catch (InvalidOperationException e)
+            {
+                // A name or text the reader cannot take as a string: a lone half of a surrogate pair such as "\ud800".
+                throw new InvalidDataException($"its text holds a string that is not valid Unicode ({e.Message})", e);
             }
             return new StoredGameData(values, records);
         }

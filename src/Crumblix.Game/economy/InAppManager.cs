@@ -54,11 +54,11 @@ public sealed class InAppManager : SingletonMono<InAppManager>, IPurchaseListene
         }
         foreach (var s in Subscriptions)
         {
-            var price = decimal.TryParse(s.Price, NumberStyles.Number, CultureInfo.InvariantCulture, out var p) ? p : LocalPurchasingService.DefaultPrice;
+            var price = decimal.TryParse(s.Price, NumberStyles.Number, CultureInfo.InvariantCulture, out var p) ? p : StoreListing.DefaultPrice;
             catalogue.Add(s.ID, ProductKind.Subscription,
                 new StoreListing($"{s.CoinAmount} coins weekly", $"{s.CoinAmount} coins now and every week you stay subscribed.", price));
         }
-        if (Service is LocalPurchasingService { Dialog: null } local) local.Dialog = new StoreDialog();
+        PlatformServices.instance!.PurchaseDialog ??= new StoreDialog();
         Service.Initialize(catalogue, this);
     }
 

@@ -38,7 +38,15 @@ public static class LevelDocumentReader
         {
             var root = json.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new LevelLoadException(fileName, "is not a JSON object");
-            return new Context(fileName).Read(root);
+            try
+            {
+                return new Context(fileName).Read(root);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A text the reader cannot take as a string: a lone half of a surrogate pair such as "\ud800".
+                throw new LevelLoadException(fileName, $"holds a text that is not valid Unicode ({e.Message})", inner: e);
+            }
         }
     }
 

@@ -57,14 +57,16 @@ public sealed class LocalMessagingService(DataFolder data, Logger log) : IMessag
         var path = data.PathOf(TokenFileName);
         try
         {
-            if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } stored) return stored;
+            // What a write cut short by a kill left beside it; the game holding the folder is the only writer.
+            AtomicFile.RemoveLeftovers(path);
+            if (SafeFile.ReadAllBytes(path, 4096) is { } bytes && System.Text.Encoding.UTF8.GetString(bytes).Trim() is { Length: > 0 } stored) return stored;
             var token = Guid.NewGuid().ToString("N");
             AtomicFile.WriteAllText(path, token);
             return token;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            log.Error($"{path}: the messaging token cannot be kept ({e.Message}); this run uses a new one.");
+            log.Error($"{path}: the messaging token cannot be kept ({(e is FileRefusedException r ? r.Reason : e.Message)}); this run uses a new one.");
             return Guid.NewGuid().ToString("N");
         }
     }

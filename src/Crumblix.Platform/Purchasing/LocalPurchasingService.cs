@@ -16,27 +16,38 @@ public sealed class LocalPurchasingService : IPurchasingService, IPurchaseContro
     public const string DisplayName = "Local Store";
     public const string Notice = "This is a local store on this computer: no money changes hands.";
     public const string SubscriptionNotice = "Renews every week until you cancel it.";
-    public const decimal DefaultPrice = 0.99m;
+    public const decimal DefaultPrice = StoreListing.DefaultPrice;
 
     private readonly PurchasingSettings _settings;
     private readonly World _world;
     private readonly PurchaseLedger _ledger;
     private readonly ProductCollection _products = new();
     private readonly HashSet<string> _awaitingApproval = new(StringComparer.Ordinal);
+    private readonly Func<IPurchaseDialog?>? _dialogSource;
     private IPurchaseListener? _listener;
     private bool _initializing;
     private bool _busy;
 
-    public LocalPurchasingService(PurchasingSettings settings, World world)
+    /// <param name="settings">How the store behaves.</param>
+    /// <param name="world">The world it runs in.</param>
+    /// <param name="dialogSource">Where the store finds the game's dialog when none is attached to it directly.</param>
+    public LocalPurchasingService(PurchasingSettings settings, World world, Func<IPurchaseDialog?>? dialogSource = null)
     {
+        _dialogSource = dialogSource;
         _settings = settings;
         _world = world;
-        _ledger = new PurchaseLedger(world.Data, world.Log);
+        _ledger = new PurchaseLedger(world.Data, world.Log, world.Files);
         Subscriptions = new SubscriptionReader(world.DeviceClock);
     }
 
-    /// <summary>The dialog the player answers; purchases fail as unavailable while none is attached.</summary>
-    public IPurchaseDialog? Dialog { get; set; }
+    private IPurchaseDialog? _dialog;
+
+    /// <summary>The dialog the player answers (the one attached, else the game's); purchases fail as unavailable while there is none.</summary>
+    public IPurchaseDialog? Dialog
+    {
+        get => _dialog ?? _dialogSource?.Invoke();
+        set => _dialog = value;
+    }
 
     public bool IsInitialized { get; private set; }
 

@@ -7,30 +7,37 @@ namespace Crumblix.Platform;
 /// <summary>
 /// The local store's receipts, kept in "purchases.json" in the data folder and replaced whole (atomically) on
 /// every change, so an owned subscription or a purchase not yet finished is still there at the next start.
-/// A file that cannot be read is kept aside under a new name and reported; the store then starts with none.
+/// The file is kept the one way every store of the player's things is (<see cref="KeptFile"/>): one that
+/// cannot be read is kept aside under a new name and reported, and the store then starts with none; one that
+/// cannot be opened is left as it is; a failed write is kept and tried again.
 /// </summary>
 internal sealed class PurchaseLedger
 {
     public const string FileName = "purchases.json";
+
+    /// <summary>Thousands of receipts take well under this.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
 
     private static readonly JsonSerializerOptions s_options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.SnakeCaseLower, allowIntegerValues: false) },
         WriteIndented = true,
+        MaxDepth = 8,
     };
 
     private readonly List<StoredPurchase> _purchases = new();
-    private readonly Logger _log;
+    private readonly KeptFile _file;
 
-    public PurchaseLedger(DataFolder data, Logger log)
+    public PurchaseLedger(DataFolder data, Logger log, KeptFiles? files = null)
     {
-        FilePath = data.PathOf(FileName);
-        _log = log;
-        Load();
+        _file = new KeptFile(data.PathOf(FileName), "the store's receipts", "the store starts with none", log,
+            () => JsonSerializer.SerializeToUtf8Bytes(new Document { Purchases = _purchases }, s_options), MaxBytes);
+        files?.Keep(_file);
+        if (_file.Load(Parse) is { } loaded) _purchases.AddRange(loaded);
     }
 
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
     public IReadOnlyList<StoredPurchase> Purchases => _purchases;
 
@@ -60,49 +67,32 @@ internal sealed class PurchaseLedger
         Save();
     }
 
-    public void Save()
-    {
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(new Document { Purchases = _purchases }, s_options));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"{FilePath}: the store's receipts could not be written ({e.Message}); they are kept in memory for this run.");
-        }
-    }
+    /// <summary>Writes the receipts now; a failure is reported and the receipts are written again later.</summary>
+    public bool Save() => _file.Save();
 
-    private void Load()
+    /// <summary>The receipts a ledger file holds; <see cref="InvalidDataException"/> when it is not such a file.</summary>
+    public static List<StoredPurchase> Parse(byte[] bytes)
     {
-        string text;
+        Document document;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"{FilePath}: the store's receipts cannot be opened ({e.Message}); the store starts with none.");
-            return;
-        }
-        try
-        {
-            var document = JsonSerializer.Deserialize<Document>(text, s_options) ?? throw new JsonException("the file holds null");
-            foreach (var p in document.Purchases ?? throw new JsonException("'purchases' is missing"))
-            {
-                if (p is null || string.IsNullOrWhiteSpace(p.TransactionId) || string.IsNullOrWhiteSpace(p.ProductId))
-                    throw new JsonException("a purchase lacks its transaction or product identifier");
-                if (_purchases.Any(q => q.TransactionId == p.TransactionId))
-                    throw new JsonException($"the transaction '{p.TransactionId}' is listed twice");
-                _purchases.Add(p);
-            }
+            document = JsonSerializer.Deserialize<Document>(SafeFile.WithoutByteOrderMark(bytes), s_options) ?? throw new InvalidDataException("the file holds null");
         }
         catch (JsonException e)
         {
-            _purchases.Clear();
-            var (_, kept) = AtomicFile.TrySetAside(FilePath);
-            _log.Error($"{FilePath}: the store's receipts cannot be read ({e.Message}); {kept}, and the store starts with none.");
+            throw new InvalidDataException(e.Message, e);
         }
+        var purchases = new List<StoredPurchase>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in document.Purchases ?? throw new InvalidDataException("'purchases' is missing"))
+        {
+            if (p is null || string.IsNullOrWhiteSpace(p.TransactionId) || string.IsNullOrWhiteSpace(p.ProductId))
+                throw new InvalidDataException("a purchase lacks its transaction or product identifier");
+            if (!seen.Add(p.TransactionId))
+                throw new InvalidDataException($"the transaction '{p.TransactionId}' is listed twice");
+            purchases.Add(p);
+        }
+        return purchases;
     }
 
     private sealed class Document

@@ -22,11 +22,13 @@ public sealed class SubscriptionReader(IDeviceClock clock)
     }
 
     // The end of the week (counted from the purchase) in which the moment falls; a moment before the purchase
-    // (a clock set back) lies in the first week.
+    // (a clock set back) lies in the first week. A week that would end past the calendar's last day ends there.
     private static DateTime EndOfPeriod(DateTime purchased, DateTime moment)
     {
         var elapsed = moment - purchased;
         var weeks = elapsed < TimeSpan.Zero ? 0 : elapsed.Ticks / Period.Ticks;
-        return purchased + TimeSpan.FromTicks((weeks + 1) * Period.Ticks);
+        var room = DateTime.MaxValue.Ticks - purchased.Ticks;
+        var length = (weeks + 1) * Period.Ticks;
+        return length >= room ? DateTime.SpecifyKind(DateTime.MaxValue, purchased.Kind) : purchased.AddTicks(length);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Text;
 using Crumblix.Engine;
 
 namespace Crumblix.Platform;
@@ -161,7 +162,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService, IDisposable
             {
                 LastFetchStatus = LastFetchStatus.Failure,
                 LastFetchFailureReason = reason,
-                ThrottledEndTime = reason == FetchFailureReason.Throttled ? now + throttleFor : _info.ThrottledEndTime,
+                ThrottledEndTime = reason == FetchFailureReason.Throttled ? Later(now, throttleFor) : _info.ThrottledEndTime,
             };
         }
     }
@@ -175,14 +176,25 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService, IDisposable
         }
         else
         {
-            if (!File.Exists(_filePath)) return RemoteConfigDocument.Empty;
+            byte[]? bytes;
             try
             {
-                text = await File.ReadAllTextAsync(_filePath).ConfigureAwait(false);
+                bytes = SafeFile.ReadAllBytes(_filePath, RemoteConfigDocument.MaxBytes);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                _log.Error($"{_filePath}: the remote values cannot be read ({e.Message}).");
+                var reason = e is FileRefusedException refused ? refused.Reason : e.Message;
+                _log.Error($"{_filePath}: the remote values cannot be read ({reason}).");
+                throw new RemoteConfigFetchException(FetchFailureReason.Unknown, reason);
+            }
+            if (bytes is null) return RemoteConfigDocument.Empty;
+            try
+            {
+                text = Strict.GetString(bytes).TrimStart('\uFEFF');
+            }
+            catch (DecoderFallbackException e)
+            {
+                _log.Error($"{_filePath}: the remote values cannot be read: it is not UTF-8 text.");
                 throw new RemoteConfigFetchException(FetchFailureReason.Unknown, e.Message);
             }
         }
@@ -199,10 +211,12 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService, IDisposable
 
     private async Task<string> DownloadAsync(string url)
     {
+        // The answer's body is read by us, so the whole fetch (not only its headers) gets the time limit.
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(_settings.TimeoutSeconds));
         HttpResponseMessage response;
         try
         {
-            response = await _http!.GetAsync(url).ConfigureAwait(false);
+            response = await _http!.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {
@@ -217,9 +231,50 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService, IDisposable
                 _log.Error($"{url}: the remote values cannot be fetched (HTTP {(int)response.StatusCode}).");
                 throw new RemoteConfigFetchException(FetchFailureReason.Unknown, $"HTTP {(int)response.StatusCode}");
             }
-            return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            return await ReadCappedAsync(url, response.Content, limit.Token).ConfigureAwait(false);
         }
     }
+
+    // The answer is read up to the size a document may have, never whole into memory whatever its length.
+    private async Task<string> ReadCappedAsync(string url, HttpContent content, CancellationToken cancel)
+    {
+        var limit = RemoteConfigDocument.MaxBytes;
+        if (content.Headers.ContentLength > limit) throw TooLarge(url);
+        try
+        {
+            await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+            var buffer = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            int read;
+            while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+            {
+                if (buffer.Length + read > limit) throw TooLarge(url);
+                buffer.Write(chunk, 0, read);
+            }
+            return Strict.GetString(buffer.GetBuffer(), 0, (int)buffer.Length).TrimStart('\uFEFF');
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
+        {
+            throw new RemoteConfigFetchException(FetchFailureReason.Error, $"{url} broke off its answer ({e.Message}).");
+        }
+        catch (DecoderFallbackException)
+        {
+            _log.Error($"{url}: the remote values cannot be read: the answer is not UTF-8 text.");
+            throw new RemoteConfigFetchException(FetchFailureReason.Unknown, "the answer is not UTF-8 text");
+        }
+    }
+
+    private RemoteConfigFetchException TooLarge(string url)
+    {
+        _log.Error($"{url}: the remote values cannot be read: the answer is larger than {RemoteConfigDocument.MaxBytes} bytes.");
+        return new RemoteConfigFetchException(FetchFailureReason.Unknown, $"the answer is larger than {RemoteConfigDocument.MaxBytes} bytes");
+    }
+
+    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    // A throttle that would end past the calendar's last day ends there.
+    private static DateTime Later(DateTime now, TimeSpan span) =>
+        span >= DateTime.MaxValue - now ? DateTime.MaxValue : now + span;
 
     private static string TextOf(object value) => value switch
     {

@@ -90,4 +90,24 @@ public class LevelEndTests
         f.Board.SaveLevelInfo();
         Assert.Equal(after, GameData.instance!.GetOpendedLevel());
     }
+
+    [Fact]
+    public void A_win_reaches_the_progress_file_in_one_write_with_the_record_the_next_level_and_the_coins()
+    {
+        using var f = BoardFixture.Open(new LevelSketch("R G", "B Y"));
+        var data = GameData.instance!;
+        data.SaveOpendedLevel(BoardFixture.LevelNumber);
+        var coins = data.GetPlayerCoin();
+        var writes = new List<string>();
+        data.File.Written += file => writes.Add(GameDataFile.Read(file.FilePath)!);
+
+        f.Board.score = 300;
+        f.Board.SaveLevelInfo();
+
+        // Killed right after any write, the file holds all three or none.
+        var text = Assert.Single(writes);
+        Assert.Contains($"\"opened_level\":{BoardFixture.LevelNumber + 1},", text);
+        Assert.Contains($"\"player_coin\":{coins + 30},", text);
+        Assert.Contains($"{{\"level_number\":{BoardFixture.LevelNumber},\"level_score\":300,\"level_star\":3}}", text);
+    }
 }

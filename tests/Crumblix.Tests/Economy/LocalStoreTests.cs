@@ -163,4 +163,23 @@ public class LocalStoreTests
         Assert.Equal("delivered " + Pack, listener.Events[^1]);
         host.Dispose();
     }
+
+    [Theory]
+    [InlineData("9999-12-28T00:00:00.0000000Z", null)]
+    [InlineData("9999-12-25T00:00:00.0000000Z", "9999-12-30T00:00:00.0000000Z")]
+    public void A_subscription_bought_in_the_calendars_last_week_is_owned_to_its_end_and_the_store_still_starts(string purchased, string? cancelled)
+    {
+        var dir = TestData.TempDir();
+        File.WriteAllText(Path.Combine(dir, "purchases.json"),
+            "{\"purchases\":[{\"transaction_id\":\"T1\",\"product_id\":\"" + Weekly + "\",\"kind\":\"subscription\"," +
+            $"\"purchased_utc\":\"{purchased}\",\"finished\":true,\"cancelled_utc\":{(cancelled is null ? "null" : $"\"{cancelled}\"")}}}]}}");
+        var clock = new ManualDeviceClock(new DateTime(9999, 12, 31, 12, 0, 0, DateTimeKind.Utc));
+        var (host, store, listener) = Start(dir, clock);
+
+        Assert.Equal(["initialized"], listener.Events);
+        Assert.True(store.Subscriptions.TryRead(store.Products.Find(Weekly)!.Receipt, out var info));
+        Assert.True(info.IsSubscribed);
+        Assert.Equal(DateTime.MaxValue.Ticks, info.ExpireDate.Ticks);
+        host.Dispose();
+    }
 }

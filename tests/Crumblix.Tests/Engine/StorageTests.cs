@@ -106,7 +106,7 @@ public class StorageTests
     }
 
     [Fact]
-    public void A_save_that_finds_another_save_under_way_fails_without_spoiling_it()
+    public void Two_saves_under_way_at_once_each_write_their_own_temporary_file_and_one_wins_whole()
     {
         var dir = TestData.TempDir();
         var path = Path.Combine(dir, "cookie.dat");
@@ -115,10 +115,12 @@ public class StorageTests
         AtomicFile.Write(path, s =>
         {
             s.Write("first"u8);
-            Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(path, "second"));
+            AtomicFile.WriteAllText(path, "second");
+            Assert.Equal("second", File.ReadAllText(path));
         });
 
         Assert.Equal("first", File.ReadAllText(path));
+        Assert.Equal(["cookie.dat"], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -144,8 +146,8 @@ public class StorageTests
     {
         var dir = TestData.TempDir();
         using var host = EngineHost.New(dir);
-        // A folder where the temporary file must go makes every write fail.
-        Directory.CreateDirectory(PrefsFile(dir) + ".tmp");
+        // A folder where the file must go makes every write fail.
+        Directory.CreateDirectory(PrefsFile(dir));
         Prefs.SetInt("coins", 3);
 
         host.RunFor(1f);
@@ -157,7 +159,7 @@ public class StorageTests
         host.RunFor((float)PreferenceStore.RetryDelaySeconds);
         Assert.Equal(2, Failures());
 
-        Directory.Delete(PrefsFile(dir) + ".tmp");
+        Directory.Delete(PrefsFile(dir));
         host.RunFor((float)PreferenceStore.RetryDelaySeconds);
         Assert.False(host.World.Prefs.IsDirty);
         Assert.Equal(3, new PreferenceStore(PrefsFile(dir), new Logger()).GetInt("coins"));

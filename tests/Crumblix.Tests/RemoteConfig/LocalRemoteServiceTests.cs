@@ -102,4 +102,64 @@ public class LocalRemoteServiceTests
         Assert.StartsWith(data.PathOf(PlatformSettings.FileName) + ": ", line.Message);
         Assert.Contains(problem, line.Message);
     }
+
+    [Fact]
+    public async Task A_throttle_that_would_end_past_the_calendar_ends_on_its_last_day()
+    {
+        var clock = new ManualDeviceClock(new DateTime(9999, 6, 1, 0, 0, 0, DateTimeKind.Utc));
+        var (service, document) = Make(clock);
+        File.WriteAllText(document, "{\"failure\": \"throttled\", \"throttle_seconds\": 31536000}");
+        Assert.Equal(FetchFailureReason.Throttled, await Fetch(service, TimeSpan.Zero));
+        Assert.Equal(DateTime.MaxValue, service.Info.ThrottledEndTime);
+        Assert.Equal(FetchFailureReason.Throttled, await Fetch(service, TimeSpan.Zero));
+    }
+
+    private sealed class EndlessServer(long? announced) : HttpMessageHandler
+    {
+        public long Served;
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var body = new EndlessStream(this);
+            var content = new StreamContent(body);
+            content.Headers.ContentLength = announced;
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content });
+        }
+
+        // "{\"values\": {\"k\": \"aaaa…" for ever.
+        private sealed class EndlessStream(EndlessServer server) : Stream
+        {
+            private static readonly byte[] s_head = "{\"values\": {\"k\": \""u8.ToArray();
+
+            public override int Read(byte[] buffer, int offset, int count)
+            {
+                for (var i = 0; i < count; i++)
+                    buffer[offset + i] = server.Served + i < s_head.Length ? s_head[server.Served + i] : (byte)'a';
+                server.Served += count;
+                return count;
+            }
+
+            public override bool CanRead => true;
+            public override bool CanSeek => false;
+            public override bool CanWrite => false;
+            public override long Length => throw new NotSupportedException();
+            public override long Position { get => server.Served; set => throw new NotSupportedException(); }
+            public override void Flush() { }
+            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+            public override void SetLength(long value) => throw new NotSupportedException();
+            public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(5_000_000_000L)]
+    public async Task A_remote_answer_is_read_no_further_than_a_document_can_be(long? announced)
+    {
+        var server = new EndlessServer(announced);
+        var (service, _) = Make(new ManualDeviceClock(Start), new RemoteConfigSettings { Url = "http://config.test/remote.json" }, server);
+        Assert.Equal(FetchFailureReason.Unknown, await Fetch(service, TimeSpan.Zero));
+        Assert.InRange(server.Served, 0, RemoteConfigDocument.MaxBytes + 64 * 1024);
+        Assert.False(service.Activate());
+    }
 }

@@ -46,6 +46,8 @@ public class RemoteFetchTests
         { "{\"failure\": \"pending\"}", ["Fetch completed successfully!", "Latest Fetch call still pending."] },
         { "{\"failure\": \"sometimes\"}", ["remote-config.json: the remote values cannot be read: 'failure' is \"sometimes\"", "Fetch failed for unknown reason"] },
         { "{\"values\": [1]", ["remote-config.json: the remote values cannot be read: it is not JSON", "Fetch failed for unknown reason"] },
+        { "{\"failure\": \"throttled\", \"throttle_seconds\": 1e300}", ["remote-config.json: the remote values cannot be read: 'throttle_seconds' is 1e300, more than a year", "Fetch failed for unknown reason"] },
+        { "{\"latency_ms\": 9e15}", ["remote-config.json: the remote values cannot be read: 'latency_ms' is 9e15, more than an hour", "Fetch failed for unknown reason"] },
     };
 
     [Theory]
