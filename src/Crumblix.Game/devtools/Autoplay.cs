@@ -28,6 +28,9 @@ public sealed record AutoplayResult(int Level, int Seed, bool Won, int Score, in
 {
     /// <summary>What each target slot still asked for when the game ended.</summary>
     public IReadOnlyList<int> TargetsLeft { get; init; } = [];
+
+    /// <summary>Frames the game ran, from the world's first to the end: the same seed gives the same count.</summary>
+    public int Frames { get; init; }
 }
 
 /// <summary>
@@ -91,6 +94,7 @@ public static class Autoplay
         {
             TargetsLeft = [.. Enumerable.Range(1, 4).Where(slot => Board.TargetSlot(slot).Type != TARGET_TYPE.NONE)
                 .Select(slot => Math.Max(0, board.TargetLeft(slot)))],
+            Frames = world.Time.frameCount,
         };
     }
 
