@@ -8,6 +8,15 @@ public sealed class ObjectRegistry
     private readonly World _world;
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _behaviours = new();
+    // The frame loop visits only the components that need it: those not yet started, those with an Update,
+    // those with a FixedUpdate; each list keeps the order in which the components were added.
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    private bool _unstartedDirty;
+    // The components of each type asked for by a lookup, in the order they were added, so that a lookup
+    // done several times a frame (the main camera, the booster bar) does not walk every component.
+    private readonly Dictionary<Type, List<Component>> _byType = new();
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<Component> _deferredWake = new();
     private int _deferDepth;
@@ -47,6 +56,11 @@ public sealed class ObjectRegistry
     internal void OnComponentAdded(Component c)
     {
         _behaviours.Add(c);
+        _unstarted.Add(c);
+        if (c.HasUpdate) _updaters.Add(c);
+        if (c.HasFixedUpdate) _fixedUpdaters.Add(c);
+        foreach (var (type, list) in _byType)
+            if (type.IsInstanceOfType(c)) list.Add(c);
         if (_deferDepth > 0)
         {
             c.WakeDeferred = true;
@@ -192,32 +206,43 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>Start for components that have not started, then Update for every enabled component of an active object.</summary>
+    /// <remarks>Components added during the frame wait for the next one, for their Start as for their Update.</remarks>
     internal void RunUpdate()
     {
-        var count = _behaviours.Count;
+        var updaters = _updaters.Count;
+        var count = _unstarted.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _behaviours[i];
+            var c = _unstarted[i];
             if (c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
             c.Started = true;
-            Call(c, static x => x.Start());
+            _unstartedDirty = true;
+            try { c.Start(); }
+            catch (Exception e) { Report(c, e); }
         }
-        for (var i = 0; i < count && i < _behaviours.Count; i++)
+        if (_unstartedDirty)
         {
-            var c = _behaviours[i];
-            if (!c.HasUpdate || !c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
-            Call(c, static x => x.Update());
+            _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
+            _unstartedDirty = false;
+        }
+        for (var i = 0; i < updaters && i < _updaters.Count; i++)
+        {
+            var c = _updaters[i];
+            if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            try { c.Update(); }
+            catch (Exception e) { Report(c, e); }
         }
     }
 
     internal void RunFixedUpdate()
     {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count && i < _behaviours.Count; i++)
+        var count = _fixedUpdaters.Count;
+        for (var i = 0; i < count && i < _fixedUpdaters.Count; i++)
         {
-            var c = _behaviours[i];
-            if (!c.HasFixedUpdate || !c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
-            Call(c, static x => x.FixedUpdate());
+            var c = _fixedUpdaters[i];
+            if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            try { c.FixedUpdate(); }
+            catch (Exception e) { Report(c, e); }
         }
     }
 
@@ -236,10 +261,12 @@ public sealed class ObjectRegistry
         }
         catch (Exception e)
         {
-            // One faulty component must not stop the frame for everything else.
-            _world.Log.Error($"{c.GetType().Name} on '{c.gameObject.name}': {e}");
+            Report(c, e);
         }
     }
+
+    // One faulty component must not stop the frame for everything else.
+    private void Report(Component c, Exception e) => _world.Log.Error($"{c.GetType().Name} on '{c.gameObject.name}': {e}");
 
     internal void MarkForDestroy(EngineObject target)
     {
@@ -308,6 +335,10 @@ public sealed class ObjectRegistry
     {
         if (!_behavioursDirty) return;
         _behaviours.RemoveAll(static c => c.IsDestroyed);
+        _unstarted.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        foreach (var list in _byType.Values) list.RemoveAll(static c => c.IsDestroyed);
         _behavioursDirty = false;
     }
 
@@ -347,7 +378,29 @@ public sealed class ObjectRegistry
     public void FindComponents<T>(bool includeInactive, List<T> into) where T : class
     {
         into.Clear();
+        foreach (var c in OfType(typeof(T)))
+            if (!c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) into.Add((T)(object)c);
+    }
+
+    /// <summary>The first live component of a type, as <see cref="FindComponents{T}(bool)"/> would list it first; allocates nothing.</summary>
+    public T? FindComponent<T>(bool includeInactive) where T : class
+    {
+        foreach (var c in OfType(typeof(T)))
+            if (!c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) return (T)(object)c;
+        return null;
+    }
+
+    /// <summary>
+    /// The components of a type (destroyed ones among them until the end of the frame), in the order they were
+    /// added; the list is kept up to date from the first time a type is asked for.
+    /// </summary>
+    internal List<Component> OfType(Type type)
+    {
+        if (_byType.TryGetValue(type, out var list)) return list;
+        list = new List<Component>();
         foreach (var c in _behaviours)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) into.Add(t);
+            if (type.IsInstanceOfType(c)) list.Add(c);
+        _byType[type] = list;
+        return list;
     }
 }

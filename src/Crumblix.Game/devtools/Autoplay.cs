@@ -84,7 +84,7 @@ public static class Autoplay
         foreach (var setting in request.Settings) setting.ApplyTo(Configure.instance!);
         PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text);
         PlayLevel.Open(world);
-        var player = new BoardPlayer(host);
+        var player = new BoardPlayer(host, checkEveryFrame: false);
         var bot = new Bot(player, seed, request.Boosters);
         var finished = bot.PlayToEnd(request.TimeoutSeconds, out var used);
         var board = player.Board;
