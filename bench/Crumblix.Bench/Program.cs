@@ -1,12 +1,13 @@
 using Crumblix.Bench;
 
-// crumblix-bench [list | NAME...] [--runs N] [--ops N] [--workers N] [--record FILE] [--compare FILE]
+// crumblix-bench [list | NAME...] [--runs N] [--ops N] [--workers N] [--record FILE] [--compare FILE] [--alloc-types]
 // With no name every benchmark runs. Each prints its median time per operation and, when it has one,
 // how that compares with its goal. Window benchmarks take --ops as the number of frames to measure, the
 // verification benchmarks as the games played on each level; --workers, --record and --compare are theirs.
 var names = new List<string>();
 int? runs = null, ops = null, workers = null;
 string? record = null, compare = null;
+AllocationSampler? sampler = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -18,6 +19,9 @@ for (var i = 0; i < args.Length; i++)
         case "--runs" or "--ops" or "--workers":
             Console.Error.WriteLine($"{args[i]} takes a positive whole number.");
             return 2;
+        case "--alloc-types":
+            sampler = new AllocationSampler();
+            break;
         case "--record" or "--compare" when i + 1 < args.Length:
             if (args[i] == "--record") record = args[i + 1]; else compare = args[i + 1];
             i++;
@@ -64,4 +68,6 @@ foreach (var w in windowed)
     var exit = w.Run(new BenchArguments(ops, workers, record, compare), Console.Out, Console.Error);
     if (exit != 0) return exit;
 }
+// What the runs allocated, by type, when asked.
+sampler?.Print(Console.Out);
 return 0;
