@@ -22,6 +22,8 @@ internal sealed class AllocationSampler : EventListener
         if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
         var type = e.PayloadNames.IndexOf("TypeName") is var t and >= 0 ? e.Payload![t] as string ?? "?" : "?";
         var amount = e.PayloadNames.IndexOf("AllocationAmount64") is var a and >= 0 ? Convert.ToInt64(e.Payload![a]) : 100_000;
+        // Large objects go straight to the heap's oldest generation: worth telling apart.
+        if (e.PayloadNames.IndexOf("AllocationKind") is var k and >= 0 && Convert.ToInt32(e.Payload![k]) == 1) type += " (large)";
         lock (_gate) _bytes[type] = _bytes.GetValueOrDefault(type) + amount;
     }
 

@@ -21,6 +21,13 @@ public sealed class GameObject : EngineObject
 
     public World World { get; }
 
+    private protected override void OnRenamed(string old)
+    {
+        // Still being made: the world learns the name when the object is registered.
+        if (World is null || transform is null) return;
+        World.Objects.Rename(this, old);
+    }
+
     public Transform transform { get; }
 
     /// <summary>The scene the object was made in; null for objects that survive scene loads.</summary>

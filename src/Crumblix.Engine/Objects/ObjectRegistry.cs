@@ -17,6 +17,9 @@ public sealed class ObjectRegistry
     // The components of each type asked for by a lookup, in the order they were added, so that a lookup
     // done several times a frame (the main camera, the booster bar) does not walk every component.
     private readonly Dictionary<Type, List<Component>> _byType = new();
+    // The live objects of each name, in order of creation, for lookups by name (popups, the board, the canvas
+    // are found so several times a frame).
+    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<Component> _deferredWake = new();
     private int _deferDepth;
@@ -27,10 +30,14 @@ public sealed class ObjectRegistry
     /// <summary>The scene that newly made objects belong to.</summary>
     internal string? CurrentScene { get; set; }
 
-    public int Count => _objects.Count;
+    public int Count => _objects.Count - _objectsGone;
 
     /// <summary>A snapshot of the live objects, in order of creation.</summary>
-    public IReadOnlyList<GameObject> All => _objects.ToArray();
+    public IReadOnlyList<GameObject> All => _objects.Where(static go => !go.IsDestroyed).ToArray();
+
+    // Destroyed objects leave the list of objects when the destruction of the frame is over, all at once:
+    // taking each out on its own walked the whole list for every piece of a cascade.
+    private int _objectsGone;
 
     /// <summary>The number of the frame in which the last object was destroyed (engine time steps).</summary>
     public int LastDestroyFrame { get; private set; } = -1;
@@ -39,6 +46,31 @@ public sealed class ObjectRegistry
     {
         go.scene = CurrentScene;
         _objects.Add(go);
+        AddName(go);
+    }
+
+    internal void Rename(GameObject go, string old)
+    {
+        if (go.IsDestroyed) return;
+        RemoveName(go, old);
+        AddName(go);
+    }
+
+    private void AddName(GameObject go)
+    {
+        if (go.name is null) return;
+        if (!_byName.TryGetValue(go.name, out var list)) _byName[go.name] = list = new List<GameObject>(1);
+        // Objects are numbered as they are made, so their numbers give the order of creation.
+        var at = list.Count;
+        while (at > 0 && list[at - 1].InstanceId > go.InstanceId) at--;
+        list.Insert(at, go);
+    }
+
+    private void RemoveName(GameObject go, string? name)
+    {
+        if (name is null || !_byName.TryGetValue(name, out var list)) return;
+        list.Remove(go);
+        if (list.Count == 0) _byName.Remove(name);
     }
 
     internal int RootIndex(Transform t)
@@ -46,7 +78,7 @@ public sealed class ObjectRegistry
         var index = 0;
         foreach (var go in _objects)
         {
-            if (go.transform.parent is not null) continue;
+            if (go.transform.parent is not null || go.IsDestroyed) continue;
             if (ReferenceEquals(go.transform, t)) return index;
             index++;
         }
@@ -305,9 +337,14 @@ public sealed class ObjectRegistry
                     if (c is not Transform) Dispose(c, detach: false);
             foreach (var node in subtree)
             {
+                if (!node.IsDestroyed)
+                {
+                    _objectsGone++;
+                    RemoveName(node, node.name);
+                }
                 node.transform.IsDestroyed = true;
                 node.IsDestroyed = true;
-                _objects.Remove(node);
+                _behavioursDirty = true;
             }
         }
         else if (target is Component c)
@@ -334,6 +371,11 @@ public sealed class ObjectRegistry
     private void CompactIfDirty()
     {
         if (!_behavioursDirty) return;
+        if (_objectsGone > 0)
+        {
+            _objects.RemoveAll(static go => go.IsDestroyed);
+            _objectsGone = 0;
+        }
         _behaviours.RemoveAll(static c => c.IsDestroyed);
         _unstarted.RemoveAll(static c => c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
@@ -362,8 +404,9 @@ public sealed class ObjectRegistry
 
     public GameObject? FindActive(string name)
     {
-        foreach (var go in _objects)
-            if (go.name == name && !go.IsDestroyed && go.activeInHierarchy) return go;
+        if (name is null || !_byName.TryGetValue(name, out var list)) return null;
+        foreach (var go in list)
+            if (!go.IsDestroyed && go.activeInHierarchy) return go;
         return null;
     }
 

@@ -23,6 +23,7 @@ public sealed class Bot
     // Scratch space of the look at every swap, kept between looks: the bot looks once a frame while it waits.
     private readonly HashSet<Node> _cells = new();
     private readonly List<Node> _line = new();
+    private readonly List<Move> _moves = new();
 
     /// <param name="boosters">The boosters the bot may press, as far as the player holds them and the bar shows them.</param>
     public Bot(BoardPlayer player, int seed, IEnumerable<BOOSTER_TYPE>? boosters = null)
@@ -38,11 +39,12 @@ public sealed class Bot
     /// <summary>A swap of the piece of (I, J) towards a side, with the worth the bot gave it.</summary>
     public readonly record struct Move(int I, int J, SwapWay Way, double Worth);
 
-    /// <summary>Every swap that makes a run or is a special pair, best first.</summary>
+    /// <summary>Every swap that makes a run or is a special pair, best first; the list is refilled by the next look.</summary>
     public List<Move> Moves()
     {
         var b = _player.Board;
-        var moves = new List<Move>(b.row * b.column * 2);
+        var moves = _moves;
+        moves.Clear();
         for (var i = 0; i < b.row; i++)
         for (var j = 0; j < b.column; j++)
         {
