@@ -142,11 +142,18 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
             var submit = renderer.LastFlushMs + work - presentStart;
             Stats.Add(work, clock.Elapsed.TotalSeconds, new FrameSplit(game, renderer.LastPrepareMs, renderer.LastDrawMs, submit));
+            if (Stats.Frames == 1) Stats.FirstDrawnSinceStartMs = SinceProcessStartMs();
 
             if (_options.FrameLimit is { } limit && Stats.Frames >= limit)
                 return _options.ScreenshotPath is { } path ? SaveView(path) : 0;
         }
         return 0;
+    }
+
+    private static double SinceProcessStartMs()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>Keeps the view fitted to the window; the game's screen and the drawing target follow its size.</summary>

@@ -18,6 +18,9 @@ internal sealed class FrameStats(int warmUpFrames = 0)
 
     public double FirstFrameMs { get; private set; }
 
+    /// <summary>When the first frame was on screen, in milliseconds since the process started; 0 before that.</summary>
+    public double FirstDrawnSinceStartMs { get; set; }
+
     /// <summary>The frames the figures below are taken over.</summary>
     public int CountedFrames => _workMs.Count;
 
@@ -67,7 +70,7 @@ internal sealed class FrameStats(int warmUpFrames = 0)
     {
         var s = MeanSplit;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{Frames} frames (first {FirstFrameMs:0.0} ms; then work per frame {MeanWorkMs:0.00} ms mean, {Percentile95WorkMs:0.00} ms 95th percentile, {SlowestWorkMs:0.00} ms max, {FramesPerSecond:0.0} frames a second; " +
+            $"{Frames} frames (first {FirstFrameMs:0.0} ms, on screen {FirstDrawnSinceStartMs:0} ms after the process started; then work per frame {MeanWorkMs:0.00} ms mean, {Percentile95WorkMs:0.00} ms 95th percentile, {SlowestWorkMs:0.00} ms max, {FramesPerSecond:0.0} frames a second; " +
             $"of the mean: game {s.GameMs:0.00} ms, draw preparation {s.PrepareMs:0.00} ms, batching {s.DrawMs:0.00} ms, GL submission {s.SubmitMs:0.00} ms)");
     }
 }
