@@ -114,11 +114,14 @@ internal sealed class DesktopHost
     private int Loop(World world, SceneRenderer renderer, RaylibAudioBackend? audio)
     {
         var clock = new Stopwatch();
+        var drawnByFirstFrame = 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             clock.Restart();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
+            renderer.TakePrepared();
             FitView(world);
             if (_background.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } away) world.SetPaused(away);
             FeedInput(world);
@@ -141,8 +144,14 @@ internal sealed class DesktopHost
             var work = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var submit = renderer.LastFlushMs + work - presentStart;
-            Stats.Add(work, clock.Elapsed.TotalSeconds, new FrameSplit(game, renderer.LastPrepareMs, renderer.LastDrawMs, submit));
-            if (Stats.Frames == 1) Stats.FirstDrawnSinceStartMs = SinceProcessStartMs();
+            Stats.Add(work, clock.Elapsed.TotalSeconds, new FrameSplit(game, renderer.LastPrepareMs, renderer.LastDrawMs, submit),
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (Stats.Frames == 1)
+            {
+                Stats.FirstDrawnSinceStartMs = SinceProcessStartMs();
+                drawnByFirstFrame = renderer.Textures.DrawnOnDemand;
+            }
+            Stats.PicturesDrawnAfterFirstFrame = renderer.Textures.DrawnOnDemand - drawnByFirstFrame;
 
             if (_options.FrameLimit is { } limit && Stats.Frames >= limit)
                 return _options.ScreenshotPath is { } path ? SaveView(path) : 0;

@@ -11,6 +11,7 @@ internal sealed class FrameStats(int warmUpFrames = 0)
 {
     private readonly List<double> _workMs = new();
     private readonly List<FrameSplit> _splits = new();
+    private readonly List<long> _allocated = new();
     private double _totalSeconds;
     private FrameSplit _splitSum;
 
@@ -27,7 +28,16 @@ internal sealed class FrameStats(int warmUpFrames = 0)
     /// <summary>The work of each counted frame, in order.</summary>
     public IReadOnlyList<double> WorkMs => _workMs;
 
-    public void Add(double workMilliseconds, double frameSeconds, FrameSplit split = default)
+    /// <summary>Pictures drawn in the middle of a frame after the first (each one a hitch): the window sets it when it closes.</summary>
+    public int PicturesDrawnAfterFirstFrame { get; set; }
+
+    /// <summary>Bytes the frame loop's thread allocated in each counted frame, in order.</summary>
+    public IReadOnlyList<long> AllocatedBytes => _allocated;
+
+    /// <summary>Mean bytes allocated a counted frame.</summary>
+    public double MeanAllocatedBytes => _allocated.Count == 0 ? 0 : _allocated.Average();
+
+    public void Add(double workMilliseconds, double frameSeconds, FrameSplit split = default, long allocatedBytes = 0)
     {
         if (Frames++ == 0)
         {
@@ -36,10 +46,14 @@ internal sealed class FrameStats(int warmUpFrames = 0)
         }
         if (Frames <= 1 + warmUpFrames) return;
         _workMs.Add(workMilliseconds);
+        _allocated.Add(allocatedBytes);
         _splits.Add(split);
         _totalSeconds += frameSeconds;
         _splitSum += split;
     }
+
+    /// <summary>How the work of each counted frame was split, in order.</summary>
+    public IReadOnlyList<FrameSplit> Splits => _splits;
 
     /// <summary>The mean split of the counted frames.</summary>
     public FrameSplit MeanSplit => _splitSum.Over(_workMs.Count);

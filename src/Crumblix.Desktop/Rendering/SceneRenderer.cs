@@ -10,6 +10,7 @@ namespace Crumblix.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly TextureCache _textures;
+    private readonly SKTypeface? _workerTypeface;
     private readonly GameFont _regular;
     private readonly GameFont _bold;
     private readonly WorldSpriteRenderer _sprites;
@@ -24,16 +25,39 @@ internal sealed class SceneRenderer : IDisposable
         _regular = GameFont.Load(regularPath, log);
         _bold = boldPath is not null && boldPath != regularPath ? GameFont.Load(boldPath, log) : _regular;
         _artTypeface = (boldPath ?? regularPath) is { } p ? SKTypeface.FromFile(p) : null;
-        _textures = new TextureCache(new ArtGenerator(typeface: _artTypeface, report: log));
+        var generator = new ArtGenerator(typeface: _artTypeface, report: log);
+        _textures = new TextureCache(generator, ArtDiskCache.ForThisBuild(log));
+        // Every picture the game may show, read from the disk cache or drawn while the first screens run.
+        // The worker draws with a typeface of its own: a font face is not to be shared between threads.
+        _workerTypeface = (boldPath ?? regularPath) is { } q ? SKTypeface.FromFile(q) : null;
+        _textures.PrepareInBackground(InOrderOfUse(generator.KnownIds), new ArtGenerator(typeface: _workerTypeface, report: log));
         _sprites = new WorldSpriteRenderer(_textures);
         _ui = new UiRenderer(_textures, _regular, _bold);
     }
+
+    // The screens in the order a player meets them, so that on a first start the worker has drawn what the next
+    // screen shows before it opens.
+    private static readonly string[] s_firstNeeded =
+        ["Splash/", "UI/", "Prefabs/MapScene/", "Map/", "PlayScene/", "Prefabs/PlayScene/UI/", "Particles/", "Prefabs/Cookies/", "Prefabs/PlayScene/"];
+
+    private static List<string> InOrderOfUse(IEnumerable<string> ids) =>
+        ids.Select((id, k) => (id, k))
+            .OrderBy(p => Array.FindIndex(s_firstNeeded, prefix => p.id.StartsWith(prefix, StringComparison.Ordinal)) is var at and >= 0 ? at : s_firstNeeded.Length)
+            .ThenBy(p => p.k)
+            .Select(p => p.id)
+            .ToList();
 
     public int SpritesDrawn => _sprites.LastDrawn;
 
     public int ParticlesDrawn => _sprites.LastParticles + _ui.LastParticles;
 
     public int TextureCount => _textures.Count;
+
+    /// <summary>The window's pictures, for the benchmarks.</summary>
+    internal TextureCache Textures => _textures;
+
+    /// <summary>How long a frame may spend putting prepared pictures on the atlas.</summary>
+    public static readonly TimeSpan PreparedPerFrame = TimeSpan.FromMilliseconds(2);
 
     public string FontSource => _regular.Source;
 
@@ -45,6 +69,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Milliseconds the last <see cref="Render"/> spent sending its last batch to the driver.</summary>
     public double LastFlushMs { get; private set; }
+
+    /// <summary>
+    /// Puts a few prepared pictures on the atlas. Called at the start of a frame, once the last frame is on screen:
+    /// a software rasteriser makes an upload into a page that pending drawing still reads wait for that drawing.
+    /// </summary>
+    public void TakePrepared() => _textures.TakePrepared(PreparedPerFrame);
 
     /// <summary>Draws into whatever target is bound, a view of this size in pixels.</summary>
     public void Render(World world, int viewWidth, int viewHeight)
@@ -80,5 +110,6 @@ internal sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(_bold, _regular)) _bold.Dispose();
         _regular.Dispose();
         _artTypeface?.Dispose();
+        _workerTypeface?.Dispose();
     }
 }
