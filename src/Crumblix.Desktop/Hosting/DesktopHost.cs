@@ -45,6 +45,8 @@ internal sealed class DesktopHost
             _error.WriteLine($"crumblix: no window can be opened: {problem}.");
             return 1;
         }
+        // The fonts are rasterised while the window opens.
+        var fonts = new FontsInFlight();
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
@@ -58,7 +60,7 @@ internal sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(180, 320);
             Raylib.SetTargetFPS(60);
-            return RunWindow();
+            return RunWindow(fonts);
         }
         finally
         {
@@ -66,7 +68,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow()
+    private int RunWindow(FontsInFlight fonts)
     {
         if (!_options.Verbose) AlsaMessages.Silence();
         var audio = RaylibAudioBackend.TryOpen(new SoundBank());
@@ -82,7 +84,7 @@ internal sealed class DesktopHost
             ScreenHeight = _view.Height,
         });
         if (audio is null) world.Log.Info("No sound device is available; the game plays silently.");
-        var renderer = new SceneRenderer(world.Log.Warning);
+        var renderer = new SceneRenderer(world.Log.Warning, fonts);
         world.Log.Debug($"Text font: {renderer.FontSource}");
         _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
         try
@@ -150,6 +152,7 @@ internal sealed class DesktopHost
             {
                 Stats.FirstDrawnSinceStartMs = SinceProcessStartMs();
                 drawnByFirstFrame = renderer.Textures.DrawnOnDemand;
+                renderer.StartPreparing();
             }
             Stats.PicturesDrawnAfterFirstFrame = renderer.Textures.DrawnOnDemand - drawnByFirstFrame;
 

@@ -10,7 +10,10 @@ namespace Crumblix.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly TextureCache _textures;
-    private readonly SKTypeface? _workerTypeface;
+    private SKTypeface? _workerTypeface;
+    private readonly IEnumerable<string> _knownIds;
+    private readonly Action<string> _log;
+    private readonly string? _typefacePath;
     private readonly GameFont _regular;
     private readonly GameFont _bold;
     private readonly WorldSpriteRenderer _sprites;
@@ -18,19 +21,22 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SKTypeface? _artTypeface;
 
     /// <param name="log">Where to report fallbacks (no font, an unknown picture).</param>
-    public SceneRenderer(Action<string> log)
+    /// <param name="fonts">The fonts rasterised ahead on a worker; without them they are loaded here.</param>
+    public SceneRenderer(Action<string> log, FontsInFlight? fonts = null)
     {
-        var regularPath = FontLocator.Find(bold: false);
-        var boldPath = FontLocator.Find(bold: true);
-        _regular = GameFont.Load(regularPath, log);
-        _bold = boldPath is not null && boldPath != regularPath ? GameFont.Load(boldPath, log) : _regular;
+        var found = fonts?.Wait();
+        var regularPath = found is null ? FontLocator.Find(bold: false) : found.RegularPath;
+        var boldPath = found is null ? FontLocator.Find(bold: true) : found.BoldPath;
+        _regular = found is null ? GameFont.Load(regularPath, log) : GameFont.Load(found.Regular, log, regularPath);
+        _bold = boldPath is not null && boldPath != regularPath
+            ? (found is null ? GameFont.Load(boldPath, log) : GameFont.Load(found.Bold, log, boldPath))
+            : _regular;
         _artTypeface = (boldPath ?? regularPath) is { } p ? SKTypeface.FromFile(p) : null;
         var generator = new ArtGenerator(typeface: _artTypeface, report: log);
         _textures = new TextureCache(generator, ArtDiskCache.ForThisBuild(log));
-        // Every picture the game may show, read from the disk cache or drawn while the first screens run.
-        // The worker draws with a typeface of its own: a font face is not to be shared between threads.
-        _workerTypeface = (boldPath ?? regularPath) is { } q ? SKTypeface.FromFile(q) : null;
-        _textures.PrepareInBackground(InOrderOfUse(generator.KnownIds), new ArtGenerator(typeface: _workerTypeface, report: log));
+        _knownIds = generator.KnownIds;
+        _log = log;
+        _typefacePath = boldPath ?? regularPath;
         _sprites = new WorldSpriteRenderer(_textures);
         _ui = new UiRenderer(_textures, _regular, _bold);
     }
@@ -69,6 +75,18 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Milliseconds the last <see cref="Render"/> spent sending its last batch to the driver.</summary>
     public double LastFlushMs { get; private set; }
+
+    /// <summary>
+    /// Starts reading (from the disk cache) or drawing every picture the game may show, on a worker, once the first
+    /// frame is on screen so that it does not hold that frame up.
+    /// </summary>
+    public void StartPreparing()
+    {
+        if (_workerTypeface is not null) return;
+        // The worker draws with a typeface of its own: a font face is not to be shared between threads.
+        _workerTypeface = _typefacePath is { } path ? SKTypeface.FromFile(path) : null;
+        _textures.PrepareInBackground(InOrderOfUse(_knownIds), new ArtGenerator(typeface: _workerTypeface, report: _log));
+    }
 
     /// <summary>
     /// Puts a few prepared pictures on the atlas. Called at the start of a frame, once the last frame is on screen:
