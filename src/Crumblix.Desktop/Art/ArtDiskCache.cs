@@ -34,8 +34,13 @@ internal sealed class ArtDiskCache
     /// </summary>
     public static ArtDiskCache? ForThisBuild(Action<string>? report = null)
     {
-        if (Root() is not { } root) return null;
-        var cache = new ArtDiskCache(Path.Combine(root, BuildKey()), report);
+        return Root() is { } root ? ForBuild(root, BuildKey(), report) : null;
+    }
+
+    /// <summary>The cache of one build under a root folder; the other builds' folders there are removed.</summary>
+    internal static ArtDiskCache ForBuild(string root, string key, Action<string>? report = null)
+    {
+        var cache = new ArtDiskCache(Path.Combine(root, key), report);
         cache.RemoveOtherBuilds(root);
         return cache;
     }
@@ -83,7 +88,7 @@ internal sealed class ArtDiskCache
         }
     }
 
-    private string PathOf(string id) =>
+    internal string PathOf(string id) =>
         Path.Combine(Folder, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(id)), 0, 16).ToLowerInvariant() + ".art");
 
     /// <summary>The picture of an id as drawn before, or null when there is none (or it cannot be read).</summary>

@@ -25,5 +25,8 @@ internal sealed class ParticleBuffers
         if (stack.Count < MostKeptPerLength) stack.Push(array);
     }
 
+    /// <summary>Arrays of this length waiting for a system.</summary>
+    public int Free(int length) => _free.TryGetValue(length, out var stack) ? stack.Count : 0;
+
     public void Clear() => _free.Clear();
 }
