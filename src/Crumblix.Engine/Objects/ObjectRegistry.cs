@@ -22,6 +22,9 @@ public sealed class ObjectRegistry
     private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<Component> _deferredWake = new();
+    // Lists for the batches being woken, kept between batches (every copy of a template wakes one); a waking
+    // component may make a copy of its own, whose batch then takes another list.
+    private readonly Stack<List<Component>> _spareBatches = new();
     private int _deferDepth;
     private bool _behavioursDirty;
 
@@ -126,11 +129,14 @@ public sealed class ObjectRegistry
     internal void EndDeferredWake()
     {
         if (_deferDepth == 0 || --_deferDepth > 0) return;
-        var batch = _deferredWake.ToArray();
+        var batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new List<Component>();
+        batch.AddRange(_deferredWake);
         _deferredWake.Clear();
         // Released first: a callback that switches objects on handles the rest in the ordinary way.
         foreach (var c in batch) c.WakeDeferred = false;
         foreach (var c in batch) Wake(c);
+        batch.Clear();
+        _spareBatches.Push(batch);
     }
 
     /// <summary>Wakes at once the held-back components of one tree (a singleton made while a builder runs).</summary>
