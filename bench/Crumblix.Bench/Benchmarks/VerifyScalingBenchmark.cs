@@ -16,7 +16,7 @@ internal sealed class VerifyScalingBenchmark : StandaloneBenchmark
 
     public override string Name => "verify-scaling";
     public override string Title => "levels verify scaling (levels 5, 15 … 95, bot games on each)";
-    public override int DefaultOperations => 16;
+    public override int DefaultOperations => 40;
 
     public override int Run(BenchArguments arguments, TextWriter output, TextWriter error)
     {
@@ -27,6 +27,8 @@ internal sealed class VerifyScalingBenchmark : StandaloneBenchmark
         string? fingerprint = null;
         double? single = null;
         output.WriteLine($"{Title}: {runs} games a level");
+        // Untimed, so that every count runs code compiled at its final tier.
+        VerifyRun.Measure(new LevelsVerifyRequest { Runs = 16, Workers = most, From = 5, To = 95, Levels = Every(5, 95, 10) });
         foreach (var workers in counts)
         {
             // Ten levels keep every worker busy almost to the end.

@@ -51,8 +51,10 @@ internal sealed class WindowScenesBenchmark : WindowBenchmark
         {
             var work = group.Select(i => stats.WorkMs[i]).ToList();
             var worst = group.MaxBy(i => stats.WorkMs[i]);
+            var quiet = group.Count(i => stats.AllocatedBytes[i] == 0);
             output.WriteLine(string.Create(c,
-                $"  {group.Key,-6} {work.Count,5} frames: {work.Average():0.00} ms mean, {FrameStats.Percentile95(work):0.00} ms 95th percentile, {work.Max():0.00} ms max (frame {worst + 2}), {work.Count(w => w > GoalMilliseconds)} over"));
+                $"  {group.Key,-6} {work.Count,5} frames: {work.Average():0.00} ms mean, {FrameStats.Percentile95(work):0.00} ms 95th percentile, {work.Max():0.00} ms max (frame {worst + 2}), {work.Count(w => w > GoalMilliseconds)} over; " +
+                $"{quiet * 100.0 / work.Count:0} % of its frames allocate nothing"));
         }
         foreach (var i in Enumerable.Range(0, stats.WorkMs.Count).Where(i => stats.WorkMs[i] > GoalMilliseconds).Take(12))
         {

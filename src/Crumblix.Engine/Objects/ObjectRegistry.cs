@@ -229,14 +229,15 @@ public sealed class ObjectRegistry
     internal static void SetSceneRecursive(GameObject go, string? scene)
     {
         go.scene = scene;
-        foreach (var child in go.transform.Children) SetSceneRecursive(child.gameObject, scene);
+        for (var i = 0; i < go.transform.childCount; i++) SetSceneRecursive(go.transform.GetChild(i).gameObject, scene);
     }
 
     private static void CollectSubtree(GameObject go, List<GameObject> into, bool onlyChanged)
     {
         into.Add(go);
-        foreach (var child in go.transform.Children)
+        for (var i = 0; i < go.transform.childCount; i++)
         {
+            var child = go.transform.GetChild(i);
             // A child that is switched off itself did not change state with its parent.
             if (onlyChanged && !child.gameObject.activeSelf) continue;
             CollectSubtree(child.gameObject, into, onlyChanged);
