@@ -16,8 +16,14 @@ internal sealed class ArtDiskCache
     private static readonly byte[] Magic = "CXART1\n"u8.ToArray();
     private const int HeaderInts = 7;
 
+    private const string UsedFile = "used.txt";
+
     private readonly Action<string>? _report;
-    private bool _broken;
+    private readonly HashSet<string> _used = new(StringComparer.Ordinal);
+    private readonly List<string> _usedOrder = new();
+    private readonly object _gate = new();
+    private bool _usedRead;
+    private volatile bool _broken;
 
     public ArtDiskCache(string folder, Action<string>? report = null)
     {
@@ -108,12 +114,68 @@ internal sealed class ArtDiskCache
         }
     }
 
+    /// <summary>
+    /// The ids the window asked for in earlier runs of this build, in the order it first asked for them: what to
+    /// prepare first. Many pictures are found by the words of their ids, so only the game's use lists them all.
+    /// </summary>
+    public IReadOnlyList<string> UsedIds()
+    {
+        lock (_gate)
+        {
+            LoadUsed();
+            return _usedOrder.ToArray();
+        }
+    }
+
+    private void LoadUsed()
+    {
+        if (_usedRead) return;
+        _usedRead = true;
+        try
+        {
+            var path = Path.Combine(Folder, UsedFile);
+            if (!File.Exists(path)) return;
+            foreach (var line in File.ReadLines(path))
+                if (line.Length > 0 && _used.Add(line)) _usedOrder.Add(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the list the known pictures are still prepared.
+        }
+    }
+
+    /// <summary>Notes that the window asked for an id, once per id, for the next run to prepare it.</summary>
+    public void NoteUsed(string id)
+    {
+        if (_broken || id.Contains('\n') || id.Contains('\r')) return;
+        lock (_gate)
+        {
+            LoadUsed();
+            if (!_used.Add(id)) return;
+            _usedOrder.Add(id);
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                File.AppendAllText(Path.Combine(Folder, UsedFile), id + "\n");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (_broken) return;
+                _broken = true;
+                _report?.Invoke($"Drawn pictures cannot be kept in {Folder}: {e.Message}");
+            }
+        }
+    }
+
     /// <summary>Keeps a freshly drawn picture; placeholders are not kept, so that a picture drawn later replaces them.</summary>
     public void Write(string id, ArtImage image)
     {
-        if (_broken || image.IsPlaceholder) return;
+        if (image.IsPlaceholder) return;
+        lock (_gate)
+            if (_broken) return;
         var path = PathOf(id);
-        var temporary = path + "." + Environment.ProcessId + ".tmp";
+        // The window's thread and the worker may both draw a picture: each writes a temporary file of its own.
+        var temporary = path + "." + Environment.ProcessId + "." + Path.GetRandomFileName() + ".tmp";
         try
         {
             Directory.CreateDirectory(Folder);
@@ -122,10 +184,15 @@ internal sealed class ArtDiskCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A cache that cannot be written costs only the drawing; say so once and stop trying.
-            _broken = true;
-            _report?.Invoke($"Drawn pictures cannot be kept in {Folder}: {e.Message}");
             try { File.Delete(temporary); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
+            // A cache that cannot be written costs only the drawing; say so once and stop trying.
+            bool first;
+            lock (_gate)
+            {
+                first = !_broken;
+                _broken = true;
+            }
+            if (first) _report?.Invoke($"Drawn pictures cannot be kept in {Folder}: {e.Message}");
         }
     }
 

@@ -44,6 +44,8 @@ internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = 
             slice = entry.slice;
             return entry.region;
         }
+        // The next run prepares it ahead, in the order it was first asked for.
+        disk?.NoteUsed(id);
         var art = disk?.TryRead(id);
         if (art is null)
         {
@@ -63,12 +65,14 @@ internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = 
     }
 
     /// <summary>
-    /// Starts reading or drawing, on a worker thread with a generator of its own, the picture of every id in
-    /// <paramref name="ids"/> that is not on the atlas yet.
+    /// Starts reading or drawing, on a worker thread with a generator of its own, the picture of every id the
+    /// window asked for in earlier runs (in the order it first did), then every id in <paramref name="known"/>.
     /// </summary>
-    public void PrepareInBackground(IReadOnlyList<string> ids, ArtGenerator worker)
+    public void PrepareInBackground(IReadOnlyList<string> known, ArtGenerator worker)
     {
         if (_preparing is not null) return;
+        var used = disk?.UsedIds() ?? [];
+        var ids = used.Concat(known).Distinct(StringComparer.Ordinal).ToList();
         var levelCount = _atlas.LevelCount;
         _stop = new CancellationTokenSource();
         var stop = _stop.Token;
