@@ -27,9 +27,6 @@ internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = 
     /// <summary>Pictures drawn in a frame because they were not ready (a hitch each); for the benchmarks.</summary>
     public int DrawnOnDemand { get; private set; }
 
-    /// <summary>Whether the worker has read or drawn every known picture and all of them are on the atlas.</summary>
-    public bool AllPrepared => _preparing is { IsCompleted: true } && _ready.IsEmpty;
-
     public TextureRegion White => _white ??= _atlas.Add(new ArtImage(1, 1, [255, 255, 255, 255]));
 
     public TextureRegion Get(string? id) => Get(id, out _);
