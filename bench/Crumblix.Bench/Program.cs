@@ -1,20 +1,33 @@
 using Crumblix.Bench;
 
-// crumblix-bench [list | NAME...] [--runs N] [--ops N]
+// crumblix-bench [list | NAME...] [--runs N] [--ops N] [--workers N] [--record FILE] [--compare FILE] [--alloc-types]
 // With no name every benchmark runs. Each prints its median time per operation and, when it has one,
-// how that compares with its goal. Window benchmarks take --ops as the number of frames to measure.
+// how that compares with its goal. Window benchmarks take --ops as the number of frames to measure, the
+// verification benchmarks as the games played on each level; --workers, --record and --compare are theirs.
 var names = new List<string>();
-int? runs = null, ops = null;
+int? runs = null, ops = null, workers = null;
+string? record = null, compare = null;
+AllocationSampler? sampler = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
-        case "--runs" or "--ops" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0:
-            if (args[i] == "--runs") runs = n; else ops = n;
+        case "--runs" or "--ops" or "--workers" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0:
+            if (args[i] == "--runs") runs = n; else if (args[i] == "--ops") ops = n; else workers = n;
             i++;
             break;
-        case "--runs" or "--ops":
+        case "--runs" or "--ops" or "--workers":
             Console.Error.WriteLine($"{args[i]} takes a positive whole number.");
+            return 2;
+        case "--alloc-types":
+            sampler = new AllocationSampler();
+            break;
+        case "--record" or "--compare" when i + 1 < args.Length:
+            if (args[i] == "--record") record = args[i + 1]; else compare = args[i + 1];
+            i++;
+            break;
+        case "--record" or "--compare":
+            Console.Error.WriteLine($"{args[i]} takes a file name.");
             return 2;
         default:
             names.Add(args[i]);
@@ -23,7 +36,7 @@ for (var i = 0; i < args.Length; i++)
 }
 
 var known = BenchmarkRunner.Discover().Select(t => (Type: t, Bench: BenchmarkRunner.Create(t))).ToList();
-var windowed = BenchmarkRunner.DiscoverWindowed();
+var windowed = BenchmarkRunner.DiscoverStandalone();
 var loads = BenchmarkRunner.DiscoverLoad();
 var allNames = known.Select(k => k.Bench.Name).Concat(windowed.Select(w => w.Name)).Concat(loads.Select(l => l.Name)).ToList();
 if (names is ["list"])
@@ -54,7 +67,7 @@ foreach (var (type, probe) in known)
 foreach (var w in windowed)
 {
     if (names.Count > 0 && !names.Contains(w.Name)) continue;
-    var exit = w.Run(ops ?? w.Frames, Console.Out, Console.Error);
+    var exit = w.Run(new BenchArguments(ops, workers, record, compare), Console.Out, Console.Error);
     if (exit != 0) return exit;
 }
 foreach (var l in loads)
@@ -63,4 +76,7 @@ foreach (var l in loads)
     var exit = l.Run(Console.Out, Console.Error);
     if (exit != 0) return exit;
 }
+
+// What the runs allocated, by type, when asked.
+sampler?.Print(Console.Out);
 return 0;

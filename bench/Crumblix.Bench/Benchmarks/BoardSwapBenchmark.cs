@@ -22,8 +22,9 @@ internal sealed class BoardSwapBenchmark : Benchmark
     public override string Title => "resolved swap (9x9 board, six colours, 1/60 s frames)";
     public override string Unit => "swap";
 
-    // 1,000 resolved swaps a second on one core.
-    public override double? GoalMilliseconds => 1.0;
+    // 10,000 resolved swaps a second on one core, each allocating under 10 KB.
+    public override double? GoalMilliseconds => 0.1;
+    public override double? GoalBytes => 10 * 1024;
 
     public override int OperationsPerRun => 200;
 
@@ -46,6 +47,8 @@ internal sealed class BoardSwapBenchmark : Benchmark
         PlayLevel.Open(_host!.World);
         _player = new BoardPlayer(_host, checkInvariants: false);
         if (!_player.RunUntil(() => _player.AcceptsInput, 10f)) throw new InvalidOperationException("The board never opened.");
+        // Out of reach, so that the board is never won: a win would play out the endless moves left.
+        _player.Board.target1Left = int.MaxValue / 2;
     }
 
     public override void RunOnce()

@@ -10,10 +10,13 @@ namespace Crumblix.Bench;
 /// the display left out), mean and 95th percentile, against the 4 ms a frame may cost. Needs a screen: on a
 /// machine without one run it under xvfb-run.
 /// </summary>
-internal sealed class WindowCascadeFrameBenchmark : WindowBenchmark
+internal class WindowCascadeFrameBenchmark : WindowBenchmark
 {
     private const int Level = 30;
-    private const double GoalMilliseconds = 4.0;
+
+    protected virtual double GoalMilliseconds => 4.0;
+    protected virtual int Width => DesktopHostOptions.DefaultWindowWidth;
+    protected virtual int Height => DesktopHostOptions.DefaultWindowHeight;
 
     // A frame counts as the height of the cascade when at least half a 9x9 board is on its way down.
     private const int BusyPieces = 40;
@@ -22,7 +25,7 @@ internal sealed class WindowCascadeFrameBenchmark : WindowBenchmark
     private const int WarmUpFrames = 240;
 
     public override string Name => "window-cascade";
-    public override string Title => $"cascade frame in the window (level {Level}, whole board cleared and refilling, CPU work a frame)";
+    public override string Title => $"cascade frame in the {Width}x{Height} window (level {Level}, whole board cleared and refilling, CPU work a frame)";
     public override int Frames => 900;
 
     public override int Run(int frames, TextWriter output, TextWriter error)
@@ -38,6 +41,8 @@ internal sealed class WindowCascadeFrameBenchmark : WindowBenchmark
         {
             DataDirectory = dataDir.Path,
             Seed = 3,
+            WindowWidth = Width,
+            WindowHeight = Height,
             FrameLimit = 1 + WarmUpFrames + frames,
             WarmUpFrames = WarmUpFrames,
             // A fresh data folder would put the consent screen over the board being measured.
@@ -68,6 +73,9 @@ internal sealed class WindowCascadeFrameBenchmark : WindowBenchmark
         output.WriteLine(string.Create(c,
             $"  {stats.CountedFrames} frames after {WarmUpFrames} warm-up frames (slowest {stats.SlowestWorkMs:0.00} ms, {stats.FramesPerSecond:0.0} frames a second; first frame {stats.FirstFrameMs:0} ms); " +
             $"{cascade.MeanPiecesFalling:0.0} pieces falling on average, {cascade.Clears} board clears, {cascade.Replays} replays"));
+        // Steady play allocates nothing a frame, so the collector never interrupts it.
+        output.WriteLine(string.Create(c,
+            $"  {stats.MeanAllocatedBytes:0} B allocated a frame on average, {stats.AllocatedBytes.Count(b => b > 0)} of {stats.AllocatedBytes.Count} frames allocated — goal 0 B"));
 
         // The counted frames of the window and of the cascade are the same frames, in the same order.
         var busy = new List<double>();

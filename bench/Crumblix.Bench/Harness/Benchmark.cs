@@ -19,6 +19,9 @@ internal abstract class Benchmark : IDisposable
     /// <summary>The goal per operation in milliseconds, or null when there is none yet.</summary>
     public abstract double? GoalMilliseconds { get; }
 
+    /// <summary>The most an operation may allocate, in bytes, or null when there is no such goal.</summary>
+    public virtual double? GoalBytes => null;
+
     /// <summary>Operations per timed run: enough for a run to last well beyond the timer's resolution.</summary>
     public virtual int OperationsPerRun => 2000;
 

@@ -20,12 +20,12 @@ internal sealed class BenchmarkRunner
             .OrderBy(t => t.Name, StringComparer.Ordinal)
             .ToArray();
 
-    /// <summary>Every benchmark measured in the game's window, by name.</summary>
-    public static IReadOnlyList<WindowBenchmark> DiscoverWindowed() =>
-        typeof(WindowBenchmark).Assembly.GetTypes()
-            .Where(t => t is { IsAbstract: false } && typeof(WindowBenchmark).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+    /// <summary>Every benchmark that runs as a whole (in the game's window, or a whole verification), by name.</summary>
+    public static IReadOnlyList<StandaloneBenchmark> DiscoverStandalone() =>
+        typeof(StandaloneBenchmark).Assembly.GetTypes()
+            .Where(t => t is { IsAbstract: false } && typeof(StandaloneBenchmark).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
             .OrderBy(t => t.Name, StringComparer.Ordinal)
-            .Select(t => (WindowBenchmark)Activator.CreateInstance(t)!)
+            .Select(t => (StandaloneBenchmark)Activator.CreateInstance(t)!)
             .ToArray();
 
     /// <summary>Every load benchmark in this program, by name.</summary>

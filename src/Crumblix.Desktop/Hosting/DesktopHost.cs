@@ -49,6 +49,8 @@ internal sealed class DesktopHost
             _error.WriteLine($"crumblix: no window can be opened: {problem}.");
             return 1;
         }
+        // The fonts are rasterised while the window opens.
+        var fonts = new FontsInFlight();
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
@@ -62,7 +64,7 @@ internal sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(180, 320);
             Raylib.SetTargetFPS(60);
-            return RunWindow();
+            return RunWindow(fonts);
         }
         finally
         {
@@ -70,7 +72,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow()
+    private int RunWindow(FontsInFlight fonts)
     {
         using var stop = _stop = new StopSignals();
         if (!_options.Verbose) AlsaMessages.Silence();
@@ -103,7 +105,7 @@ internal sealed class DesktopHost
         WindowIcon.Set();
         _window = new WindowKeeper(_options.RemembersWindow ? world.Prefs : null);
         _window.Restore(_options.WindowWidth, _options.WindowHeight);
-        var renderer = new SceneRenderer(world.Log.Warning);
+        var renderer = new SceneRenderer(world.Log.Warning, fonts);
         world.Log.Debug($"Text font: {renderer.FontSource}");
         _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
         try
@@ -143,12 +145,15 @@ internal sealed class DesktopHost
     private int Loop(World world, SceneRenderer renderer, RaylibAudioBackend? audio)
     {
         var clock = new Stopwatch();
+        var drawnByFirstFrame = 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && _stop?.Requested != true)
         {
             clock.Restart();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullScreen();
             _window.Frame();
 
+            renderer.TakePrepared();
             FitView(world);
             if (_options.Interactive)
             {
@@ -175,8 +180,19 @@ internal sealed class DesktopHost
             var work = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var submit = renderer.LastFlushMs + work - presentStart;
-            Stats.Add(work, clock.Elapsed.TotalSeconds, new FrameSplit(game, renderer.LastPrepareMs, renderer.LastDrawMs, submit));
-            if (Stats.Frames == 1 && ProcessAge.Milliseconds() is { } age) world.Log.Info($"First frame drawn {age:0} ms after the process started.");
+            Stats.Add(work, clock.Elapsed.TotalSeconds, new FrameSplit(game, renderer.LastPrepareMs, renderer.LastDrawMs, submit),
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (Stats.Frames == 1)
+            {
+                if (ProcessAge.Milliseconds() is { } age)
+                {
+                    Stats.FirstDrawnSinceStartMs = age;
+                    world.Log.Info($"First frame drawn {age:0} ms after the process started.");
+                }
+                drawnByFirstFrame = renderer.Textures.DrawnOnDemand;
+                renderer.StartPreparing();
+            }
+            Stats.PicturesDrawnAfterFirstFrame = renderer.Textures.DrawnOnDemand - drawnByFirstFrame;
 
             if (_options.FrameLimit is { } limit && Stats.Frames >= limit)
                 return _options.ScreenshotPath is { } path ? SaveView(path) : 0;

@@ -11,6 +11,7 @@ internal sealed class FrameStats(int warmUpFrames = 0)
 {
     private readonly List<double> _workMs = new();
     private readonly List<FrameSplit> _splits = new();
+    private readonly List<long> _allocated = new();
     private double _totalSeconds;
     private FrameSplit _splitSum;
 
@@ -18,13 +19,25 @@ internal sealed class FrameStats(int warmUpFrames = 0)
 
     public double FirstFrameMs { get; private set; }
 
+    /// <summary>When the first frame was on screen, in milliseconds since the process started; 0 before that.</summary>
+    public double FirstDrawnSinceStartMs { get; set; }
+
     /// <summary>The frames the figures below are taken over.</summary>
     public int CountedFrames => _workMs.Count;
 
     /// <summary>The work of each counted frame, in order.</summary>
     public IReadOnlyList<double> WorkMs => _workMs;
 
-    public void Add(double workMilliseconds, double frameSeconds, FrameSplit split = default)
+    /// <summary>Pictures drawn in the middle of a frame after the first (each one a hitch): the window sets it when it closes.</summary>
+    public int PicturesDrawnAfterFirstFrame { get; set; }
+
+    /// <summary>Bytes the frame loop's thread allocated in each counted frame, in order.</summary>
+    public IReadOnlyList<long> AllocatedBytes => _allocated;
+
+    /// <summary>Mean bytes allocated a counted frame.</summary>
+    public double MeanAllocatedBytes => _allocated.Count == 0 ? 0 : _allocated.Average();
+
+    public void Add(double workMilliseconds, double frameSeconds, FrameSplit split = default, long allocatedBytes = 0)
     {
         if (Frames++ == 0)
         {
@@ -33,10 +46,14 @@ internal sealed class FrameStats(int warmUpFrames = 0)
         }
         if (Frames <= 1 + warmUpFrames) return;
         _workMs.Add(workMilliseconds);
+        _allocated.Add(allocatedBytes);
         _splits.Add(split);
         _totalSeconds += frameSeconds;
         _splitSum += split;
     }
+
+    /// <summary>How the work of each counted frame was split, in order.</summary>
+    public IReadOnlyList<FrameSplit> Splits => _splits;
 
     /// <summary>The mean split of the counted frames.</summary>
     public FrameSplit MeanSplit => _splitSum.Over(_workMs.Count);
@@ -67,7 +84,7 @@ internal sealed class FrameStats(int warmUpFrames = 0)
     {
         var s = MeanSplit;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{Frames} frames (first {FirstFrameMs:0.0} ms; then work per frame {MeanWorkMs:0.00} ms mean, {Percentile95WorkMs:0.00} ms 95th percentile, {SlowestWorkMs:0.00} ms max, {FramesPerSecond:0.0} frames a second; " +
+            $"{Frames} frames (first {FirstFrameMs:0.0} ms, on screen {FirstDrawnSinceStartMs:0} ms after the process started; then work per frame {MeanWorkMs:0.00} ms mean, {Percentile95WorkMs:0.00} ms 95th percentile, {SlowestWorkMs:0.00} ms max, {FramesPerSecond:0.0} frames a second; " +
             $"of the mean: game {s.GameMs:0.00} ms, draw preparation {s.PrepareMs:0.00} ms, batching {s.DrawMs:0.00} ms, GL submission {s.SubmitMs:0.00} ms)");
     }
 }

@@ -37,6 +37,73 @@ internal sealed unsafe class GameFont : IDisposable
     /// <summary>One glyph's metrics at <see cref="BaseSize"/> and its place in the atlas.</summary>
     public readonly record struct Glyph(float Advance, float OffsetX, float OffsetY, Rectangle Atlas);
 
+    /// <summary>
+    /// A font file's glyphs rasterised and packed into an atlas image, in the graphics library's memory, not yet a
+    /// texture. Rasterising is most of a font's loading and needs no window, so it can run on a worker while the
+    /// window opens; <see cref="Load(Raster?, Action{string})"/> then makes the texture.
+    /// </summary>
+    public sealed class Raster(string path, GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count)
+    {
+        public string Path { get; } = path;
+        internal GlyphInfo* Glyphs = glyphs;
+        internal Rectangle* Recs = recs;
+        internal Image Atlas = atlas;
+        internal int Count = count;
+    }
+
+    // The padding the graphics library gives the glyphs of a TrueType font.
+    private const int GlyphPadding = 4;
+
+    /// <summary>Rasterises a font file on any thread; null when there is no such file or it cannot be read as a font.</summary>
+    public static Raster? Rasterise(string? path)
+    {
+        if (path is null || !File.Exists(path)) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, RasterSize, points, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
+        if (recs is null || atlas.Data is null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+        // The smaller levels too, here: a software rasteriser takes a tenth of a second to make them from the texture.
+        Raylib.ImageMipmaps(&atlas);
+        return new Raster(path, glyphs, recs, atlas, codepoints.Length);
+    }
+
+    /// <summary>Makes the font from a raster on the window's thread, or falls back to the built-in one (with a log line saying why).</summary>
+    public static GameFont Load(Raster? raster, Action<string> log, string? path)
+    {
+        if (raster is null) return Load(path, log);
+        var font = new Font
+        {
+            BaseSize = RasterSize,
+            GlyphCount = raster.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(raster.Atlas),
+            Recs = raster.Recs,
+            Glyphs = raster.Glyphs,
+        };
+        Raylib.UnloadImage(raster.Atlas);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            log($"The font '{raster.Path}' could not be loaded; using the built-in font.");
+            return new GameFont(Raylib.GetFontDefault(), owned: false, "built-in");
+        }
+        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new GameFont(font, owned: true, raster.Path);
+    }
+
     /// <summary>Loads the font at a path, or falls back to the built-in one (with a log line saying why).</summary>
     public static GameFont Load(string? path, Action<string> log)
     {

@@ -34,6 +34,13 @@ internal sealed class LaidOutText
     {
         if (_font == font && _size == size && _alignment == alignment && _min == min && _max == max && string.Equals(_text, text, StringComparison.Ordinal))
             return;
+        Relayout(text, font, size, alignment, min, max);
+    }
+
+    // Apart from the check above: the measuring lambda captures the font and size, and a method that holds one
+    // makes its closure on every call, the unchanged labels' calls of every frame included.
+    private void Relayout(string text, GameFont font, float size, TextAnchor alignment, Vector2 min, Vector2 max)
+    {
         _text = text;
         _font = font;
         _size = size;

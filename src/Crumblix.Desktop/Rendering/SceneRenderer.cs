@@ -10,6 +10,10 @@ namespace Crumblix.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly TextureCache _textures;
+    private SKTypeface? _workerTypeface;
+    private readonly IEnumerable<string> _knownIds;
+    private readonly Action<string> _log;
+    private readonly string? _typefacePath;
     private readonly GameFont _regular;
     private readonly GameFont _bold;
     private readonly WorldSpriteRenderer _sprites;
@@ -17,23 +21,49 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SKTypeface? _artTypeface;
 
     /// <param name="log">Where to report fallbacks (no font, an unknown picture).</param>
-    public SceneRenderer(Action<string> log)
+    /// <param name="fonts">The fonts rasterised ahead on a worker; without them they are loaded here.</param>
+    public SceneRenderer(Action<string> log, FontsInFlight? fonts = null)
     {
-        var regularPath = FontLocator.Find(bold: false);
-        var boldPath = FontLocator.Find(bold: true);
-        _regular = GameFont.Load(regularPath, log);
-        _bold = boldPath is not null && boldPath != regularPath ? GameFont.Load(boldPath, log) : _regular;
+        var found = fonts?.Wait();
+        var regularPath = found is null ? FontLocator.Find(bold: false) : found.RegularPath;
+        var boldPath = found is null ? FontLocator.Find(bold: true) : found.BoldPath;
+        _regular = found is null ? GameFont.Load(regularPath, log) : GameFont.Load(found.Regular, log, regularPath);
+        _bold = boldPath is not null && boldPath != regularPath
+            ? (found is null ? GameFont.Load(boldPath, log) : GameFont.Load(found.Bold, log, boldPath))
+            : _regular;
         _artTypeface = (boldPath ?? regularPath) is { } p ? SKTypeface.FromFile(p) : null;
-        _textures = new TextureCache(new ArtGenerator(typeface: _artTypeface, report: log));
+        var generator = new ArtGenerator(typeface: _artTypeface, report: log);
+        _textures = new TextureCache(generator, ArtDiskCache.ForThisBuild(log));
+        _knownIds = generator.KnownIds;
+        _log = log;
+        _typefacePath = boldPath ?? regularPath;
         _sprites = new WorldSpriteRenderer(_textures);
         _ui = new UiRenderer(_textures, _regular, _bold);
     }
+
+    // The screens in the order a player meets them, so that on a first start the worker has drawn what the next
+    // screen shows before it opens.
+    private static readonly string[] s_firstNeeded =
+        ["Splash/", "UI/", "Prefabs/MapScene/", "Map/", "PlayScene/", "Prefabs/PlayScene/UI/", "Particles/", "Prefabs/Cookies/", "Prefabs/PlayScene/"];
+
+    private static List<string> InOrderOfUse(IEnumerable<string> ids) =>
+        ids.Select((id, k) => (id, k))
+            .OrderBy(p => Array.FindIndex(s_firstNeeded, prefix => p.id.StartsWith(prefix, StringComparison.Ordinal)) is var at and >= 0 ? at : s_firstNeeded.Length)
+            .ThenBy(p => p.k)
+            .Select(p => p.id)
+            .ToList();
 
     public int SpritesDrawn => _sprites.LastDrawn;
 
     public int ParticlesDrawn => _sprites.LastParticles + _ui.LastParticles;
 
     public int TextureCount => _textures.Count;
+
+    /// <summary>The window's pictures, for the benchmarks.</summary>
+    internal TextureCache Textures => _textures;
+
+    /// <summary>How long a frame may spend putting prepared pictures on the atlas.</summary>
+    public static readonly TimeSpan PreparedPerFrame = TimeSpan.FromMilliseconds(2);
 
     public string FontSource => _regular.Source;
 
@@ -45,6 +75,24 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Milliseconds the last <see cref="Render"/> spent sending its last batch to the driver.</summary>
     public double LastFlushMs { get; private set; }
+
+    /// <summary>
+    /// Starts reading (from the disk cache) or drawing every picture the game may show, on a worker, once the first
+    /// frame is on screen so that it does not hold that frame up.
+    /// </summary>
+    public void StartPreparing()
+    {
+        if (_workerTypeface is not null) return;
+        // The worker draws with a typeface of its own: a font face is not to be shared between threads.
+        _workerTypeface = _typefacePath is { } path ? SKTypeface.FromFile(path) : null;
+        _textures.PrepareInBackground(InOrderOfUse(_knownIds), new ArtGenerator(typeface: _workerTypeface, report: _log));
+    }
+
+    /// <summary>
+    /// Puts a few prepared pictures on the atlas. Called at the start of a frame, once the last frame is on screen:
+    /// a software rasteriser makes an upload into a page that pending drawing still reads wait for that drawing.
+    /// </summary>
+    public void TakePrepared() => _textures.TakePrepared(PreparedPerFrame);
 
     /// <summary>Draws into whatever target is bound, a view of this size in pixels.</summary>
     public void Render(World world, int viewWidth, int viewHeight)
@@ -81,5 +129,6 @@ internal sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(_bold, _regular)) _bold.Dispose();
         _regular.Dispose();
         _artTypeface?.Dispose();
+        _workerTypeface?.Dispose();
     }
 }

@@ -10,7 +10,9 @@ namespace Crumblix.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextureAtlas : IDisposable
 {
-    public const int PageSize = 2048;
+    // A software rasteriser takes 20 to 35 ms to make a page of 2048 (with its levels) and 5 to 8 ms for one of
+    // 1024: a new page in the middle of play must fit in a frame.
+    public const int PageSize = 1024;
 
     /// <summary>Blocks are whole cells of this many pixels: levels 0 to 4 keep every block to itself.</summary>
     private const int Cell = 16;
@@ -25,12 +27,29 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
-    public TextureRegion Add(ArtImage art)
+    /// <summary>How many levels each block of this atlas holds.</summary>
+    public int LevelCount => _gl is null ? 1 : Levels;
+
+    /// <summary>
+    /// A picture's block levels worked out away from the atlas, on any thread: they depend on the picture's size
+    /// only, not on where it lands, so <see cref="Add"/> then only uploads them.
+    /// </summary>
+    public static byte[][] PrepareLevels(ArtImage art, int levels)
+    {
+        var blockWidth = (art.Width + 2 * Padding + Cell - 1) / Cell * Cell;
+        var blockHeight = (art.Height + 2 * Padding + Cell - 1) / Cell * Cell;
+        var spot = new AtlasSpot(0, (blockWidth - art.Width) / 2, (blockHeight - art.Height) / 2, art.Width, art.Height, 0, 0, blockWidth, blockHeight);
+        return AtlasBlock.Levels(art, spot, levels);
+    }
+
+    public TextureRegion Add(ArtImage art, byte[][]? prepared = null)
     {
         var spot = _packer.Place(art.Width, art.Height);
         while (_pages.Count <= spot.Page) _pages.Add(OpenPage(_packer.Pages[_pages.Count]));
         var page = _pages[spot.Page];
-        var levels = AtlasBlock.Levels(art, spot, _gl is null ? 1 : Levels);
+        var levels = prepared is { Length: > 0 } && prepared.Length == LevelCount && prepared[0].Length == spot.BlockWidth * spot.BlockHeight * 4
+            ? prepared
+            : AtlasBlock.Levels(art, spot, LevelCount);
         for (var level = 0; level < levels.Length; level++)
         {
             var x = spot.BlockX >> level;

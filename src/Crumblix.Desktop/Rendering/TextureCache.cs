@@ -1,21 +1,31 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Crumblix.Desktop.Art;
 
 namespace Crumblix.Desktop.Rendering;
 
 /// <summary>
-/// The picture of every sprite id, drawn by the art generator the first time the id is seen and put on the
-/// texture atlas once. A plain white picture stands in for images without a sprite, so they draw as solid tinted
-/// rectangles.
+/// The picture of every sprite id, put on the texture atlas once. A picture comes from the disk cache of drawn art
+/// when it is there, else the art generator draws it (and the disk cache keeps it). With a preparer, the pictures
+/// of every id the generator knows are read or drawn on a worker thread from the start, and each frame puts a few
+/// of them on the atlas, so that a picture seen for the first time rarely has to be drawn in the middle of a
+/// frame. A plain white picture stands in for images without a sprite, so they draw as solid tinted rectangles.
 /// </summary>
-internal sealed class TextureCache(ArtGenerator generator) : IDisposable
+internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = null) : IDisposable
 {
     private readonly Dictionary<string, (TextureRegion region, ArtSlice? slice)> _pictures = new(StringComparer.Ordinal);
     private readonly TextureAtlas _atlas = new();
+    private readonly ConcurrentQueue<(string Id, ArtImage Art, byte[][] Levels)> _ready = new();
+    private CancellationTokenSource? _stop;
+    private Task? _preparing;
     private TextureRegion? _white;
 
     public int Count => _pictures.Count;
 
     public int PageCount => _atlas.PageCount;
+
+    /// <summary>Pictures drawn in a frame because they were not ready (a hitch each); for the benchmarks.</summary>
+    public int DrawnOnDemand { get; private set; }
 
     public TextureRegion White => _white ??= _atlas.Add(new ArtImage(1, 1, [255, 255, 255, 255]));
 
@@ -31,17 +41,76 @@ internal sealed class TextureCache(ArtGenerator generator) : IDisposable
             slice = entry.slice;
             return entry.region;
         }
-        var art = generator.Draw(id);
-        var region = _atlas.Add(art);
-        _pictures[id] = (region, art.Slice);
+        // The next run prepares it ahead, in the order it was first asked for.
+        disk?.NoteUsed(id);
+        var art = disk?.TryRead(id);
+        if (art is null)
+        {
+            art = generator.Draw(id);
+            DrawnOnDemand++;
+            disk?.Write(id, art);
+        }
         slice = art.Slice;
+        return Put(id, art);
+    }
+
+    private TextureRegion Put(string id, ArtImage art, byte[][]? levels = null)
+    {
+        var region = _atlas.Add(art, levels);
+        _pictures[id] = (region, art.Slice);
         return region;
+    }
+
+    /// <summary>
+    /// Starts reading or drawing, on a worker thread with a generator of its own, the picture of every id the
+    /// window asked for in earlier runs (in the order it first did), then every id in <paramref name="known"/>.
+    /// </summary>
+    public void PrepareInBackground(IReadOnlyList<string> known, ArtGenerator worker)
+    {
+        if (_preparing is not null) return;
+        var used = disk?.UsedIds() ?? [];
+        var ids = used.Concat(known).Distinct(StringComparer.Ordinal).ToList();
+        var levelCount = _atlas.LevelCount;
+        _stop = new CancellationTokenSource();
+        var stop = _stop.Token;
+        _preparing = Task.Factory.StartNew(() =>
+        {
+            foreach (var id in ids)
+            {
+                if (stop.IsCancellationRequested) return;
+                var art = disk?.TryRead(id);
+                if (art is null)
+                {
+                    art = worker.Draw(id);
+                    disk?.Write(id, art);
+                }
+                // The mipmap levels too: the frame that takes the picture only uploads it.
+                _ready.Enqueue((id, art, TextureAtlas.PrepareLevels(art, levelCount)));
+            }
+        }, stop, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>Puts prepared pictures on the atlas until the time is up; called once a frame.</summary>
+    public void TakePrepared(TimeSpan budget)
+    {
+        if (_ready.IsEmpty) return;
+        var start = Stopwatch.GetTimestamp();
+        while (_ready.TryDequeue(out var next))
+        {
+            if (!_pictures.ContainsKey(next.Id)) Put(next.Id, next.Art, next.Levels);
+            if (Stopwatch.GetElapsedTime(start) >= budget) break;
+        }
     }
 
     public void Dispose()
     {
+        _stop?.Cancel();
+        try { _preparing?.Wait(TimeSpan.FromSeconds(5)); }
+        catch (AggregateException) { }
+        _stop?.Dispose();
         _atlas.Dispose();
         _pictures.Clear();
         _white = null;
     }
 }
+

@@ -49,7 +49,8 @@ internal static class WorldDrawOrder
         if (b.Sprite is not null) return 1;
         var pa = a.Particles!;
         var pb = b.Particles!;
-        c = pa.blend.CompareTo(pb.blend);
+        // As numbers: an enum's own CompareTo boxes both sides, thousands of times a frame.
+        c = ((int)pa.blend).CompareTo((int)pb.blend);
         if (c != 0) return c;
         c = string.CompareOrdinal(pa.sprite, pb.sprite);
         return c != 0 ? c : pa.InstanceId.CompareTo(pb.InstanceId);

@@ -82,6 +82,7 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
     public WebRequests Web { get; }
     public UiSystem Ui { get; }
+    internal ParticleBuffers ParticleBuffers { get; } = new();
 
     public FramePhase Phase { get; private set; }
 

@@ -22,10 +22,10 @@ public sealed class Camera : Component
     {
         get
         {
-            // Asked for several times a frame, so a plain scan: the first enabled camera of the lowest depth.
+            // Asked for several times a frame, so a plain scan of the cameras: the first enabled one of the lowest depth.
             Camera? best = null;
-            foreach (var c in World.Current.Objects.FindComponents<Camera>(false))
-                if (c.enabled && (best is null || c.depth < best.depth)) best = c;
+            foreach (var component in World.Current.Objects.OfType(typeof(Camera)))
+                if (component is Camera c && !c.IsDestroyed && c.gameObject.activeInHierarchy && c.enabled && (best is null || c.depth < best.depth)) best = c;
             return best;
         }
     }

@@ -13,8 +13,9 @@ public static class Physics2D
     {
         Collider2D? best = null;
         var bestKey = (layer: int.MinValue, order: int.MinValue, id: int.MinValue);
-        foreach (var c in World.Current.Objects.FindComponents<Collider2D>(false))
+        foreach (var component in World.Current.Objects.OfType(typeof(Collider2D)))
         {
+            if (component is not Collider2D c || c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
             if (!c.enabled || !c.OverlapPoint(point)) continue;
             var r = c.GetComponent<SpriteRenderer>();
             var key = (r is null ? int.MinValue : SortingLayers.IndexOf(r.sortingLayerName), r?.sortingOrder ?? int.MinValue, c.InstanceId);

@@ -15,8 +15,23 @@ public abstract class EngineObject
         InstanceId = Interlocked.Increment(ref s_nextId);
     }
 
+    private string _name = string.Empty;
+
     /// <summary>The object's name, as lookups by name and the log see it.</summary>
-    public string name { get; set; }
+    public string name
+    {
+        get => _name;
+        set
+        {
+            if (ReferenceEquals(_name, value)) return;
+            var old = _name;
+            _name = value;
+            OnRenamed(old);
+        }
+    }
+
+    /// <summary>After the name changed (a game object keeps its world's index of names up to date).</summary>
+    private protected virtual void OnRenamed(string old) { }
 
     public int InstanceId { get; }
 

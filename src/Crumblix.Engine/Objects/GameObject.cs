@@ -5,6 +5,9 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // Asked for by every component every frame, so kept up to date on every switch and move rather than
+    // worked out up the parents each time.
+    private bool _activeInHierarchy = true;
 
     public GameObject(string name = "GameObject") : this(World.Current, name) { }
 
@@ -17,6 +20,13 @@ public sealed class GameObject : EngineObject
     }
 
     public World World { get; }
+
+    private protected override void OnRenamed(string old)
+    {
+        // Still being made: the world learns the name when the object is registered.
+        if (World is null || transform is null) return;
+        World.Objects.Rename(this, old);
+    }
 
     public Transform transform { get; }
 
@@ -34,7 +44,18 @@ public sealed class GameObject : EngineObject
 
     public bool activeSelf => _activeSelf;
 
-    public bool activeInHierarchy => _activeSelf && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
+    public bool activeInHierarchy => _activeInHierarchy;
+
+    /// <summary>Works the cached activity out again after a switch or a new parent, for this object and its tree.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = transform.parent;
+        var active = _activeSelf && (parent is null || parent.gameObject._activeInHierarchy);
+        if (active == _activeInHierarchy) return;
+        _activeInHierarchy = active;
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].gameObject.RefreshActiveInHierarchy();
+    }
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -43,6 +64,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value || IsDestroyed) return;
         var wasActive = activeInHierarchy;
         _activeSelf = value;
+        RefreshActiveInHierarchy();
         if (wasActive != activeInHierarchy)
             World.Objects.OnHierarchyActivationChanged(this, activeInHierarchy);
     }
@@ -93,9 +115,10 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        for (var i = 0; i < transform.childCount; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -113,8 +136,8 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) into.Add(t);
-        foreach (var child in transform.Children)
-            child.gameObject.CollectInChildren(into, includeInactive);
+        for (var i = 0; i < transform.childCount; i++)
+            transform.GetChild(i).gameObject.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -135,7 +158,7 @@ public sealed class GameObject : EngineObject
         World.Current.Objects.FindComponents<T>(includeInactive);
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        World.Current.Objects.FindComponents<T>(includeInactive).FirstOrDefault();
+        World.Current.Objects.FindComponent<T>(includeInactive);
 
     /// <summary>Creates a copy of the template registered under this resource path.</summary>
     public static GameObject Instantiate(string resourcePath, Transform? parent = null) =>

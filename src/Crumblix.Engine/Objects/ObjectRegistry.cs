@@ -8,8 +8,23 @@ public sealed class ObjectRegistry
     private readonly World _world;
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _behaviours = new();
+    // The frame loop visits only the components that need it: those not yet started, those with an Update,
+    // those with a FixedUpdate; each list keeps the order in which the components were added.
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    private bool _unstartedDirty;
+    // The components of each type asked for by a lookup, in the order they were added, so that a lookup
+    // done several times a frame (the main camera, the booster bar) does not walk every component.
+    private readonly Dictionary<Type, List<Component>> _byType = new();
+    // The live objects of each name, in order of creation, for lookups by name (popups, the board, the canvas
+    // are found so several times a frame).
+    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<Component> _deferredWake = new();
+    // Lists for the batches being woken, kept between batches (every copy of a template wakes one); a waking
+    // component may make a copy of its own, whose batch then takes another list.
+    private readonly Stack<List<Component>> _spareBatches = new();
     private int _deferDepth;
     private bool _behavioursDirty;
 
@@ -18,10 +33,14 @@ public sealed class ObjectRegistry
     /// <summary>The scene that newly made objects belong to.</summary>
     internal string? CurrentScene { get; set; }
 
-    public int Count => _objects.Count;
+    public int Count => _objects.Count - _objectsGone;
 
     /// <summary>A snapshot of the live objects, in order of creation.</summary>
-    public IReadOnlyList<GameObject> All => _objects.ToArray();
+    public IReadOnlyList<GameObject> All => _objects.Where(static go => !go.IsDestroyed).ToArray();
+
+    // Destroyed objects leave the list of objects when the destruction of the frame is over, all at once:
+    // taking each out on its own walked the whole list for every piece of a cascade.
+    private int _objectsGone;
 
     /// <summary>The number of the frame in which the last object was destroyed (engine time steps).</summary>
     public int LastDestroyFrame { get; private set; } = -1;
@@ -30,6 +49,31 @@ public sealed class ObjectRegistry
     {
         go.scene = CurrentScene;
         _objects.Add(go);
+        AddName(go);
+    }
+
+    internal void Rename(GameObject go, string old)
+    {
+        if (go.IsDestroyed) return;
+        RemoveName(go, old);
+        AddName(go);
+    }
+
+    private void AddName(GameObject go)
+    {
+        if (go.name is null) return;
+        if (!_byName.TryGetValue(go.name, out var list)) _byName[go.name] = list = new List<GameObject>(1);
+        // Objects are numbered as they are made, so their numbers give the order of creation.
+        var at = list.Count;
+        while (at > 0 && list[at - 1].InstanceId > go.InstanceId) at--;
+        list.Insert(at, go);
+    }
+
+    private void RemoveName(GameObject go, string? name)
+    {
+        if (name is null || !_byName.TryGetValue(name, out var list)) return;
+        list.Remove(go);
+        if (list.Count == 0) _byName.Remove(name);
     }
 
     internal int RootIndex(Transform t)
@@ -37,7 +81,7 @@ public sealed class ObjectRegistry
         var index = 0;
         foreach (var go in _objects)
         {
-            if (go.transform.parent is not null) continue;
+            if (go.transform.parent is not null || go.IsDestroyed) continue;
             if (ReferenceEquals(go.transform, t)) return index;
             index++;
         }
@@ -47,6 +91,11 @@ public sealed class ObjectRegistry
     internal void OnComponentAdded(Component c)
     {
         _behaviours.Add(c);
+        _unstarted.Add(c);
+        if (c.HasUpdate) _updaters.Add(c);
+        if (c.HasFixedUpdate) _fixedUpdaters.Add(c);
+        foreach (var (type, list) in _byType)
+            if (type.IsInstanceOfType(c)) list.Add(c);
         if (_deferDepth > 0)
         {
             c.WakeDeferred = true;
@@ -80,11 +129,14 @@ public sealed class ObjectRegistry
     internal void EndDeferredWake()
     {
         if (_deferDepth == 0 || --_deferDepth > 0) return;
-        var batch = _deferredWake.ToArray();
+        var batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new List<Component>();
+        batch.AddRange(_deferredWake);
         _deferredWake.Clear();
         // Released first: a callback that switches objects on handles the rest in the ordinary way.
         foreach (var c in batch) c.WakeDeferred = false;
         foreach (var c in batch) Wake(c);
+        batch.Clear();
+        _spareBatches.Push(batch);
     }
 
     /// <summary>Wakes at once the held-back components of one tree (a singleton made while a builder runs).</summary>
@@ -177,14 +229,15 @@ public sealed class ObjectRegistry
     internal static void SetSceneRecursive(GameObject go, string? scene)
     {
         go.scene = scene;
-        foreach (var child in go.transform.Children) SetSceneRecursive(child.gameObject, scene);
+        for (var i = 0; i < go.transform.childCount; i++) SetSceneRecursive(go.transform.GetChild(i).gameObject, scene);
     }
 
     private static void CollectSubtree(GameObject go, List<GameObject> into, bool onlyChanged)
     {
         into.Add(go);
-        foreach (var child in go.transform.Children)
+        for (var i = 0; i < go.transform.childCount; i++)
         {
+            var child = go.transform.GetChild(i);
             // A child that is switched off itself did not change state with its parent.
             if (onlyChanged && !child.gameObject.activeSelf) continue;
             CollectSubtree(child.gameObject, into, onlyChanged);
@@ -192,32 +245,43 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>Start for components that have not started, then Update for every enabled component of an active object.</summary>
+    /// <remarks>Components added during the frame wait for the next one, for their Start as for their Update.</remarks>
     internal void RunUpdate()
     {
-        var count = _behaviours.Count;
+        var updaters = _updaters.Count;
+        var count = _unstarted.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _behaviours[i];
+            var c = _unstarted[i];
             if (c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
             c.Started = true;
-            Call(c, static x => x.Start());
+            _unstartedDirty = true;
+            try { c.Start(); }
+            catch (Exception e) { Report(c, e); }
         }
-        for (var i = 0; i < count && i < _behaviours.Count; i++)
+        if (_unstartedDirty)
         {
-            var c = _behaviours[i];
-            if (!c.HasUpdate || !c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
-            Call(c, static x => x.Update());
+            _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
+            _unstartedDirty = false;
+        }
+        for (var i = 0; i < updaters && i < _updaters.Count; i++)
+        {
+            var c = _updaters[i];
+            if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            try { c.Update(); }
+            catch (Exception e) { Report(c, e); }
         }
     }
 
     internal void RunFixedUpdate()
     {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count && i < _behaviours.Count; i++)
+        var count = _fixedUpdaters.Count;
+        for (var i = 0; i < count && i < _fixedUpdaters.Count; i++)
         {
-            var c = _behaviours[i];
-            if (!c.HasFixedUpdate || !c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
-            Call(c, static x => x.FixedUpdate());
+            var c = _fixedUpdaters[i];
+            if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            try { c.FixedUpdate(); }
+            catch (Exception e) { Report(c, e); }
         }
     }
 
@@ -236,10 +300,12 @@ public sealed class ObjectRegistry
         }
         catch (Exception e)
         {
-            // One faulty component must not stop the frame for everything else.
-            _world.Log.Error($"{c.GetType().Name} on '{c.gameObject.name}': {e}");
+            Report(c, e);
         }
     }
+
+    // One faulty component must not stop the frame for everything else.
+    private void Report(Component c, Exception e) => _world.Log.Error($"{c.GetType().Name} on '{c.gameObject.name}': {e}");
 
     internal void MarkForDestroy(EngineObject target)
     {
@@ -278,9 +344,14 @@ public sealed class ObjectRegistry
                     if (c is not Transform) Dispose(c, detach: false);
             foreach (var node in subtree)
             {
+                if (!node.IsDestroyed)
+                {
+                    _objectsGone++;
+                    RemoveName(node, node.name);
+                }
                 node.transform.IsDestroyed = true;
                 node.IsDestroyed = true;
-                _objects.Remove(node);
+                _behavioursDirty = true;
             }
         }
         else if (target is Component c)
@@ -307,7 +378,16 @@ public sealed class ObjectRegistry
     private void CompactIfDirty()
     {
         if (!_behavioursDirty) return;
+        if (_objectsGone > 0)
+        {
+            _objects.RemoveAll(static go => go.IsDestroyed);
+            _objectsGone = 0;
+        }
         _behaviours.RemoveAll(static c => c.IsDestroyed);
+        _unstarted.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        foreach (var list in _byType.Values) list.RemoveAll(static c => c.IsDestroyed);
         _behavioursDirty = false;
     }
 
@@ -331,8 +411,9 @@ public sealed class ObjectRegistry
 
     public GameObject? FindActive(string name)
     {
-        foreach (var go in _objects)
-            if (go.name == name && !go.IsDestroyed && go.activeInHierarchy) return go;
+        if (name is null || !_byName.TryGetValue(name, out var list)) return null;
+        foreach (var go in list)
+            if (!go.IsDestroyed && go.activeInHierarchy) return go;
         return null;
     }
 
@@ -347,7 +428,29 @@ public sealed class ObjectRegistry
     public void FindComponents<T>(bool includeInactive, List<T> into) where T : class
     {
         into.Clear();
+        foreach (var c in OfType(typeof(T)))
+            if (!c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) into.Add((T)(object)c);
+    }
+
+    /// <summary>The first live component of a type, as <see cref="FindComponents{T}(bool)"/> would list it first; allocates nothing.</summary>
+    public T? FindComponent<T>(bool includeInactive) where T : class
+    {
+        foreach (var c in OfType(typeof(T)))
+            if (!c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) return (T)(object)c;
+        return null;
+    }
+
+    /// <summary>
+    /// The components of a type (destroyed ones among them until the end of the frame), in the order they were
+    /// added; the list is kept up to date from the first time a type is asked for.
+    /// </summary>
+    internal List<Component> OfType(Type type)
+    {
+        if (_byType.TryGetValue(type, out var list)) return list;
+        list = new List<Component>();
         foreach (var c in _behaviours)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.activeInHierarchy)) into.Add(t);
+            if (type.IsInstanceOfType(c)) list.Add(c);
+        _byType[type] = list;
+        return list;
     }
 }

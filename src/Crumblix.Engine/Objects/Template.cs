@@ -20,6 +20,10 @@ public sealed class Template
     /// <summary>The last part of the path: the name of the template's root object.</summary>
     public string Name { get; }
 
+    /// <summary>The name its copies get, made once: a cascade makes hundreds of copies.</summary>
+    internal string CloneName => _cloneName ??= Name + "(Clone)";
+    private string? _cloneName;
+
     /// <summary>Fills a new root object (already named) with components and children.</summary>
     public Action<GameObject> Build { get; }
 

@@ -51,7 +51,7 @@ public sealed class TemplateRegistry
         _world.Objects.BeginDeferredWake();
         try
         {
-            var go = new GameObject(_world, template.Name + "(Clone)");
+            var go = new GameObject(_world, template.CloneName);
             if (parent is not null) go.transform.SetParent(parent, worldPositionStays: false);
             if (position is { } p) go.transform.position = p;
             template.Build(go);

@@ -107,6 +107,7 @@ public sealed class Transform : Component
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
+        gameObject.RefreshActiveInHierarchy();
 
         if (worldPositionStays)
         {
@@ -126,6 +127,7 @@ public sealed class Transform : Component
     {
         parent?._children.Remove(this);
         parent = null;
+        gameObject.RefreshActiveInHierarchy();
     }
 
     public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? World.Objects.RootIndex(this);

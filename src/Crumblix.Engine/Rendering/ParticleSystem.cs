@@ -4,7 +4,8 @@ namespace Crumblix.Engine;
 
 /// <summary>
 /// Emits, moves and ages particles: data and simulation only, the host draws them. Particles live in a fixed
-/// array made once per capacity, so a playing system allocates nothing per frame. Every system draws its
+/// array made once per capacity (and handed on to a later system when this one is destroyed), so a playing system
+/// allocates nothing per frame. Every system draws its
 /// randomness from its own generator. Several systems on one object make one effect (a puff and its crumbs); the
 /// stop action runs once all of them have finished.
 /// </summary>
@@ -134,7 +135,11 @@ public sealed class ParticleSystem : Component
     /// <summary>Starts over: clears what is alive and emits from the beginning.</summary>
     public void Play()
     {
-        if (_particles.Length != Math.Max(0, maxParticles)) _particles = new Particle[Math.Max(0, maxParticles)];
+        if (_particles.Length != Math.Max(0, maxParticles))
+        {
+            World.ParticleBuffers.Return(_particles);
+            _particles = World.ParticleBuffers.Rent(Math.Max(0, maxParticles));
+        }
         _count = 0;
         _elapsed = 0f;
         _rateDebt = 0f;
@@ -156,9 +161,10 @@ public sealed class ParticleSystem : Component
     {
         if (_particles.Length != Math.Max(0, maxParticles))
         {
-            var grown = new Particle[Math.Max(0, maxParticles)];
+            var grown = World.ParticleBuffers.Rent(Math.Max(0, maxParticles));
             _count = Math.Min(_count, grown.Length);
             Array.Copy(_particles, grown, _count);
+            World.ParticleBuffers.Return(_particles);
             _particles = grown;
         }
         for (var k = 0; k < count && _count < _particles.Length; k++) _particles[_count++] = Born();
@@ -180,6 +186,13 @@ public sealed class ParticleSystem : Component
     protected internal override void OnEnable()
     {
         if (playOnEnable) Play();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        World.ParticleBuffers.Return(_particles);
+        _particles = [];
+        _count = 0;
     }
 
     protected internal override void OnDisable()

@@ -9,11 +9,17 @@ public sealed class MainThreadQueue
     private readonly object _gate = new();
     private readonly Queue<Action> _queue = new();
     private readonly List<Action> _batch = new();
+    // Read without the lock each frame: almost every frame has nothing queued, and then takes no lock at all.
+    private volatile int _pending;
 
     public void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (_gate) _queue.Enqueue(action);
+        lock (_gate)
+        {
+            _queue.Enqueue(action);
+            _pending = _queue.Count;
+        }
     }
 
     public int Pending
@@ -24,9 +30,11 @@ public sealed class MainThreadQueue
     /// <summary>Runs everything enqueued before this call; actions enqueued meanwhile wait for the next frame.</summary>
     internal void Drain(Logger log)
     {
+        if (_pending == 0) return;
         lock (_gate)
         {
             while (_queue.Count > 0) _batch.Add(_queue.Dequeue());
+            _pending = 0;
         }
         foreach (var action in _batch)
         {

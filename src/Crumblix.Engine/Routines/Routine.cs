@@ -5,12 +5,35 @@ namespace Crumblix.Engine;
 /// <summary>A running iterator routine; yield it from another routine to wait for it to finish.</summary>
 public sealed class Routine : YieldInstruction
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // A mutable struct, used in place: never copy it out.
+    internal IteratorStack Stack;
 
     internal Routine(Component? owner, IEnumerator body)
     {
         Owner = owner;
-        Stack.Push(body);
+        Stack = new IteratorStack(body);
+    }
+
+    /// <summary>
+    /// The iterators of a routine, the innermost on top. Most routines never nest, so the outermost is kept
+    /// apart and a stack is made only for the nested ones.
+    /// </summary>
+    internal struct IteratorStack(IEnumerator body)
+    {
+        private IEnumerator? _body = body;
+        private Stack<IEnumerator>? _nested;
+
+        public readonly int Count => (_body is null ? 0 : 1) + (_nested?.Count ?? 0);
+
+        public readonly IEnumerator Peek() => _nested is { Count: > 0 } n ? n.Peek() : _body ?? throw new InvalidOperationException("The routine has ended.");
+
+        public void Push(IEnumerator nested) => (_nested ??= new Stack<IEnumerator>()).Push(nested);
+
+        public void Pop()
+        {
+            if (_nested is { Count: > 0 } n) n.Pop();
+            else _body = null;
+        }
     }
 
     /// <summary>The component whose object's life bounds this routine; null for the world's own routines.</summary>

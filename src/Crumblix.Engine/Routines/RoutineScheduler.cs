@@ -160,7 +160,7 @@ public sealed class RoutineScheduler
                 return !Satisfied(r);
             case CustomYieldInstruction w:
                 r.WaitPhase = Routine.Phase.Condition;
-                r.WaitCondition = () => w.keepWaiting;
+                r.WaitCondition = KeepWaiting(w);
                 r.WaitConditionValue = false;
                 return !Satisfied(r);
             case Routine other:
@@ -178,6 +178,9 @@ public sealed class RoutineScheduler
                 return true;
         }
     }
+
+    // A lambda over a variable of one case would make its closure on every call, whatever the case.
+    private static Func<bool> KeepWaiting(CustomYieldInstruction w) => () => w.keepWaiting;
 
     /// <summary>Those waiting for a routine go on the moment it ends, in the same phase, as a nested one would.</summary>
     private void ResumeWaiters(Routine finished)

@@ -12,7 +12,7 @@ public sealed partial class Board
         var result = new List<List<Item>>();
         foreach (var node in nodes)
         {
-            var run = node.FindMatches(direction, matches);
+            var run = node.FindRun(direction, matches);
             if (run != null && run.Count >= matches) result.Add(run);
         }
         return result;

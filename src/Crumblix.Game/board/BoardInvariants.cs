@@ -3,7 +3,7 @@ namespace Crumblix.Game;
 /// <summary>
 /// What must hold on a board between frames: a cell's piece names that cell as its own, every piece of the
 /// board sits in the cell that holds it, no piece rests on a cell that cannot store one, and no counter has
-/// fallen below zero. Tools and tests check it after every frame.
+/// fallen below zero. Tests check it after every frame, tools after every move; the check allocates nothing.
 /// </summary>
 public static class BoardInvariants
 {
@@ -20,13 +20,7 @@ public static class BoardInvariants
                 throw new BoardInvariantException($"Board: {node} is a {node.tile.type} cell, yet {piece.type} rests on it.");
         }
 
-        foreach (var piece in board.GetComponentsInChildren<Item>(includeInactive: true))
-        {
-            if (piece.node == null)
-                throw new BoardInvariantException($"Board: a {piece.type} belongs to no cell.");
-            if (piece.node.item != piece)
-                throw new BoardInvariantException($"Board: a {piece.type} names {piece.node} as its cell, but the cell holds {Describe(piece.node.item)}.");
-        }
+        CheckPieces(board.transform);
 
         Counter(board.destroyingItems, nameof(board.destroyingItems));
         Counter(board.droppingItems, nameof(board.droppingItems));
@@ -36,6 +30,21 @@ public static class BoardInvariants
         Counter(board.target2Left, nameof(board.target2Left));
         Counter(board.target3Left, nameof(board.target3Left));
         Counter(board.target4Left, nameof(board.target4Left));
+    }
+
+    /// <summary>Every piece under the board, switched off or not, names a cell that holds it.</summary>
+    private static void CheckPieces(Engine.Transform t)
+    {
+        var components = t.gameObject.Components;
+        for (var k = 0; k < components.Count; k++)
+        {
+            if (components[k] is not Item piece || piece.IsDestroyed) continue;
+            if (piece.node == null)
+                throw new BoardInvariantException($"Board: a {piece.type} belongs to no cell.");
+            if (piece.node.item != piece)
+                throw new BoardInvariantException($"Board: a {piece.type} names {piece.node} as its cell, but the cell holds {Describe(piece.node.item)}.");
+        }
+        for (var k = 0; k < t.childCount; k++) CheckPieces(t.GetChild(k));
     }
 
     private static void Counter(int value, string name)

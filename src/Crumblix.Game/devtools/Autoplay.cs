@@ -37,6 +37,9 @@ public sealed record AutoplayResult(int Level, int Seed, bool Won, int Score, in
 {
     /// <summary>What each target slot still asked for when the game ended.</summary>
     public IReadOnlyList<int> TargetsLeft { get; init; } = [];
+
+    /// <summary>Frames the game ran, from the world's first to the end: the same seed gives the same count.</summary>
+    public int Frames { get; init; }
 }
 
 /// <summary>
@@ -92,7 +95,7 @@ public static class Autoplay
         foreach (var setting in request.Settings) setting.ApplyTo(Configure.instance!);
         PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text);
         PlayLevel.Open(world);
-        var player = new BoardPlayer(host);
+        var player = new BoardPlayer(host, checkEveryFrame: false);
         var bot = new Bot(player, seed, request.Boosters);
         var finished = bot.PlayToEnd(request.TimeoutSeconds, out var used, request.BudgetSeconds ?? float.PositiveInfinity);
         var board = player.Board;
@@ -103,6 +106,7 @@ public static class Autoplay
         {
             TargetsLeft = [.. Enumerable.Range(1, 4).Where(slot => Board.TargetSlot(slot).Type != TARGET_TYPE.NONE)
                 .Select(slot => Math.Max(0, board.TargetLeft(slot)))],
+            Frames = world.Time.frameCount,
         };
     }
 

@@ -5,7 +5,9 @@ namespace Crumblix.Game;
 
 /// <summary>
 /// Plays a board in the headless host the way a person would: presses a piece, drags it towards a neighbour,
-/// lets go, and waits for the board to come to rest. Every frame can be followed by the board's invariant check.
+/// lets go, and waits for the board to come to rest. The board's invariant check can follow every frame (as the
+/// tests have it) or only the moments the board has settled (as the tools have it: a frame's own work is a few
+/// microseconds, and the check would cost more than the game).
 /// </summary>
 public sealed class BoardPlayer
 {
@@ -20,13 +22,17 @@ public sealed class BoardPlayer
 
     private readonly HeadlessHost _host;
     private readonly bool _checkInvariants;
+    private readonly bool _checkEveryFrame;
     private Board? _board;
     private bool? _lastSwap;
 
-    public BoardPlayer(HeadlessHost host, bool checkInvariants = true)
+    /// <param name="checkInvariants">Whether the board's invariants are checked at all.</param>
+    /// <param name="checkEveryFrame">After every frame; otherwise each time a wait ends with the board settled.</param>
+    public BoardPlayer(HeadlessHost host, bool checkInvariants = true, bool checkEveryFrame = true)
     {
         _host = host;
         _checkInvariants = checkInvariants;
+        _checkEveryFrame = checkEveryFrame;
     }
 
     public World World => _host.World;
@@ -54,8 +60,20 @@ public sealed class BoardPlayer
     public void RunFrame()
     {
         _host.RunFrame();
-        if (_checkInvariants && _board != null) BoardInvariants.Check(_board);
+        if (_checkEveryFrame) CheckInvariants();
         AfterFrame?.Invoke();
+    }
+
+    private void CheckInvariants()
+    {
+        if (_checkInvariants && _board != null) BoardInvariants.Check(_board);
+    }
+
+    /// <summary>A wait is over: the check that follows only the settled board runs here.</summary>
+    private bool Settled(bool result)
+    {
+        if (!_checkEveryFrame) CheckInvariants();
+        return result;
     }
 
     public void RunFrames(int frames)
@@ -69,10 +87,10 @@ public sealed class BoardPlayer
         var end = GameTime + timeoutSeconds;
         while (!condition())
         {
-            if (GameTime + Clock.Epsilon >= end) return false;
+            if (GameTime + Clock.Epsilon >= end) return Settled(false);
             RunFrame();
         }
-        return true;
+        return Settled(true);
     }
 
     /// <summary>The board takes a press now.</summary>
@@ -107,13 +125,13 @@ public sealed class BoardPlayer
             if (AtRest)
             {
                 restSince ??= GameTime;
-                if (GameTime - restSince.Value + Clock.Epsilon >= QuietSeconds) return true;
+                if (GameTime - restSince.Value + Clock.Epsilon >= QuietSeconds) return Settled(true);
             }
             else
             {
                 restSince = null;
             }
-            if (GameTime + Clock.Epsilon >= end) return false;
+            if (GameTime + Clock.Epsilon >= end) return Settled(false);
             RunFrame();
         }
     }
@@ -151,7 +169,7 @@ public sealed class BoardPlayer
         World.MakeCurrent();
         if (Booster.instance?.ButtonOf(type) is not { } button || !button.gameObject.activeInHierarchy) return false;
         _host.Click(button.gameObject);
-        if (_checkInvariants && _board != null) BoardInvariants.Check(_board);
+        if (_checkEveryFrame) CheckInvariants();
         AfterFrame?.Invoke();
         return true;
     }

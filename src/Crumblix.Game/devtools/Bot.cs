@@ -14,9 +14,16 @@ public sealed class Bot
     /// <summary>With this little left of the targets, the hammer and the oven go to the stubborn last one.</summary>
     public const int FinishLeft = 1;
 
+    private static readonly (int Di, int Dj, SwapWay Way)[] s_neighbours = [(0, 1, SwapWay.Right), (1, 0, SwapWay.Down)];
+    private static readonly (int Di, int Dj)[] s_lines = [(0, 1), (1, 0)];
+
     private readonly BoardPlayer _player;
     private readonly Random _random;
     private readonly List<BOOSTER_TYPE> _boosters;
+    // Scratch space of the look at every swap, kept between looks: the bot looks once a frame while it waits.
+    private readonly HashSet<Node> _cells = new();
+    private readonly List<Node> _line = new();
+    private readonly List<Move> _moves = new();
 
     /// <param name="boosters">The boosters the bot may press, as far as the player holds them and the bar shows them.</param>
     public Bot(BoardPlayer player, int seed, IEnumerable<BOOSTER_TYPE>? boosters = null)
@@ -32,21 +39,22 @@ public sealed class Bot
     /// <summary>A swap of the piece of (I, J) towards a side, with the worth the bot gave it.</summary>
     public readonly record struct Move(int I, int J, SwapWay Way, double Worth);
 
-    /// <summary>Every swap that makes a run or is a special pair, best first.</summary>
+    /// <summary>Every swap that makes a run or is a special pair, best first; the list is refilled by the next look.</summary>
     public List<Move> Moves()
     {
         var b = _player.Board;
-        var moves = new List<Move>();
+        var moves = _moves;
+        moves.Clear();
         for (var i = 0; i < b.row; i++)
         for (var j = 0; j < b.column; j++)
         {
             var here = b.GetNode(i, j)?.item;
             if (here == null || !here.Movable()) continue;
-            foreach (var (di, dj, way) in new[] { (0, 1, SwapWay.Right), (1, 0, SwapWay.Down) })
+            foreach (var (di, dj, way) in s_neighbours)
             {
                 var there = b.GetNode(i + di, j + dj)?.item;
                 if (there == null || !there.Movable()) continue;
-                var worth = Worth(b, here, there);
+                var worth = Worth(b, here, there, _cells, _line);
                 if (worth > 0) moves.Add(new Move(i, j, way, worth + _random.NextDouble() * 0.01));
             }
         }
@@ -54,37 +62,43 @@ public sealed class Bot
         return moves;
     }
 
-    private static double Worth(Board b, Item a, Item c)
+    private static double Worth(Board b, Item a, Item c, HashSet<Node> cells, List<Node> line)
     {
         if (Item.IsSpecialPair(a, c)) return 20 + (a.type == ITEM_TYPE.COOKIE_RAINBOW || c.type == ITEM_TYPE.COOKIE_RAINBOW ? 10 : 0);
-        return RunWorth(b, a, c).Worth;
+        return RunWorth(b, a, c, cells, line).Worth;
     }
 
     /// <summary>
     /// What the runs of two pieces trading places would do, wherever the two stand: the whole worth, and the
     /// part of it that serves the targets.
     /// </summary>
-    internal static (double Worth, double ForTargets) RunWorth(Board b, Item a, Item c)
+    internal static (double Worth, double ForTargets) RunWorth(Board b, Item a, Item c) => RunWorth(b, a, c, new(), new());
+
+    /// <param name="cells">Scratch space, cleared first; it lists the cells in the order the runs reach them.</param>
+    /// <param name="line">Scratch space as well.</param>
+    private static (double Worth, double ForTargets) RunWorth(Board b, Item a, Item c, HashSet<Node> cells, List<Node> line)
     {
-        var cells = new HashSet<Node>();
-        Runs(b, a.node, c, a.node, c.node, cells);
-        Runs(b, c.node, a, a.node, c.node, cells);
+        cells.Clear();
+        Runs(b, a.node, c, a.node, c.node, cells, line);
+        Runs(b, c.node, a, a.node, c.node, cells, line);
         if (cells.Count == 0) return (0, 0);
         double targets = 0;
+        var lowest = int.MinValue;
         foreach (var n in cells)
         {
             var piece = n == a.node ? c : n == c.node ? a : n.item!;
             targets += ForTargets(b, n, piece);
+            lowest = Math.Max(lowest, n.i);
         }
         double worth = cells.Count + targets;
         if (cells.Count >= 4) worth += 3 * (cells.Count - 3);
         // Lower cells shake up more of the board.
-        worth += cells.Max(n => n.i) * 0.05;
+        worth += lowest * 0.05;
         return (worth, targets);
     }
 
     /// <summary>The cells of the runs through <paramref name="at"/> once <paramref name="piece"/> stands there.</summary>
-    private static void Runs(Board b, Node at, Item piece, Node first, Node second, HashSet<Node> cells)
+    private static void Runs(Board b, Node at, Item piece, Node first, Node second, HashSet<Node> cells, List<Node> line)
     {
         if (!piece.Matchable()) return;
         int ColorAt(Node? n)
@@ -94,9 +108,10 @@ public sealed class Bot
             if (n == at) p = piece;
             return p != null && p.Matchable() ? p.color : -1;
         }
-        foreach (var (di, dj) in new[] { (0, 1), (1, 0) })
+        foreach (var (di, dj) in s_lines)
         {
-            var line = new List<Node> { at };
+            line.Clear();
+            line.Add(at);
             for (var k = 1; ; k++) { var n = b.GetNode(at.i + di * k, at.j + dj * k); if (ColorAt(n) != piece.color) break; line.Add(n!); }
             for (var k = 1; ; k++) { var n = b.GetNode(at.i - di * k, at.j - dj * k); if (ColorAt(n) != piece.color) break; line.Add(n!); }
             if (line.Count >= 3) cells.UnionWith(line);

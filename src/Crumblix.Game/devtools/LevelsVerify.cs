@@ -10,8 +10,11 @@ public sealed record LevelsVerifyRequest
     public int From { get; init; } = LevelDesigns.First;
     public int To { get; init; } = LevelDesigns.Last;
 
+    /// <summary>Only these levels of the range, when given (benchmarks play a sample).</summary>
+    public IReadOnlyList<int>? Levels { get; init; }
+
     /// <summary>Also the level opened without a chosen one (999), when the range covers the whole game.</summary>
-    public bool WithDebugLevel => From <= LevelDesigns.First && To >= LevelDesigns.Last;
+    public bool WithDebugLevel => Levels is null && From <= LevelDesigns.First && To >= LevelDesigns.Last;
 
     public int Seed { get; init; } = 1;
 
@@ -20,6 +23,9 @@ public sealed record LevelsVerifyRequest
 
     /// <summary>Game seconds one game may take before it counts as stuck; no limit when null.</summary>
     public float? BudgetSeconds { get; init; }
+
+    /// <summary>Games played at once; one a core unless told otherwise.</summary>
+    public int Workers { get; init; } = Environment.ProcessorCount;
 }
 
 /// <summary>
@@ -34,7 +40,7 @@ public static class LevelsVerify
 
     public static List<LevelVerdict> Run(LevelsVerifyRequest request, TextWriter output)
     {
-        var levels = Enumerable.Range(request.From, request.To - request.From + 1).ToList();
+        var levels = Enumerable.Range(request.From, request.To - request.From + 1).Where(l => request.Levels?.Contains(l) ?? true).ToList();
         if (request.WithDebugLevel) levels.Add(LevelLoader.DebugLevel);
 
         var documents = new Dictionary<int, (string Name, string? Text)>();
@@ -49,7 +55,7 @@ public static class LevelsVerify
         var games = new ConcurrentDictionary<int, ConcurrentBag<AutoplayResult>>();
         var work = levels.Where(l => faults[l].Count == 0)
             .SelectMany(l => Enumerable.Range(0, request.Runs).Select(k => (Level: l, Seed: request.Seed + k))).ToList();
-        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
+        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = request.Workers }, job =>
         {
             var (name, text) = documents[job.Level];
             var result = Autoplay.PlayOnce(new AutoplayRequest { Level = job.Level, File = name, Boosters = BoostersOf(job.Level), BudgetSeconds = request.BudgetSeconds }, job.Seed, text);

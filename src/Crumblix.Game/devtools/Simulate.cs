@@ -61,7 +61,7 @@ public static class Simulate
         }
         PlayLevel.Open(world);
 
-        var player = new BoardPlayer(host);
+        var player = new BoardPlayer(host, checkEveryFrame: false);
         var done = new List<(string, string, string)>();
         try
         {

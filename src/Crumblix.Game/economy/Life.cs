@@ -51,12 +51,12 @@ public sealed class Life : Component, ILifeTimer
         if (c.life < c.maxLife)
         {
             // Hours show whenever there are any, so a countdown never reads as less than it is.
-            SetTimerText(Countdown(c.timer, c.lifeRecoveryHour >= 1 || c.timer >= 3600f));
+            SetTimerText(ShownCountdown(c.timer, c.lifeRecoveryHour >= 1 || c.timer >= 3600f));
         }
         else
         {
             ShowLife();
-            SetTimerText(Full(c.life));
+            SetTimerText(ShownFull(c.life));
             runTimer = false;
             c.timer = 0f;
         }
@@ -150,6 +150,24 @@ public sealed class Life : Component, ILifeTimer
         return withHours
             ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", h, m, s)
             : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, s);
+    }
+
+    // The texts of every frame, made again only when they change (once a second at most), so that a frame of the
+    // map allocates nothing.
+    private (int Seconds, bool WithHours, string Text) _shownCountdown = (-1, false, "");
+    private (int Life, string Text) _shownFull = (-1, "");
+
+    private string ShownCountdown(float timer, bool withHours)
+    {
+        var seconds = Mathf.FloorToInt(timer);
+        if (seconds != _shownCountdown.Seconds || withHours != _shownCountdown.WithHours) _shownCountdown = (seconds, withHours, Countdown(timer, withHours));
+        return _shownCountdown.Text;
+    }
+
+    private string ShownFull(int life)
+    {
+        if (life != _shownFull.Life) _shownFull = (life, Full(life));
+        return _shownFull.Text;
     }
 
     private static string Full(int life) => life.ToString(CultureInfo.InvariantCulture) + "/" + life.ToString(CultureInfo.InvariantCulture);

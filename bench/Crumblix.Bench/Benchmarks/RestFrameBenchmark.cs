@@ -1,0 +1,53 @@
+using Crumblix.Engine;
+using Crumblix.Game;
+
+namespace Crumblix.Bench;
+
+/// <summary>
+/// A headless frame of a 9×9 board at rest: the player's turn, nothing falling, the hint shown now and then as
+/// an idle player sees it. What every frame of a bot's game costs between its moves.
+/// </summary>
+internal sealed class RestFrameBenchmark : Benchmark
+{
+    private const int Size = 9;
+    private HeadlessHost? _host;
+    private BoardPlayer? _player;
+    private ScratchFolder? _dataDir;
+
+    public override string Name => "rest";
+    public override string Title => "frame at rest (9x9 board, the player's turn)";
+    public override string Unit => "frame";
+    public override double? GoalMilliseconds => 0.001;
+    public override int OperationsPerRun => 20_000;
+
+    public override void Setup()
+    {
+        _dataDir = new ScratchFolder("bench");
+        _host = new HeadlessHost(new WorldOptions { DataDirectory = _dataDir.Path, Seed = 7 });
+        var world = _host.World;
+        world.Log.RemoveConsole();
+        world.MakeCurrent();
+        PlayScene.Register(world);
+        var row = string.Join(" ", Enumerable.Repeat(".", Size));
+        PlayLevel.Load(50, "bench.json", new LevelSketch(Enumerable.Repeat(row, Size).ToArray()).ToJson());
+        PlayLevel.Open(world);
+        _player = new BoardPlayer(_host, checkInvariants: false);
+        if (!_player.WaitUntilQuiet(30f)) throw new InvalidOperationException("The board never came to rest.");
+        // Past the opening popups and the first hint, into the idle rhythm.
+        _player.RunFrames(600);
+    }
+
+    public override void RunOnce() => _host!.RunFrame();
+
+    public override void Verify()
+    {
+        if (_player is null || !_player.AcceptsInput || !_player.AtRest) throw new InvalidOperationException("The board is not at rest.");
+    }
+
+    public override void Dispose()
+    {
+        _host?.Dispose();
+        _host = null;
+        _dataDir?.Dispose();
+    }
+}
