@@ -13,8 +13,8 @@ namespace Crumblix.Desktop.Art;
 /// </summary>
 internal sealed class ArtDiskCache
 {
-    private static readonly byte[] Magic = "CXART1\n"u8.ToArray();
-    private const int HeaderInts = 7;
+    private static readonly byte[] Magic = "CXART2\n"u8.ToArray();
+    private const int HeaderInts = 8;
 
     private const string UsedFile = "used.txt";
 
@@ -203,7 +203,9 @@ internal sealed class ArtDiskCache
         var bytes = new byte[Magic.Length + 4 * HeaderInts + name.Length + image.Rgba.Length];
         Magic.CopyTo(bytes, 0);
         var header = bytes.AsSpan(Magic.Length);
-        int[] values = [image.Width, image.Height, name.Length, slice?.Left ?? -1, slice?.Top ?? -1, slice?.Right ?? -1, slice?.Bottom ?? -1];
+        // A framed picture keeps its borders and their density, or it would be drawn in nine parts of the wrong size.
+        int[] values = [image.Width, image.Height, name.Length, slice?.Left ?? -1, slice?.Top ?? -1, slice?.Right ?? -1, slice?.Bottom ?? -1,
+            BitConverter.SingleToInt32Bits(slice?.PixelsPerUnit ?? 1f)];
         for (var k = 0; k < HeaderInts; k++) BinaryPrimitives.WriteInt32LittleEndian(header[(4 * k)..], values[k]);
         name.CopyTo(bytes, Magic.Length + 4 * HeaderInts);
         image.Rgba.CopyTo(bytes, Magic.Length + 4 * HeaderInts + name.Length);
@@ -224,7 +226,9 @@ internal sealed class ArtDiskCache
         // The file is named by a digest of the id; the id inside settles it.
         if (!bytes.AsSpan(start, nameLength).SequenceEqual(Encoding.UTF8.GetBytes(id))) return null;
         var rgba = bytes.AsSpan(start + nameLength).ToArray();
-        ArtSlice? slice = v[3] >= 0 ? new ArtSlice(v[3], v[4], v[5], v[6]) : null;
+        var density = BitConverter.Int32BitsToSingle(v[7]);
+        if (!(density > 0f && float.IsFinite(density))) return null;
+        ArtSlice? slice = v[3] >= 0 ? new ArtSlice(v[3], v[4], v[5], v[6]) { PixelsPerUnit = density } : null;
         return new ArtImage(width, height, rgba) { Slice = slice };
     }
 }

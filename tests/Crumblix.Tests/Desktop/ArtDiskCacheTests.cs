@@ -16,7 +16,8 @@ public class ArtDiskCacheTests
     public void A_kept_picture_comes_back_pixel_for_pixel_with_its_slice()
     {
         var cache = ArtDiskCache.ForBuild(TestData.TempDir(), "build-a");
-        var framed = Picture(12, 7, new ArtSlice(2, 3, 4, 1));
+        // Framed at twice the canvas density, as the popup frames are: the borders keep their size only if that comes back too.
+        var framed = Picture(12, 7, new ArtSlice(2, 3, 4, 1) { PixelsPerUnit = 2f });
         cache.Write("UI/frame", framed);
         cache.Write("Prefabs/Cookies/blue", Picture(5, 5));
         var back = cache.TryRead("UI/frame");
