@@ -75,7 +75,7 @@ internal static class ScreenshotCommand
         });
         var level = new Option<int?>("--level")
         {
-            Description = "The level to play, in the play scene (default 1).",
+            Description = "The level to play, in the play scene (default 1); with --scene map, the level whose start popup the map opens.",
             CustomParser = result => WholeNumber.Parse(result, minimum: 1),
         };
         var size = new Option<(int Width, int Height)?>("--size")
@@ -111,7 +111,9 @@ internal static class ScreenshotCommand
         command.SetAction(result =>
         {
             var document = result.GetValue(file);
-            var playOptions = result.GetValue(level) is not null || result.GetValue(finish) is not null || document is not null;
+            // On the map, --level opens that level's start popup, as coming back from a level does.
+            var mapPopup = result.GetValue(scene) == SceneNames.Map && result.GetValue(finish) is null && document is null ? result.GetValue(level) : null;
+            var playOptions = (result.GetValue(level) is not null && mapPopup is null) || result.GetValue(finish) is not null || document is not null;
             var framesGiven = result.GetResult(frames) is { Implicit: false };
             var (sceneName, frameCount) = Choose(result.GetValue(scene), playOptions, result.GetValue(frames), framesGiven);
             if (Problem(sceneName, playOptions, frameCount, result.GetValue(clicks) ?? []) is { } problem)
@@ -140,7 +142,7 @@ internal static class ScreenshotCommand
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var host = globals.HostOptions(result, frameCount, path);
             var ending = result.GetValue(finish) is { } text ? LevelFinish.Parse(text) : null;
-            var setup = Setup(sceneName, result.GetValue(level) ?? (levelText is null ? 1 : LevelLoader.DebugLevel), result.GetValue(clicks) ?? [], ending, levelText);
+            var setup = Setup(sceneName, result.GetValue(level) ?? (levelText is null ? 1 : LevelLoader.DebugLevel), result.GetValue(clicks) ?? [], ending, levelText, mapPopup);
             var options = new DesktopHostOptions
             {
                 DataDirectory = host.DataDirectory,
@@ -167,7 +169,7 @@ internal static class ScreenshotCommand
     /// <summary>What is wrong with the options together, or null.</summary>
     private static string? Problem(string scene, bool playOptions, int frames, IReadOnlyList<ScriptedClick> clicks)
     {
-        if (playOptions && scene != SceneNames.Play) return "--level, --file and --finish go with --scene play.";
+        if (playOptions && scene != SceneNames.Play) return "--file and --finish go with --scene play, --level with --scene play or map.";
         foreach (var click in clicks)
             if (click.Frame > frames) return $"--click on frame {click.Frame} comes after the last frame ({frames}).";
         return null;
@@ -200,10 +202,12 @@ internal static class ScreenshotCommand
     /// <summary>A level document read from the command line: its file name and text.</summary>
     internal sealed record LevelText(string FileName, string Text);
 
-    internal static Action<World> Setup(string scene, int level, IReadOnlyList<ScriptedClick> clicks, LevelFinish? finish = null, LevelText? document = null) => world =>
+    internal static Action<World> Setup(string scene, int level, IReadOnlyList<ScriptedClick> clicks, LevelFinish? finish = null, LevelText? document = null,
+        int? mapPopup = null) => world =>
     {
         if (scene == SceneNames.Play) GameStartup.StartLevel(world, level, document is null ? null : (document.FileName, document.Text));
         else GameStartup.Start(world, scene);
+        if (mapPopup is { } popup) Configure.instance!.autoPopup = popup;
         if (finish is not null) GameObject.Find(Board.ObjectName)?.AddComponent<Finisher>().Set(finish);
         if (clicks.Count == 0) return;
         var player = new GameObject("ScriptedClicks");

@@ -19,7 +19,8 @@ public class CliTests
         { ["screenshot", "--out", "s.png", "--frames", "0"], "crumblix: --frames must be at least 1." },
         { ["screenshot", "--out", "s.png", "--frames", "ten"], "crumblix: --frames 'ten' is not a whole number." },
         { ["screenshot", "--out", "s.png", "--scene", "shop"], "crumblix: --scene 'shop' is not one of splash, map, play." },
-        { ["screenshot", "--out", "s.png", "--scene", "map", "--level", "3"], "crumblix: --level, --file and --finish go with --scene play." },
+        { ["screenshot", "--out", "s.png", "--scene", "map", "--finish", "lose"], "crumblix: --file and --finish go with --scene play, --level with --scene play or map." },
+        { ["screenshot", "--out", "s.png", "--scene", "splash", "--level", "3"], "crumblix: --file and --finish go with --scene play, --level with --scene play or map." },
         { ["screenshot", "--out", "s.png", "--level", "3", "--file", "board.json"], "crumblix: give --level or --file, not both." },
         { ["screenshot", "--out", "s.png", "--size", "1080by1920"], "crumblix: --size '1080by1920' is not WIDTHxHEIGHT between 90x160 and 8192x8192 (for example 1080x1920)." },
         // A level alone picks the play scene and its longer default run, which the clicks are checked against.

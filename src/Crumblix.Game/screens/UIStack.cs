@@ -1,0 +1,37 @@
+using System.Numerics;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// Lays out the shown children of a panel one under another, top down, centred as a group: a child hidden
+/// or shown again closes or opens its place, so a panel never shows a hole where something is switched off.
+/// With <see cref="fitHeight"/> the panel itself grows or shrinks round them.
+/// </summary>
+public sealed class UIStack : Component
+{
+    public float spacing = 12f;
+    public float padding = 20f;
+    public bool fitHeight;
+
+    protected override void Start() => Arrange();
+
+    protected override void Update() => Arrange();
+
+    public void Arrange()
+    {
+        if (GetComponent<RectTransform>() is not { } panel) return;
+        var shown = new List<RectTransform>();
+        foreach (var child in transform.Children)
+            if (child.gameObject.activeSelf && child.GetComponent<RectTransform>() is { } rt) shown.Add(rt);
+        var content = shown.Sum(c => c.size.Y) + spacing * Math.Max(0, shown.Count - 1);
+        if (fitHeight) panel.sizeDelta = new Vector2(panel.sizeDelta.X, content + 2f * padding);
+        var y = content / 2f;
+        foreach (var child in shown)
+        {
+            var h = child.size.Y;
+            child.anchoredPosition = new Vector2(child.anchoredPosition.X, y - h / 2f);
+            y -= h + spacing;
+        }
+    }
+}
