@@ -84,11 +84,11 @@ internal static class ScreenshotCommand
             CustomParser = ParseSize,
         };
         var file = new Option<string?>("--file") { Description = "A level document to play in the play scene instead of a shipped level.", HelpName = "PATH" };
-        var finish = new Option<string?>("--finish") { Description = "With --scene play: end the level as soon as it opens, won (win:0 to win:3 stars) or lost (lose)." };
+        var finish = new Option<string?>("--finish") { Description = "With --scene play: end the level as soon as it opens, won (win:0 to win:3 stars) or lost (lose, or lose:video with a video offered)." };
         finish.Validators.Add(result =>
         {
             var text = result.GetValueOrDefault<string?>();
-            if (text is not null && LevelFinish.Parse(text) is null) result.AddError($"--finish '{text}' is not win:0 to win:3 or lose.");
+            if (text is not null && LevelFinish.Parse(text) is null) result.AddError($"--finish '{text}' is not win:0 to win:3, lose or lose:video.");
         });
         var clicks = new Option<ScriptedClick[]>("--click")
         {
@@ -218,11 +218,13 @@ internal static class ScreenshotCommand
     };
 
     /// <summary>How --finish ends the level: won with a number of stars, or lost.</summary>
-    internal sealed record LevelFinish(bool Won, int Stars)
+    internal sealed record LevelFinish(bool Won, int Stars, bool Video = false)
     {
         public static LevelFinish? Parse(string text) => text switch
         {
             "lose" => new LevelFinish(false, 0),
+            // The lose popup as it looks when a video can be watched for more moves.
+            "lose:video" => new LevelFinish(false, 0, Video: true),
             ['w', 'i', 'n', ':', var d] when d is >= '0' and <= '3' => new LevelFinish(true, d - '0'),
             _ => null,
         };
@@ -245,6 +247,7 @@ internal static class ScreenshotCommand
             board.state = GAME_STATE.OPENING_POPUP;
             if (!_finish.Won)
             {
+                if (_finish.Video && OneMoreChanceController.instance is { } chances) chances._isDebugMode = true;
                 board.moveLeft = 0;
                 board.losePopup?.OpenPopup();
                 return;

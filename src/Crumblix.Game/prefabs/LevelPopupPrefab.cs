@@ -71,8 +71,8 @@ public static class LevelPopupPrefab
 
         // A locked slot: a greyed plate with the padlock, and the level that opens it written across its foot.
         var locked = UiKit.Picture(slot.transform, "Locked", UiSprites.BoosterPlateLocked, UiKit.Centre, Vector2.Zero, PlateSize);
-        UiKit.Picture(locked.transform, "Padlock", UiSprites.IconLock, UiKit.Centre, new Vector2(0f, 24f), new Vector2(72f, 72f));
-        var lockedText = PopupKit.Text(locked.transform, "LockedText", "", 24f, new Vector2(0f, -38f), new Vector2(134f, 58f), bold: true);
+        UiKit.Picture(locked.transform, "Padlock", UiSprites.IconLock, UiKit.Centre, new Vector2(0f, 34f), new Vector2(60f, 60f));
+        var lockedText = PopupKit.Text(locked.transform, "LockedText", "", 22f, new Vector2(0f, -24f), new Vector2(126f, 56f), bold: true);
         locked.gameObject.SetActive(false);
 
         var opener = slot.gameObject.AddComponent<PopupOpener>();

@@ -92,6 +92,17 @@ public static class PopupKit
         return pieces;
     }
 
+    /// <summary>A pill button with its glyph on the left and its name beside it.</summary>
+    public static AnimatedButton LabelledButton(Transform parent, string name, string sprite, string icon, Vector2 position, string caption)
+    {
+        var size = new Vector2(250f, 96f);
+        var button = UiKit.Button(parent, name, sprite, UiKit.Centre, position, size, caption, 38f);
+        var text = button.transform.Find("Text")!.GetComponent<RectTransform>()!;
+        (text.anchoredPosition, text.sizeDelta) = (new Vector2(30f, 0f), new Vector2(150f, 80f));
+        UiKit.Picture(button.transform, "Icon", icon, UiKit.Centre, new Vector2(-78f, 2f), new Vector2(64f, 64f));
+        return button;
+    }
+
     private const float PricedWidth = 430f;
     private const float PriceWidth = 150f;
 

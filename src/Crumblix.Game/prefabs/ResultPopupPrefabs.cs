@@ -73,7 +73,9 @@ public static class ResultPopupPrefabs
 
         var share = UiKit.Button(frame.transform, "Share", UiSprites.ButtonBlue, UiKit.Centre, new Vector2(175f, -365f), new Vector2(160f, 112f), "Share", 34f);
         share.onClick.AddListener(popup.ShareOnFacebook);
+        popup.shareButton = share.gameObject;
         next.gameObject.SetActive(false);
+        share.gameObject.SetActive(false);
     }
 
     /// <summary>
@@ -128,9 +130,9 @@ public static class ResultPopupPrefabs
         popup.skipCost = skipCost;
         skip.onClick.AddListener(popup.SkipButtonClick);
 
-        var replay = LabelledButton(frame.transform, "Replay", UiSprites.ButtonOrange, UiSprites.IconReplay, new Vector2(-138f, -392f), "Replay");
+        var replay = PopupKit.LabelledButton(frame.transform, "Replay", UiSprites.ButtonOrange, UiSprites.IconReplay, new Vector2(-138f, -392f), "Replay");
         replay.onClick.AddListener(popup.ReplayButtonClick);
-        var exit = LabelledButton(frame.transform, "Exit", UiSprites.ButtonBlue, UiSprites.IconMap, new Vector2(138f, -392f), "Map");
+        var exit = PopupKit.LabelledButton(frame.transform, "Exit", UiSprites.ButtonBlue, UiSprites.IconMap, new Vector2(138f, -392f), "Map");
         exit.onClick.AddListener(popup.ExitButtonClick);
 
         // Offered when no video could be shown: the coins instead, or one more try for a video. It covers the
@@ -152,17 +154,6 @@ public static class ResultPopupPrefabs
         wheel.gameObject.AddComponent<UIRotate>().speed = -240f;
         popup.spinner = spinner.gameObject;
         spinner.gameObject.SetActive(false);
-    }
-
-    /// <summary>A pill button with a glyph on its left and its name beside it.</summary>
-    private static AnimatedButton LabelledButton(Transform parent, string name, string sprite, string icon, Vector2 position, string caption)
-    {
-        var size = new Vector2(250f, 96f);
-        var button = UiKit.Button(parent, name, sprite, UiKit.Centre, position, size, caption, 38f);
-        var text = button.transform.Find("Text")!.GetComponent<RectTransform>()!;
-        (text.anchoredPosition, text.sizeDelta) = (new Vector2(30f, 0f), new Vector2(150f, 80f));
-        UiKit.Picture(button.transform, "Icon", icon, UiKit.Centre, new Vector2(-78f, 2f), new Vector2(64f, 64f));
-        return button;
     }
 
     // Paper bits of the six cookie colours thrown up from the popup's top and tumbling down past it.

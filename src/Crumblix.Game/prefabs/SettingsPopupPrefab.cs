@@ -3,26 +3,43 @@ using Crumblix.Engine;
 
 namespace Crumblix.Game;
 
-/// <summary>The in-level settings popup: map, replay, music, sound and close.</summary>
+/// <summary>
+/// The in-level settings popup: its rows stacked in the middle of the frame, each a switch or a pair of buttons
+/// with its name beside it (music, sound, then the way to the map and the replay), and close. The rows sit in
+/// a stack, so a row added to it takes its place under the others and the group stays centred; the frame's foot
+/// is left free for a small line of text.
+/// </summary>
 public static class SettingsPopupPrefab
 {
+    public static readonly Vector2 Size = new(600f, 860f);
+
+    /// <summary>The stack of rows, and the spot at the frame's foot for a line of small print.</summary>
+    public const string RowsName = "Rows";
+    public static readonly Vector2 FootPosition = new(0f, -370f);
+
+    private static readonly Vector2 RowSize = new(520f, 104f);
+
     public static void Register(World world) => world.Templates.Register(PopupPaths.SettingsPopup, Build, typeof(Popup), typeof(UISettingsPopup));
 
     public static void Build(GameObject root)
     {
-        var frame = PopupKit.Frame(root, new Vector2(560f, 560f), out _, "Settings");
+        var frame = PopupKit.Frame(root, Size, out _, "Settings");
         var popup = root.AddComponent<UISettingsPopup>();
         popup.toMap = PopupKit.SceneChange(root, SceneNames.Map);
         PopupKit.CloseButton(root, frame, popup.CloseButtonClick);
 
-        var music = Switch(frame.transform, "Music", new Vector2(-100f, 80f), UiSprites.ButtonMusicOn, UiSprites.ButtonMusicOff);
+        var rows = UiKit.Rect(frame.transform, RowsName, UiKit.Centre, new Vector2(0f, 10f), new Vector2(RowSize.X, 640f));
+        var stack = rows.gameObject.AddComponent<UIStack>();
+        stack.spacing = 18f;
+
+        var music = Switch(rows.transform, "Music", "Music", UiSprites.ButtonMusicOn, UiSprites.ButtonMusicOff);
         var musicButton = music.gameObject.AddComponent<MusicButton>();
         music.onClick.AddListener(() =>
         {
             AudioManager.instance?.ButtonClickAudio();
             musicButton.Press();
         });
-        var sound = Switch(frame.transform, "Sound", new Vector2(100f, 80f), UiSprites.ButtonSoundOn, UiSprites.ButtonSoundOff);
+        var sound = Switch(rows.transform, "Sound", "Sound", UiSprites.ButtonSoundOn, UiSprites.ButtonSoundOff);
         var soundButton = sound.gameObject.AddComponent<SoundButton>();
         sound.onClick.AddListener(() =>
         {
@@ -30,18 +47,23 @@ public static class SettingsPopupPrefab
             AudioManager.instance?.ButtonClickAudio();
         });
 
-        var map = UiKit.Button(frame.transform, "Map", UiSprites.ButtonMap, UiKit.Centre, new Vector2(-100f, -120f), new Vector2(150f, 150f));
+        var leave = UiKit.Rect(rows.transform, "Leave", UiKit.Centre, Vector2.Zero, RowSize);
+        var map = PopupKit.LabelledButton(leave.transform, "Map", UiSprites.ButtonBlue, UiSprites.IconMap, new Vector2(-132f, 0f), "Map");
         map.onClick.AddListener(popup.GoToMap);
-        var replay = UiKit.Button(frame.transform, "Replay", UiSprites.ButtonReplay, UiKit.Centre, new Vector2(100f, -120f), new Vector2(150f, 150f));
+        var replay = PopupKit.LabelledButton(leave.transform, "Replay", UiSprites.ButtonOrange, UiSprites.IconReplay, new Vector2(132f, 0f), "Replay");
         replay.onClick.AddListener(popup.Replay);
     }
 
-    private static AnimatedButton Switch(Transform parent, string name, Vector2 position, string on, string off)
+    /// <summary>A row: the round switch on the left, its name beside it on the row's light strip.</summary>
+    private static AnimatedButton Switch(Transform rows, string name, string caption, string on, string off)
     {
-        var button = UiKit.Button(parent, name, on, UiKit.Centre, position, new Vector2(150f, 150f));
+        var row = UiKit.Picture(rows, name + "Row", UiSprites.SettingsRow, UiKit.Centre, Vector2.Zero, RowSize);
+        var button = UiKit.Button(row.transform, name, on, UiKit.Centre, new Vector2(-RowSize.X / 2f + 56f, 0f), new Vector2(96f, 96f));
         var swapper = button.gameObject.AddComponent<SpriteSwapper>();
         swapper.enabledSprite = on;
         swapper.disabledSprite = off;
+        var label = PopupKit.Text(row.transform, name + "Label", caption, 40f, new Vector2(50f, 0f), new Vector2(RowSize.X - 150f, 60f), bold: true);
+        label.alignment = TextAnchor.MiddleLeft;
         return button;
     }
 }

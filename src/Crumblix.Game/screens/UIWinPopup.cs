@@ -28,6 +28,9 @@ public sealed class UIWinPopup : Component
     /// <summary>The turning rays behind the stars; they brighten when the last star lands.</summary>
     public Image? rays;
 
+    /// <summary>The share button, shown with the continue button so that the two come together.</summary>
+    public GameObject? shareButton;
+
     /// <summary>The word of praise, on its banner (the label's parent), shown once the stars have landed.</summary>
     public Text? praiseText;
 
@@ -52,6 +55,7 @@ public sealed class UIWinPopup : Component
         if (levelText != null) levelText.text = "Level " + loader.level.ToString(CultureInfo.InvariantCulture);
         foreach (var star in Stars()) star?.gameObject.SetActive(false);
         ContinueButton?.SetActive(false);
+        shareButton?.SetActive(false);
         if (cake != null) cake.sprite = settings.Cake(UILevelPopup.CakeName(loader.cake));
         if (praiseText != null)
         {
@@ -110,6 +114,7 @@ public sealed class UIWinPopup : Component
         Board()?.ShowAds();
         yield return new WaitForSeconds(ContinueDelay);
         ContinueButton?.SetActive(true);
+        shareButton?.SetActive(true);
     }
 
     private void Reveal(Image? star, Action? sound)

@@ -26,7 +26,7 @@ public class CliTests
         // A level alone picks the play scene and its longer default run, which the clicks are checked against.
         { ["screenshot", "--out", "s.png", "--level", "3", "--click", "0,0@121"], "crumblix: --click on frame 121 comes after the last frame (120)." },
         { ["screenshot", "--out", "s.png", "--level", "3", "--frames", "40", "--click", "0,0@41"], "crumblix: --click on frame 41 comes after the last frame (40)." },
-        { ["screenshot", "--out", "s.png", "--scene", "play", "--finish", "win:4"], "crumblix: --finish 'win:4' is not win:0 to win:3 or lose." },
+        { ["screenshot", "--out", "s.png", "--scene", "play", "--finish", "win:4"], "crumblix: --finish 'win:4' is not win:0 to win:3, lose or lose:video." },
         { ["screenshot", "--out", "s.png", "--click", "10,20"], "crumblix: --click '10,20' is not X,Y@FRAME (for example 0,-300@40)." },
         { ["screenshot", "--out", "s.png", "--frames", "10", "--click", "0,0@5", "--click", "0,0@11"], "crumblix: --click on frame 11 comes after the last frame (10)." },
         { ["--seed", "x1"], "crumblix: --seed 'x1' is not a whole number." },

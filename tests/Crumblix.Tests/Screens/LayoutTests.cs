@@ -24,6 +24,7 @@ public class LayoutTests
     private static HeadlessHost Map(int opened)
     {
         var host = ScreensHost.New();
+        EconomyPrefabs.Register(host.World);
         var data = GameData.instance!;
         data.SaveOpendedLevel(opened);
         for (var n = 1; n < opened; n++) data.SaveLevelStatistics(n, 100, 1 + n % 3);
@@ -191,5 +192,57 @@ public class LayoutTests
         AssertTidy(Widgets(ask), "the coins offer");
         var (panel, card) = (BoxOf(ask), BoxOf(host.Get("Offers")));
         Assert.True(panel.Min.Y <= card.Min.Y && panel.Max.Y >= card.Max.Y && panel.Min.X <= card.Min.X && panel.Max.X >= card.Max.X, $"{card} shows beside {panel}");
+    }
+
+    public static TheoryData<string, string, int> MapPopups => new()
+    {
+        // the button on the map, the popup it opens, and lives to have
+        { "ShopButton", PopupPaths.ShopPopupMap, 5 },
+        { "PackageButton", PopupPaths.PackagePopup, 5 },
+        { Configure.LifeBarName, PopupPaths.LifePopup, 5 },
+        { Configure.LifeBarName, PopupPaths.LifePopup, 2 },
+        { "DailyRewardsButton", PopupPaths.DailyRewardsPopup, 5 },
+        { "LuckySpinButton", PopupPaths.LuckySpinPopup, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MapPopups))]
+    public void The_map_s_popups_keep_their_buttons_and_labels_apart(string button, string path, int lives)
+    {
+        using var host = Map(3);
+        Configure.instance!.life = lives;
+        host.Tap(host.Get(button));
+        host.RunFor(0.6f);
+        var popup = host.Get(PopupPaths.CloneName(path));
+        AssertTidy(Widgets(popup), $"'{popup.name}' with {lives} lives");
+        if (path == PopupPaths.LifePopup)
+        {
+            // Full lives offer no refill, and say so; missing ones say when the next comes and what the rest cost.
+            Assert.Equal(lives < 5, host.Has("Refill") && host.Has("RecoveryButton") && host.Has("NextLife"));
+            Assert.Equal(lives >= 5, host.Has("Full"));
+        }
+    }
+
+    [Fact]
+    public void The_settings_popup_names_each_switch_beside_it()
+    {
+        using var host = ScreensHost.New();
+        host.UseLevel(new LevelSketch(". . . .", ". . . .", ". . . .", ". . . ."));
+        var loader = LevelLoader.instance!;
+        loader.level = 8;
+        loader.LoadLevel(false);
+        host.Open(SceneNames.Play);
+        var player = new BoardPlayer(host);
+        Assert.True(player.RunUntil(() => player.AcceptsInput, 5f));
+        host.Tap(host.Get("SettingsButton"));
+        host.RunFor(0.6f);
+
+        var popup = host.Get("SettingsPopup(Clone)");
+        AssertTidy(Widgets(popup), "the settings popup");
+        foreach (var name in new[] { "Music", "Sound" })
+        {
+            var (button, label) = (BoxOf(host.Get(name)), BoxOf(host.Get(name + "Label")));
+            Assert.True(label.Min.X > button.Max.X && label.Min.Y < button.Max.Y && label.Max.Y > button.Min.Y, $"{label} is not beside {button}");
+        }
     }
 }

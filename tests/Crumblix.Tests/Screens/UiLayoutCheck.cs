@@ -14,6 +14,9 @@ internal static class UiLayoutCheck
     /// <summary>A widget's rectangle on the canvas, as drawn now.</summary>
     internal sealed record Box(GameObject Widget, Vector2 Min, Vector2 Max)
     {
+        /// <summary>The rectangle's corners in order round it, which a rotated widget turns with it.</summary>
+        public Vector2[] Corners { get; init; } = [Min, new(Max.X, Min.Y), Max, new(Min.X, Max.Y)];
+
         public bool IsLabel => Widget.GetComponent<Text>() is { } t && !string.IsNullOrEmpty(t.text);
 
         public override string ToString() => $"'{PathOf(Widget)}' ({Min.X:0},{Min.Y:0})-({Max.X:0},{Max.Y:0})";
@@ -33,8 +36,8 @@ internal static class UiLayoutCheck
         var rt = go.GetComponent<RectTransform>() ?? throw new ArgumentException($"'{go.name}' has no rectangle.");
         var (min, max) = rt.rect;
         var m = go.transform.WorldMatrix;
-        Vector2[] corners = [Vector2.Transform(min, m), Vector2.Transform(max, m), Vector2.Transform(new Vector2(min.X, max.Y), m), Vector2.Transform(new Vector2(max.X, min.Y), m)];
-        return new Box(go, corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        Vector2[] corners = [Vector2.Transform(min, m), Vector2.Transform(new Vector2(max.X, min.Y), m), Vector2.Transform(max, m), Vector2.Transform(new Vector2(min.X, max.Y), m)];
+        return new Box(go, corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)) { Corners = corners };
     }
 
     /// <summary>Whether a widget shows: active, and not faded out by itself or a group above it.</summary>
@@ -61,6 +64,37 @@ internal static class UiLayoutCheck
     public static bool Overlap(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax, float tolerance = 0.5f) =>
         MathF.Min(aMax.X, bMax.X) - MathF.Max(aMin.X, bMin.X) > tolerance && MathF.Min(aMax.Y, bMax.Y) - MathF.Max(aMin.Y, bMin.Y) > tolerance;
 
+    /// <summary>
+    /// Whether two rectangles, each turned as drawn, overlap by more than the tolerance: no edge direction of
+    /// either separates them.
+    /// </summary>
+    public static bool Overlap(Box a, Box b, float tolerance = 0.5f)
+    {
+        foreach (var corners in new[] { a.Corners, b.Corners })
+        for (var i = 0; i < 4; i++)
+        {
+            var edge = corners[(i + 1) % 4] - corners[i];
+            if (edge.LengthSquared() < 1e-6f) continue;
+            var axis = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
+            var (aLo, aHi) = Project(a.Corners, axis);
+            var (bLo, bHi) = Project(b.Corners, axis);
+            if (MathF.Min(aHi, bHi) - MathF.Max(aLo, bLo) <= tolerance) return false;
+        }
+        return true;
+    }
+
+    private static (float Lo, float Hi) Project(Vector2[] corners, Vector2 axis)
+    {
+        var lo = float.PositiveInfinity;
+        var hi = float.NegativeInfinity;
+        foreach (var c in corners)
+        {
+            var d = Vector2.Dot(c, axis);
+            (lo, hi) = (MathF.Min(lo, d), MathF.Max(hi, d));
+        }
+        return (lo, hi);
+    }
+
     private static bool Related(GameObject a, GameObject b) => a.transform.IsChildOf(b.transform) || b.transform.IsChildOf(a.transform);
 
     /// <summary>
@@ -75,7 +109,7 @@ internal static class UiLayoutCheck
         {
             var (a, b) = (boxes[i], boxes[j]);
             if (Related(a.Widget, b.Widget)) continue;
-            if (Overlap(a.Min, a.Max, b.Min, b.Max)) faults.Add($"{a} and {b}");
+            if (Overlap(a, b)) faults.Add($"{a} and {b}");
         }
         return faults;
     }
