@@ -244,7 +244,7 @@ internal sealed class MapArt : IArtFamily
         }
     }
 
-    private static void LollipopTree(SKCanvas c)
+    internal static void LollipopTree(SKCanvas c)
     {
         using var stick = Capsule(new SKPoint(64, 90), new SKPoint(64, 184), 12);
         Body(c, stick, SweetPalette.Cream, outline: 3.5f);
@@ -418,7 +418,7 @@ internal sealed class MapArt : IArtFamily
     }
 
     // Three gumdrops side by side, sugared (110 by 70 units).
-    private static void Gumdrops(SKCanvas c)
+    internal static void Gumdrops(SKCanvas c)
     {
         foreach (var (x, w, h, colour) in new[] { (28f, 44f, 44f, 2), (82f, 40f, 40f, 4), (55f, 50f, 54f, 5) })
         {
@@ -437,7 +437,7 @@ internal sealed class MapArt : IArtFamily
     }
 
     // A cupcake with a swirl of pink frosting and a cherry (96 by 106 units).
-    private static void Cupcake(SKCanvas c)
+    internal static void Cupcake(SKCanvas c)
     {
         using var cup = Polygon(new SKPoint(16, 58), new SKPoint(80, 58), new SKPoint(72, 102), new SKPoint(24, 102));
         using var cupRound = Rounded(cup, 5);
