@@ -67,7 +67,7 @@ internal sealed class MapArt : IArtFamily
     [
         (Hex("#C4EFD2"), Hex("#93DCAD"), Hex("#E2F8E8"), SweetPalette.Cream),
         (Hex("#FBD3E1"), Hex("#F4A9C4"), Hex("#FDE7EF"), SweetPalette.Cream),
-        (Hex("#FFEDB0"), Hex("#FFD873"), Hex("#FFF7D8"), SweetPalette.Pink),
+        (Hex("#FFEDB0"), Hex("#FFD873"), Hex("#FFF7D8"), SweetPalette.Cream),
         (Hex("#E3D6FA"), Hex("#C4ABF2"), Hex("#F0E9FC"), SweetPalette.Cream),
         (Hex("#CDEFF7"), Hex("#94D8EA"), Hex("#E8F8FC"), SweetPalette.Cream),
     ];

@@ -214,22 +214,22 @@ public static class MapSceneBuilder
     {
         var bar = UiKit.Picture(canvas, "TopBar", UiSprites.MapTopBar, UiKit.Top, new Vector2(0f, -60f), new Vector2(Canvas.ReferenceWidth, 120f));
 
-        var lifeBar = UiKit.Image(bar.transform, Configure.LifeBarName, UiSprites.MapLifeBar, UiKit.Centre, new Vector2(-225f, 0f), new Vector2(230f, 80f));
+        var lifeBar = UiKit.Image(bar.transform, Configure.LifeBarName, UiSprites.MapLifeBar, UiKit.Centre, new Vector2(-236f, 0f), new Vector2(220f, 80f));
         var life = lifeBar.gameObject.AddComponent<Life>();
         UiKit.Picture(lifeBar.transform, "Heart", UiSprites.IconLife, UiKit.Centre, new Vector2(-85f, 0f), new Vector2(84f, 84f));
         life.lifeText = BarLabel(lifeBar.transform, "LifeText", new Vector2(-85f, 2f), 40f, new Vector2(64f, 60f));
-        life.timerText = BarLabel(lifeBar.transform, "TimerText", new Vector2(30f, 0f), 34f, new Vector2(140f, 60f));
+        life.timerText = BarLabel(lifeBar.transform, "TimerText", new Vector2(28f, 0f), 34f, new Vector2(136f, 60f));
         lifeBar.gameObject.AddComponent<AnimatedButton>().onClick.AddListener(map.LifeButtonClick);
 
-        var coinBar = UiKit.Image(bar.transform, "CoinBar", UiSprites.MapCoinBar, UiKit.Centre, new Vector2(30f, 0f), new Vector2(230f, 80f));
-        UiKit.Picture(coinBar.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(-85f, 0f), new Vector2(76f, 76f));
-        map.coinText = BarLabel(coinBar.transform, "CoinText", new Vector2(6f, 0f), 34f, new Vector2(116f, 60f));
-        UiKit.Picture(coinBar.transform, "Plus", UiSprites.ButtonPlus, UiKit.Centre, new Vector2(90f, 0f), new Vector2(56f, 56f));
+        var coinBar = UiKit.Image(bar.transform, "CoinBar", UiSprites.MapCoinBar, UiKit.Centre, new Vector2(-6f, 0f), new Vector2(220f, 80f));
+        UiKit.Picture(coinBar.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(-98f, 0f), new Vector2(70f, 70f));
+        map.coinText = BarLabel(coinBar.transform, "CoinText", new Vector2(-2f, 0f), 34f, new Vector2(126f, 60f));
+        UiKit.Picture(coinBar.transform, "Plus", UiSprites.ButtonPlus, UiKit.Centre, new Vector2(88f, 0f), new Vector2(50f, 50f));
         coinBar.gameObject.AddComponent<AnimatedButton>().onClick.AddListener(map.CoinButtonClick);
 
-        var starBar = UiKit.Picture(bar.transform, "StarBar", UiSprites.MapStarBar, UiKit.Centre, new Vector2(255f, 0f), new Vector2(190f, 80f));
-        UiKit.Picture(starBar.transform, "Star", UiSprites.IconStar, UiKit.Centre, new Vector2(-62f, 0f), new Vector2(70f, 70f));
-        map.starText = BarLabel(starBar.transform, "StarText", new Vector2(22f, 0f), 32f, new Vector2(130f, 60f));
+        var starBar = UiKit.Picture(bar.transform, "StarBar", UiSprites.MapStarBar, UiKit.Centre, new Vector2(234f, 0f), new Vector2(224f, 80f));
+        UiKit.Picture(starBar.transform, "Star", UiSprites.IconStar, UiKit.Centre, new Vector2(-80f, 0f), new Vector2(66f, 66f));
+        map.starText = BarLabel(starBar.transform, "StarText", new Vector2(24f, 0f), 32f, new Vector2(144f, 60f));
     }
 
     /// <summary>The side buttons: pictures of their own with a caption under each, in columns the road never reaches.</summary>

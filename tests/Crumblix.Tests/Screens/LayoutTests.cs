@@ -152,6 +152,30 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    public void A_star_lands_in_its_slot_and_confetti_flies_once_the_stars_are_in(int stars, bool confetti)
+    {
+        var (host, player) = ResultPopupTests.Playing(LevelPopupTests.OneSwapWin);
+        using var _ = host;
+        player.Board.star = stars;
+        var win = player.Board.winPopup!.OpenPopup()!.GetComponent<UIWinPopup>()!;
+        host.RunFor(UIWinPopup.FirstStarDelay + 0.05f);
+        if (stars > 0)
+        {
+            // Just after it appears, the first star is still coming down, bigger than its slot.
+            Assert.True(win.star1!.gameObject.activeSelf);
+            Assert.True(win.star1.transform.localScale.X > 1.2f);
+            host.RunFor(UIWinPopup.LandingTime + 0.05f);
+            Assert.Equal(1f, win.star1.transform.localScale.X, 2);
+        }
+        host.RunFor((stars - 1) * UIWinPopup.NextStarDelay + 0.1f);
+        Assert.Equal(confetti, host.Has("Confetti(Clone)"));
+        Assert.True(host.Has("Praise"));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_lose_popup_stacks_its_offers_without_a_hole_and_names_what_was_missing(bool video)
