@@ -11,11 +11,11 @@ namespace Crumblix.Game;
 /// </summary>
 public static class SettingsPopupPrefab
 {
-    public static readonly Vector2 Size = new(600f, 860f);
+    public static readonly Vector2 Size = new(600f, 760f);
 
     /// <summary>The stack of rows, and the spot at the frame's foot for a line of small print.</summary>
     public const string RowsName = "Rows";
-    public static readonly Vector2 FootPosition = new(0f, -370f);
+    public static readonly Vector2 FootPosition = new(0f, -342f);
 
     private static readonly Vector2 RowSize = new(520f, 104f);
 
@@ -28,7 +28,8 @@ public static class SettingsPopupPrefab
         popup.toMap = PopupKit.SceneChange(root, SceneNames.Map);
         PopupKit.CloseButton(root, frame, popup.CloseButtonClick);
 
-        var rows = UiKit.Rect(frame.transform, RowsName, UiKit.Centre, new Vector2(0f, 10f), new Vector2(RowSize.X, 640f));
+        // Room for five rows between the title and the foot.
+        var rows = UiKit.Rect(frame.transform, RowsName, UiKit.Centre, new Vector2(0f, -10f), new Vector2(RowSize.X, 600f));
         var stack = rows.gameObject.AddComponent<UIStack>();
         stack.spacing = 18f;
 

@@ -20,11 +20,11 @@ public static class SplashSceneBuilder
         var height = canvas.GetComponent<RectTransform>()!.size.Y;
         for (var i = 0; i < 12; i++)
         {
-            var size = 60f + (float)random.NextDouble() * 50f;
+            var size = 44f + (float)random.NextDouble() * 36f;
             var x = -330f + i * 60f + (float)random.NextDouble() * 30f;
             var sweet = UiKit.Picture(layer.transform, "Sweet " + (i + 1), Configure.instance!.ItemPrefab(ItemKinds.CookieOfColor(1 + i % 6)),
                 UiKit.Bottom, new Vector2(x, -size), new Vector2(size, size));
-            sweet.color = Color.white.WithAlpha(0.55f);
+            sweet.color = Color.white.WithAlpha(0.45f);
             var rise = height + 2f * size;
             var time = 14f + (float)random.NextDouble() * 10f;
             // Started part way up, so the screen opens with sweets already on their way.
