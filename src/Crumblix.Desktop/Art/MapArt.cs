@@ -478,8 +478,8 @@ internal sealed class MapArt : IArtFamily
         using var gate = RoundRectPath(new SKRect(100, 150, 140, 214), 20);
         Body(c, gate, SweetPalette.Chocolate, outline: 3f, shadow: false);
         using var pole = Stroke(SweetPalette.Chocolate.Outline, 3);
-        c.DrawLine(120, -6 + 10, 120, 0 + 10, pole);
-        using var flag = Polygon(new SKPoint(120, 0), new SKPoint(146, 8), new SKPoint(120, 16));
+        c.DrawLine(120, 2, 120, 30, pole);
+        using var flag = Polygon(new SKPoint(120, 2), new SKPoint(146, 10), new SKPoint(120, 18));
         Body(c, flag, SweetPalette.Cookie(5), outline: 2f, shadow: false, rim: 0);
         Sparkle(c, new SKPoint(206, 40), 10, SKColors.White);
     }

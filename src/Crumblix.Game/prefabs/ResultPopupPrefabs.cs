@@ -107,8 +107,7 @@ public static class ResultPopupPrefabs
         stack.spacing = 16f;
         stack.padding = 22f;
         stack.fitHeight = true;
-        var offer = PopupKit.Text(offers.transform, "Offer", "Get 5 more moves?", 34f, Vector2.Zero, new Vector2(520f, 44f), bold: true);
-        _ = offer;
+        PopupKit.Text(offers.transform, "Offer", "Get 5 more moves?", 34f, Vector2.Zero, new Vector2(520f, 44f), bold: true);
 
         var (keep, keepCost) = PopupKit.PricedButton(offers.transform, "KeepCoins", UiSprites.ButtonGreen, Vector2.Zero, 104f, "+5 Moves", 40f);
         popup.keepCost = keepCost;

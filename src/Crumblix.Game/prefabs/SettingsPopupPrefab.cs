@@ -13,9 +13,8 @@ public static class SettingsPopupPrefab
 {
     public static readonly Vector2 Size = new(600f, 760f);
 
-    /// <summary>The stack of rows, and the spot at the frame's foot for a line of small print.</summary>
+    /// <summary>The stack of rows.</summary>
     public const string RowsName = "Rows";
-    public static readonly Vector2 FootPosition = new(0f, -342f);
 
     private static readonly Vector2 RowSize = new(520f, 104f);
 

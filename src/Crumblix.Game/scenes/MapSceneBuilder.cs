@@ -12,12 +12,6 @@ public static class MapSceneBuilder
     /// <summary>How many different background pictures repeat up the road.</summary>
     public const int BackgroundKinds = 5;
 
-    /// <summary>The place of a level's button in the level container (level 0 is the path's start).</summary>
-    public static Vector2 LevelPosition(int level) => MapLayout.LevelPosition(level);
-
-    /// <summary>The object that glows under the button of the level to play next.</summary>
-    public const string CurrentGlowName = "CurrentGlow";
-
     public static void Build(World world)
     {
         world.MakeCurrent();
@@ -155,7 +149,7 @@ public static class MapSceneBuilder
         var holder = UiKit.Rect(content.transform, "Glows", UiKit.Bottom, Vector2.Zero, Vector2.Zero);
         holder.pivot = new Vector2(0.5f, 0f);
         holder.anchoredPosition = Vector2.Zero;
-        var glow = UiKit.Rect(holder.transform, CurrentGlowName, UiKit.Bottom, MapLayout.LevelPosition(1), new Vector2(220f, 220f));
+        var glow = UiKit.Rect(holder.transform, UILevel.GlowName, UiKit.Bottom, MapLayout.LevelPosition(1), new Vector2(220f, 220f));
         var rays = UiKit.Picture(glow.transform, "Rays", UiSprites.MapCurrentRays, UiKit.Centre, Vector2.Zero, new Vector2(230f, 230f));
         Tween.RotateBy(rays.gameObject, -360f, 14f).SetEase(Ease.Linear).SetLoops(LoopType.Restart);
         var halo = UiKit.Picture(glow.transform, "Halo", UiSprites.MapCurrentHalo, UiKit.Centre, Vector2.Zero, new Vector2(170f, 170f));
@@ -169,7 +163,7 @@ public static class MapSceneBuilder
         levels.anchoredPosition = Vector2.Zero;
 
         // Child 0 marks where the path begins; level n is child n.
-        UiKit.Rect(levels.transform, "Start", UiKit.Bottom, LevelPosition(0), Vector2.Zero);
+        UiKit.Rect(levels.transform, "Start", UiKit.Bottom, MapLayout.LevelPosition(0), Vector2.Zero);
         for (var n = 1; n <= maxLevel; n++) LevelButton(levels.transform, n, levelPopup);
 
         var marker = UiKit.Picture(content.transform, UILevel.MarkerName, UiSprites.MapMarker, UiKit.Bottom, Vector2.Zero, UILevel.MarkerSize);
@@ -180,7 +174,7 @@ public static class MapSceneBuilder
     private static void LevelButton(Transform levels, int n, PopupOpener levelPopup)
     {
         var size = MapLayout.LevelButtonSize;
-        var background = UiKit.Image(levels, "Level " + n, UiSprites.MapLevelLocked, UiKit.Bottom, LevelPosition(n), size);
+        var background = UiKit.Image(levels, "Level " + n, UiSprites.MapLevelLocked, UiKit.Bottom, MapLayout.LevelPosition(n), size);
         var button = background.gameObject.AddComponent<AnimatedButton>();
         button.clickOnRelease = true;
         var level = background.gameObject.AddComponent<UILevel>();
