@@ -215,9 +215,10 @@ public static class MapSceneBuilder
         life.timerText = BarLabel(lifeBar.transform, "TimerText", new Vector2(28f, 0f), 34f, new Vector2(136f, 60f));
         lifeBar.gameObject.AddComponent<AnimatedButton>().onClick.AddListener(map.LifeButtonClick);
 
-        var coinBar = UiKit.Image(bar.transform, "CoinBar", UiSprites.MapCoinBar, UiKit.Centre, new Vector2(-6f, 0f), new Vector2(220f, 80f));
-        UiKit.Picture(coinBar.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(-98f, 0f), new Vector2(70f, 70f));
-        map.coinText = BarLabel(coinBar.transform, "CoinText", new Vector2(-2f, 0f), 34f, new Vector2(126f, 60f));
+        var coinBar = UiKit.Image(bar.transform, "CoinBar", UiSprites.MapCoinBar, UiKit.Centre, new Vector2(4f, 0f), new Vector2(220f, 80f));
+        // The coin stands out over the bar's end, short of the life bar beside it.
+        UiKit.Picture(coinBar.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(-92f, 0f), new Vector2(66f, 66f));
+        map.coinText = BarLabel(coinBar.transform, "CoinText", new Vector2(0f, 0f), 34f, new Vector2(124f, 60f));
         UiKit.Picture(coinBar.transform, "Plus", UiSprites.ButtonPlus, UiKit.Centre, new Vector2(88f, 0f), new Vector2(50f, 50f));
         coinBar.gameObject.AddComponent<AnimatedButton>().onClick.AddListener(map.CoinButtonClick);
 
