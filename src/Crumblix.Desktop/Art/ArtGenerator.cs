@@ -26,7 +26,7 @@ internal sealed class ArtGenerator
         new DemoArt(), new DialogArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(),
         new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt(), new ParticleArt(), new PlayArt(), new BannerArt(typeface), new SpotlightArt(),
         // Found by the words of their names, after the exact ids above.
-        new ScreenArt(typeface), new WheelArt(), new IconArt(), new MapArt(), new UiArt(),
+        new WindowArt(), new PopupArt(), new ScreenArt(typeface), new WheelArt(), new IconArt(), new MapArt(), new UiArt(),
     ];
 
     /// <summary>Every id the families list, in family order.</summary>

@@ -19,10 +19,20 @@ internal sealed class ParticleArt : IArtFamily
         "Particles/streak" => new ArtSketch(64, 256, Streak),
         "Particles/star" => new ArtSketch(64, 64, Star),
         "Particles/ring" => new ArtSketch(128, 128, Ring),
+        "Particles/confetti" => new ArtSketch(48, 32, Confetti),
         _ => null,
     };
 
     private static SKColor White(byte alpha) => new(255, 255, 255, alpha);
+
+    // A bit of paper with a lighter face, so it flickers as it tumbles.
+    private static void Confetti(SKCanvas c)
+    {
+        using var paper = Fill(White(255));
+        c.DrawRoundRect(new SKRect(2, 3, 46, 29), 4, 4, paper);
+        using var fold = Fill(new SKColor(215, 215, 215, 255));
+        c.DrawRect(new SKRect(24, 3, 46, 29), fold);
+    }
 
     private static void Dot(SKCanvas c)
     {

@@ -105,7 +105,7 @@ internal static class ScreenshotCommand
         });
         var level = new Option<int?>("--level")
         {
-            Description = "The level to play, in the play scene (default 1).",
+            Description = "The level to play, in the play scene (default 1); with --scene map, the level whose start popup the map opens.",
             CustomParser = result => WholeNumber.Parse(result, minimum: 1),
         };
         var size = new Option<(int Width, int Height)?>("--size")
@@ -114,11 +114,11 @@ internal static class ScreenshotCommand
             CustomParser = ParseSize,
         };
         var file = new Option<string?>("--file") { Description = "A level document to play in the play scene instead of a shipped level.", HelpName = "PATH" };
-        var finish = new Option<string?>("--finish") { Description = "With --scene play: end the level as soon as it opens, won (win:0 to win:3 stars) or lost (lose)." };
+        var finish = new Option<string?>("--finish") { Description = "With --scene play: end the level as soon as it opens, won (win:0 to win:3 stars) or lost (lose, or lose:video with a video offered)." };
         finish.Validators.Add(result =>
         {
             var text = result.GetValueOrDefault<string?>();
-            if (text is not null && LevelFinish.Parse(text) is null) result.AddError($"--finish '{text}' is not win:0 to win:3 or lose.");
+            if (text is not null && LevelFinish.Parse(text) is null) result.AddError($"--finish '{text}' is not win:0 to win:3, lose or lose:video.");
         });
         var clicks = new Option<ScriptedClick[]>("--click")
         {
@@ -168,7 +168,9 @@ internal static class ScreenshotCommand
         command.SetAction(result =>
         {
             var document = result.GetValue(file);
-            var playOptions = result.GetValue(level) is not null || result.GetValue(finish) is not null || document is not null;
+            // On the map, --level opens that level's start popup, as coming back from a level does.
+            var mapPopup = result.GetValue(scene) == SceneNames.Map && result.GetValue(finish) is null && document is null ? result.GetValue(level) : null;
+            var playOptions = (result.GetValue(level) is not null && mapPopup is null) || result.GetValue(finish) is not null || document is not null;
             var framesGiven = result.GetResult(frames) is { Implicit: false };
             var (sceneName, frameCount) = Choose(result.GetValue(scene), playOptions, result.GetValue(frames), framesGiven);
             if (Problem(sceneName, playOptions, frameCount, result.GetValue(clicks) ?? [], result.GetValue(drags) ?? []) is { } problem)
@@ -206,7 +208,7 @@ internal static class ScreenshotCommand
             var host = globals.HostOptions(result, frameCount, path);
             var ending = result.GetValue(finish) is { } text ? LevelFinish.Parse(text) : null;
             var setup = Setup(sceneName, result.GetValue(level) ?? (levelText is null ? 1 : LevelLoader.DebugLevel), result.GetValue(clicks) ?? [], ending, levelText,
-                result.GetValue(drags) ?? []);
+                result.GetValue(drags) ?? [], mapPopup);
             var fixedFrames = result.GetValue(fixedStep);
             var options = new DesktopHostOptions
             {
@@ -273,7 +275,7 @@ internal static class ScreenshotCommand
     /// <summary>What is wrong with the options together, or null.</summary>
     private static string? Problem(string scene, bool playOptions, int frames, IReadOnlyList<ScriptedClick> clicks, IReadOnlyList<ScriptedDrag> drags)
     {
-        if (playOptions && scene != SceneNames.Play) return "--level, --file and --finish go with --scene play.";
+        if (playOptions && scene != SceneNames.Play) return "--file and --finish go with --scene play, --level with --scene play or map.";
         foreach (var click in clicks)
             if (click.Frame > frames) return $"--click on frame {click.Frame} comes after the last frame ({frames}).";
         foreach (var drag in drags)
@@ -320,10 +322,11 @@ internal static class ScreenshotCommand
     internal sealed record LevelText(string FileName, string Text);
 
     internal static Action<World> Setup(string scene, int level, IReadOnlyList<ScriptedClick> clicks, LevelFinish? finish = null, LevelText? document = null,
-        IReadOnlyList<ScriptedDrag>? drags = null) => world =>
+        IReadOnlyList<ScriptedDrag>? drags = null, int? mapPopup = null) => world =>
     {
         if (scene == SceneNames.Play) GameStartup.StartLevel(world, level, document is null ? null : (document.FileName, document.Text));
         else GameStartup.Start(world, scene);
+        if (mapPopup is { } popup) Configure.instance!.autoPopup = popup;
         if (finish is not null) GameObject.Find(Board.ObjectName)?.AddComponent<Finisher>().Set(finish);
         if (drags is { Count: > 0 })
         {
@@ -340,11 +343,13 @@ internal static class ScreenshotCommand
     };
 
     /// <summary>How --finish ends the level: won with a number of stars, or lost.</summary>
-    internal sealed record LevelFinish(bool Won, int Stars)
+    internal sealed record LevelFinish(bool Won, int Stars, bool Video = false)
     {
         public static LevelFinish? Parse(string text) => text switch
         {
             "lose" => new LevelFinish(false, 0),
+            // The lose popup as it looks when a video can be watched for more moves.
+            "lose:video" => new LevelFinish(false, 0, Video: true),
             ['w', 'i', 'n', ':', var d] when d is >= '0' and <= '3' => new LevelFinish(true, d - '0'),
             _ => null,
         };
@@ -367,6 +372,7 @@ internal static class ScreenshotCommand
             board.state = GAME_STATE.OPENING_POPUP;
             if (!_finish.Won)
             {
+                if (_finish.Video && OneMoreChanceController.instance is { } chances) chances._isDebugMode = true;
                 board.moveLeft = 0;
                 board.losePopup?.OpenPopup();
                 return;

@@ -5,6 +5,7 @@ using Crumblix.Desktop.Audio;
 using Crumblix.Desktop.Rendering;
 using Crumblix.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Crumblix.Desktop.Hosting;
 
@@ -173,10 +174,18 @@ internal sealed class DesktopHost
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();
-            PaintBars();
+            PaintBars(world, renderer);
             // Render targets are stored upside down; a negative source height turns them the right way up.
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _view.Width, -_view.Height),
                 new Rectangle(_view.X, _view.Y, _view.Width, _view.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            // The last frame of a screenshot is read before it is shown, backdrop and all.
+            var last = _options.FrameLimit is { } frames && Stats.Frames + 1 >= frames;
+            Image? window = null;
+            if (last && _options.ScreenshotPath is not null && !ViewFillsWindow())
+            {
+                Rlgl.DrawRenderBatchActive();
+                window = Raylib.LoadImageFromScreen();
+            }
             var work = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var submit = renderer.LastFlushMs + work - presentStart;
@@ -195,7 +204,7 @@ internal sealed class DesktopHost
             Stats.PicturesDrawnAfterFirstFrame = renderer.Textures.DrawnOnDemand - drawnByFirstFrame;
 
             if (_options.FrameLimit is { } limit && Stats.Frames >= limit)
-                return _options.ScreenshotPath is { } path ? SaveView(path) : 0;
+                return _options.ScreenshotPath is { } path ? (window is { } whole ? SaveWindow(path, whole) : SaveView(path)) : 0;
         }
         return 0;
     }
@@ -211,16 +220,23 @@ internal sealed class DesktopHost
         _target = Raylib.LoadRenderTexture(_view.Width, _view.Height);
     }
 
+    private bool ViewFillsWindow() => _view.Width == Raylib.GetScreenWidth() && _view.Height == Raylib.GetScreenHeight();
+
     /// <summary>
-    /// Paints the bars beside the view black. The view covers the rest of the window, so the window is not cleared
-    /// as a whole: with a software rasteriser that clear made the driver wait, several milliseconds at times, for
-    /// the frame before to be finished.
+    /// Paints the parts of the window beside the view with the scene's backdrop. The view covers the rest of the
+    /// window, so the window is not cleared as a whole: with a software rasteriser that clear made the driver
+    /// wait, several milliseconds at times, for the frame before to be finished.
     /// </summary>
-    private void PaintBars()
+    private void PaintBars(World world, SceneRenderer renderer)
     {
         Span<ViewRect> bars = stackalloc ViewRect[ViewRect.MaxBars];
         var count = _view.Bars(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), bars);
-        foreach (var bar in bars[..count]) Raylib.DrawRectangle(bar.X, bar.Y, bar.Width, bar.Height, Raylib_cs.Color.Black);
+        if (count == 0) return;
+        Span<Backdrop.ViewArea> areas = stackalloc Backdrop.ViewArea[count];
+        for (var i = 0; i < count; i++) areas[i] = new Backdrop.ViewArea(bars[i].X, bars[i].Y, bars[i].Width, bars[i].Height);
+        // Counted in frames, so that a screenshot of a given frame always shows the sweets in the same places.
+        renderer.DrawBackdrop(world.Scenes.activeScene, new Backdrop.ViewArea(_view.X, _view.Y, _view.Width, _view.Height),
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Stats.Frames / 60.0, areas);
     }
 
     private void FeedInput(World world)
@@ -250,6 +266,26 @@ internal sealed class DesktopHost
         (Engine.KeyCode.LeftArrow, [KeyboardKey.Left]), (Engine.KeyCode.RightArrow, [KeyboardKey.Right]),
         (Engine.KeyCode.UpArrow, [KeyboardKey.Up]), (Engine.KeyCode.DownArrow, [KeyboardKey.Down]),
     ];
+
+    /// <summary>Saves a picture of the whole window, read on the last frame, as a PNG.</summary>
+    private int SaveWindow(string path, Image image)
+    {
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            if (!Raylib.ExportImage(image, path))
+            {
+                _error.WriteLine($"crumblix: the screenshot could not be written to '{path}'.");
+                return 1;
+            }
+            _output.WriteLine($"Saved {path} ({image.Width}x{image.Height}, the view {_view.Width}x{_view.Height} at {_view.X},{_view.Y}) after {Stats}.");
+            return 0;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 
     /// <summary>Saves what the view shows now as a PNG.</summary>
     private int SaveView(string path)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Diagnostics;
 using Crumblix.Desktop.Art;
 using Crumblix.Engine;
@@ -121,6 +122,47 @@ internal sealed class SceneRenderer : IDisposable
         LastPrepareMs = Stopwatch.GetElapsedTime(start, prepared).TotalMilliseconds;
         LastDrawMs = Stopwatch.GetElapsedTime(prepared, drawn).TotalMilliseconds;
         LastFlushMs = Stopwatch.GetElapsedTime(drawn, flushed).TotalMilliseconds;
+    }
+
+    /// <summary>The sweets that drift beside the view, by scene: lively on the splash and the map, calm beside a board.</summary>
+    private static readonly string[] s_sweets =
+    [
+        "Prefabs/Cookies/red", "Prefabs/Cookies/blue", "Prefabs/Cookies/yellow", "Prefabs/Cookies/green",
+        "Prefabs/Cookies/purple", "Prefabs/Cookies/orange", "UI/star_gold",
+    ];
+
+    /// <summary>
+    /// Paints the parts of the window the view leaves uncovered with the scene's backdrop and its drifting
+    /// sweets, and a soft shadow round the view, in window pixels (origin top left). The view is drawn over it.
+    /// </summary>
+    public void DrawBackdrop(string? scene, Backdrop.ViewArea view, int windowWidth, int windowHeight, double seconds, ReadOnlySpan<Backdrop.ViewArea> bars)
+    {
+        if (bars.IsEmpty) return;
+        var picture = _textures.Get(Backdrop.PictureOf(scene));
+        foreach (var bar in bars)
+        {
+            var quad = new Quad(new Vector2(bar.X, bar.Y), new Vector2(bar.X + bar.Width, bar.Y), new Vector2(bar.X + bar.Width, bar.Y + bar.Height), new Vector2(bar.X, bar.Y + bar.Height));
+            QuadDrawer.Draw(picture, quad, Backdrop.Cover(windowWidth, windowHeight, bar.X, bar.Y, bar.Width, bar.Height), Raylib_cs.Color.White);
+        }
+        var calm = scene is not ("splash" or "map");
+        foreach (var sweet in Backdrop.Sweets(windowWidth, windowHeight, view, seconds, s_sweets.Length, calm ? 8 : 14))
+        {
+            var region = _textures.Get(s_sweets[sweet.Picture]);
+            var turn = Matrix3x2.CreateRotation(sweet.Degrees * MathF.PI / 180f);
+            var h = sweet.Size / 2f;
+            Vector2 Corner(float x, float y) => sweet.Centre + Vector2.Transform(new Vector2(x, y), turn);
+            var quad = new Quad(Corner(-h, -h), Corner(h, -h), Corner(h, h), Corner(-h, h));
+            var alpha = (byte)(255 * sweet.Alpha * (calm ? 0.6f : 1f));
+            QuadDrawer.Draw(region, quad, UvRect.Full, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
+        }
+        // The view stands a little above the backdrop: a soft shade falls from its edges.
+        var shade = Math.Max(8, Math.Min(windowWidth, windowHeight) / 40);
+        var dark = new Raylib_cs.Color((byte)40, (byte)15, (byte)10, (byte)120);
+        var clear = new Raylib_cs.Color((byte)40, (byte)15, (byte)10, (byte)0);
+        if (view.X > 0) Raylib_cs.Raylib.DrawRectangleGradientH(view.X - shade, view.Y, shade, view.Height, clear, dark);
+        if (view.X + view.Width < windowWidth) Raylib_cs.Raylib.DrawRectangleGradientH(view.X + view.Width, view.Y, shade, view.Height, dark, clear);
+        if (view.Y > 0) Raylib_cs.Raylib.DrawRectangleGradientV(view.X, view.Y - shade, view.Width, shade, clear, dark);
+        if (view.Y + view.Height < windowHeight) Raylib_cs.Raylib.DrawRectangleGradientV(view.X, view.Y + view.Height, view.Width, shade, dark, clear);
     }
 
     public void Dispose()

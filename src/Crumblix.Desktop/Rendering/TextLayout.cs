@@ -43,6 +43,35 @@ internal static class TextLayout
         return lines;
     }
 
+    /// <summary>
+    /// The largest font size from <paramref name="size"/> down to <paramref name="minSize"/> at which the text fits
+    /// a box: no line wider than it and, once wrapped onto several lines, no taller than it. A single line may be
+    /// a little taller than its box, since the line height holds room above and below the letters.
+    /// </summary>
+    public static float FitSize(string text, float size, float minSize, Vector2 box, Func<string, float, float> measure)
+    {
+        if (box.X <= 0f || size <= minSize) return size;
+        bool Fits(float s)
+        {
+            var lines = Wrap(text, box.X, line => measure(line, s));
+            if (lines.Count > 1 && lines.Count * s * LineSpacing > box.Y) return false;
+            foreach (var line in lines)
+                if (measure(line, s) > box.X) return false;
+            return true;
+        }
+        if (Fits(size)) return size;
+        // Widths grow with the size, so the largest size that fits is found by halving the range.
+        float lo = minSize, hi = size;
+        if (!Fits(lo)) return lo;
+        for (var i = 0; i < 12 && hi - lo > 0.25f; i++)
+        {
+            var mid = (lo + hi) / 2f;
+            if (Fits(mid)) lo = mid;
+            else hi = mid;
+        }
+        return lo;
+    }
+
     /// <summary>The top left corner of each line in the rectangle's local units (y up).</summary>
     public static Vector2[] Place(TextAnchor alignment, Vector2 min, Vector2 max, IReadOnlyList<float> lineWidths, float lineHeight)
     {

@@ -36,7 +36,7 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
             while (nextEffect < effects.Count && effects[nextEffect].DrawBefore <= index)
                 DrawEffect(effects[nextEffect++], canvasToView, canvasUnitsPerWorldUnit, viewWidth, viewHeight);
             ref readonly var entry = ref entries[index];
-            if (entry.Alpha <= 0f) continue;
+            if (entry.Alpha <= 0f || (entry.IsClipped && OutsideClip(entry))) continue;
             SetScissor(entry.IsClipped ? (entry.ClipMin, entry.ClipMax) : null, canvasToView);
             var toView = entry.Matrix * canvasToView;
             var color = DrawColor(entry);
@@ -48,6 +48,29 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
         }
         while (nextEffect < effects.Count) DrawEffect(effects[nextEffect++], canvasToView, canvasUnitsPerWorldUnit, viewWidth, viewHeight);
         SetScissor(null, canvasToView);
+    }
+
+    /// <summary>
+    /// Whether a widget lies wholly outside the rectangle it is clipped to, as most of a long scrolled list does:
+    /// it is then not sent to the graphics library at all.
+    /// </summary>
+    private static bool OutsideClip(in UiDrawEntry entry)
+    {
+        var (min, max) = entry.RectTransform.rect;
+        // Letters and their outline may reach a little beyond a label's box.
+        if (entry.Graphic is Text text)
+        {
+            var reach = new Vector2(text.fontSize * 0.5f);
+            (min, max) = (min - reach, max + reach);
+        }
+        var m = entry.Matrix;
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(max, m);
+        var c = Vector2.Transform(new Vector2(min.X, max.Y), m);
+        var d = Vector2.Transform(new Vector2(max.X, min.Y), m);
+        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return hi.X < entry.ClipMin.X || lo.X > entry.ClipMax.X || hi.Y < entry.ClipMin.Y || lo.Y > entry.ClipMax.Y;
     }
 
     private void DrawEffect(in UiParticleEntry effect, Matrix3x2 canvasToView, float unit, int viewWidth, int viewHeight)
@@ -164,6 +187,7 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
         var size = text.fontSize;
         var (min, max) = rect.rect;
         var laid = LaidOutText.For(_layouts, text, font, size, min, max);
+        size = laid.Size;
         var lines = laid.Lines;
         var origins = laid.Origins;
         var lineHeight = laid.LineHeight;

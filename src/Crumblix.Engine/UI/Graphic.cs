@@ -62,4 +62,12 @@ public sealed class Text : Graphic
 
     /// <summary>An outline drawn around the glyphs, or null for none.</summary>
     public Color? outline { get; set; }
+
+    /// <summary>
+    /// Whether a text too long for its rectangle is drawn smaller, down to <see cref="resizeTextMinSize"/>, rather
+    /// than running over its neighbours: a translation or a big number then still stays in its place.
+    /// </summary>
+    public bool resizeTextForBestFit { get; set; }
+
+    public float resizeTextMinSize { get; set; } = 12f;
 }

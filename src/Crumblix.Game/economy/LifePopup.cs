@@ -14,6 +14,14 @@ public sealed class LifePopup : Component
     public Text? recoveryCost;
     public GameObject? recoveryButton;
 
+    /// <summary>Shown instead of the refill while every life is there.</summary>
+    public GameObject? fullMessage;
+
+    /// <summary>When the next life comes, as the life bar counts it down; shown while lives are missing.</summary>
+    public Text? nextLifeText;
+
+    public const string NextLifeFormat = "Next life in {0}";
+
     private int cost;
     private int _shownLife = -1;
 
@@ -27,6 +35,8 @@ public sealed class LifePopup : Component
     private void Follow()
     {
         var c = Configure.instance!;
+        if (nextLifeText != null && c.life < c.maxLife && Life.OnMap()?.timerText is { } timer)
+            nextLifeText.text = string.Format(CultureInfo.InvariantCulture, NextLifeFormat, timer.text);
         if (c.life == _shownLife) return;
         _shownLife = c.life;
         if (c.life < c.maxLife)
@@ -36,6 +46,8 @@ public sealed class LifePopup : Component
             if (recoveryCost != null) recoveryCost.text = cost.ToString(CultureInfo.InvariantCulture);
             recoveryButton?.SetActive(true);
             recoveryCost?.transform.parent?.gameObject.SetActive(true);
+            fullMessage?.SetActive(false);
+            nextLifeText?.gameObject.SetActive(true);
         }
         else
         {
@@ -74,6 +86,8 @@ public sealed class LifePopup : Component
         SetRemain(max, max);
         recoveryButton?.SetActive(false);
         recoveryCost?.transform.parent?.gameObject.SetActive(false);
+        fullMessage?.SetActive(true);
+        nextLifeText?.gameObject.SetActive(false);
     }
 
     private void SetRemain(int life, int max)

@@ -46,8 +46,8 @@ internal static class DailyRewardsPopupPrefab
         tile.imgBackground.sprite = EconomySprites.DailyTile;
         tile.imgBackground.raycastTarget = false;
         var plate = UiKit.Picture(root.transform, "Header", EconomySprites.DailyTileHeader, UiKit.Centre, new Vector2(0f, 56f), new Vector2(124f, 52f));
-        tile.dayLabel = PopupKit.Text(plate.transform, "DayLabel", "Day", 26f, new Vector2(-18f, 0f), new Vector2(70f, 44f), bold: true);
-        tile.txtDay = PopupKit.Text(plate.transform, "Day", "", 30f, new Vector2(34f, 0f), new Vector2(40f, 44f), bold: true);
+        tile.dayLabel = PopupKit.Text(plate.transform, "DayLabel", "Day", 26f, new Vector2(-20f, 0f), new Vector2(64f, 44f), bold: true);
+        tile.txtDay = PopupKit.Text(plate.transform, "Day", "", 30f, new Vector2(34f, 0f), new Vector2(38f, 44f), bold: true);
         // An available or claimed day tints its labels like its tile; the outline keeps them readable on the plate.
         tile.dayLabel.outline = UiColors.TextOutline;
         tile.txtDay.outline = UiColors.TextOutline;

@@ -41,7 +41,7 @@ internal static class LuckySpinPopupPrefab
         // Light letters: the timer's plate is dark.
         EconomyLabels.Light(timer.transform, "Caption", "Free spin in", 26f, new Vector2(-80f, 0f), new Vector2(200f, 60f));
         wheel.NextTurnTimerWrapper = timer.gameObject;
-        wheel.NextFreeTurnTimerText = EconomyLabels.Light(timer.transform, "Time", "", 32f, new Vector2(100f, 0f), new Vector2(180f, 60f));
+        wheel.NextFreeTurnTimerText = EconomyLabels.Light(timer.transform, "Time", "", 32f, new Vector2(104f, 0f), new Vector2(164f, 60f));
         wheel.NextFreeTurnTimerText.color = UiColors.Gold;
 
         wheel.FreeTurnButton = UiKit.Button(f, "FreeTurn", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, -450f), new Vector2(340f, 96f), "Free spin", 40f);
@@ -65,6 +65,6 @@ internal static class LuckySpinPopupPrefab
         var amount = reward <= LUCKY_SPIN_REWARDS.THIRTY_COINS_REWARD
             ? FortuneWheelManager.CoinsOf(reward).ToString(CultureInfo.InvariantCulture)
             : "x" + wheel.boosterRewardCount.ToString(CultureInfo.InvariantCulture);
-        EconomyLabels.Light(wedge.transform, "Amount", amount, 30f, new Vector2(0f, radius * 0.04f), new Vector2(80f, 44f));
+        EconomyLabels.Light(wedge.transform, "Amount", amount, 30f, new Vector2(0f, radius * 0.04f), new Vector2(62f, 44f));
     }
 }

@@ -67,6 +67,42 @@ public static class PopupKit
         return (button, cost);
     }
 
+    /// <summary>
+    /// A row of the level's target pieces (up to four), each a picture with its number at its foot; with
+    /// <paramref name="remainingOnly"/> only what the board still wants.
+    /// </summary>
+    public static UITargetPieces TargetRow(Transform parent, string name, Vector2 position, bool remainingOnly = false)
+    {
+        var row = UiKit.Rect(parent, name, UiKit.Centre, position, new Vector2(4 * UITargetPieces.Spacing, 112f));
+        var pieces = row.gameObject.AddComponent<UITargetPieces>();
+        pieces.remainingOnly = remainingOnly;
+        for (var slot = 1; slot <= 4; slot++)
+        {
+            var place = UiKit.Rect(row.transform, "Target" + slot, UiKit.Centre, Vector2.Zero, new Vector2(UITargetPieces.Spacing - 12f, 112f));
+            UiKit.Picture(place.transform, "Plate", UiSprites.TargetPlate, UiKit.Centre, new Vector2(0f, 6f), new Vector2(100f, 100f));
+            var icon = UiKit.Picture(place.transform, "Icon", null, UiKit.Centre, new Vector2(0f, 8f), new Vector2(76f, 76f));
+            icon.preserveAspect = true;
+            var amount = UiKit.Label(place.transform, "Amount", "0", 34f, UiKit.Centre, new Vector2(0f, -40f), new Vector2(UITargetPieces.Spacing - 16f, 36f));
+            amount.bold = true;
+            amount.outline = UiColors.TextOutline;
+            pieces.slots.Add(place.gameObject);
+            pieces.icons.Add(icon);
+            pieces.amounts.Add(amount);
+        }
+        return pieces;
+    }
+
+    /// <summary>A pill button with its glyph on the left and its name beside it.</summary>
+    public static AnimatedButton LabelledButton(Transform parent, string name, string sprite, string icon, Vector2 position, string caption)
+    {
+        var size = new Vector2(250f, 96f);
+        var button = UiKit.Button(parent, name, sprite, UiKit.Centre, position, size, caption, 38f);
+        var text = button.transform.Find("Text")!.GetComponent<RectTransform>()!;
+        (text.anchoredPosition, text.sizeDelta) = (new Vector2(30f, 0f), new Vector2(150f, 80f));
+        UiKit.Picture(button.transform, "Icon", icon, UiKit.Centre, new Vector2(-78f, 2f), new Vector2(64f, 64f));
+        return button;
+    }
+
     private const float PricedWidth = 430f;
     private const float PriceWidth = 150f;
 

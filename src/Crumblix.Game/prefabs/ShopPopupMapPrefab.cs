@@ -63,10 +63,11 @@ internal static class ShopPopupMapPrefab
     public static (Text coin, Text cost) PackRow(Transform parent, int pack, float y, out AnimatedButton buy, bool weekly = false)
     {
         var row = UiKit.Picture(parent, "Pack" + pack, EconomySprites.ShopPackRow, UiKit.Centre, new Vector2(0f, y), new Vector2(600f, 110f));
-        UiKit.Picture(row.transform, "Picture", EconomySprites.ShopPack(pack), UiKit.Centre, new Vector2(-235f, 0f), new Vector2(96f, 96f));
-        var coin = EconomyLabels.Left(row.transform, "Coins", "", 36f, new Vector2(-60f, 0f), new Vector2(250f, 70f), bold: true);
-        var size = new Vector2(200f, 84f);
-        buy = UiKit.Button(row.transform, "Buy", weekly ? UiSprites.ButtonOrange : UiSprites.ButtonGreen, UiKit.Centre, new Vector2(180f, 0f), size);
+        // The pile on the left, its number beside it with room between, one line even for the weekly pack.
+        UiKit.Picture(row.transform, "Picture", EconomySprites.ShopPack(pack), UiKit.Centre, new Vector2(-232f, 0f), new Vector2(94f, 94f));
+        var coin = EconomyLabels.Left(row.transform, "Coins", "", 34f, new Vector2(-50f, 0f), new Vector2(252f, 60f), bold: true);
+        var size = new Vector2(190f, 84f);
+        buy = UiKit.Button(row.transform, "Buy", weekly ? UiSprites.ButtonOrange : UiSprites.ButtonGreen, UiKit.Centre, new Vector2(186f, 0f), size);
         if (weekly)
         {
             var own = buy.GetComponent<Image>()!;

@@ -59,6 +59,7 @@ public static class UiKit
         var label = Rect(parent, name, anchor, position, size).gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
+        label.resizeTextForBestFit = true;
         return label;
     }
 

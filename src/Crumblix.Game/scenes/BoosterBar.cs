@@ -24,7 +24,13 @@ public static class BoosterBar
             buttons[k] = rt.gameObject.AddComponent<Button>();
             actives[k] = PlayHud.Image(rt.transform, "Active", Vector2.Zero, new Vector2(130f, 130f), "Prefabs/PlayScene/UI/BoosterActive").gameObject;
             actives[k].SetActive(false);
-            amounts[k] = PlayHud.Label(rt.transform, "Amount", new Vector2(40f, -40f), 30f);
+            // The count in a badge at the button's corner, white on red, so it reads over any booster.
+            var badge = PlayHud.Image(rt.transform, "AmountBadge", new Vector2(42f, -40f), new Vector2(50f, 50f), UiSprites.CountBadge);
+            badge.raycastTarget = false;
+            amounts[k] = PlayHud.Label(badge.transform, "Amount", new Vector2(0f, 1f), 30f);
+            amounts[k].rectTransform.sizeDelta = new Vector2(42f, 36f);
+            amounts[k].outline = UiColors.TextOutline;
+            amounts[k].resizeTextForBestFit = true;
             popups[k] = rt.gameObject.AddComponent<PopupOpener>();
             popups[k].popupPrefab = PopupPrefabs.BoosterPopups[k];
         }

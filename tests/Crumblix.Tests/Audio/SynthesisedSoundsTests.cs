@@ -53,7 +53,8 @@ public class SynthesisedSoundsTests
         Assert.True(s_bank.HasVoice(clip));
         var samples = s_bank.Samples(clip);
 
-        Assert.InRange(samples.Length / (float)SoundBank.SampleRate, 8f, 30f);
+        // Long enough for a session: a minute or more before it comes round.
+        Assert.InRange(samples.Length / (float)SoundBank.SampleRate, 60f, 120f);
         AssertAudibleAndUnclipped(samples);
         // Played end to end, the last sample leads into the first as smoothly as the neighbours around the seam.
         var around = samples.TakeLast(200).Concat(samples.Take(200)).ToArray();
@@ -63,6 +64,28 @@ public class SynthesisedSoundsTests
         Assert.True(steps[seamIndex] <= nearby * 1.2f, $"the loop point jumps by {steps[seamIndex]:0.000}; neighbours step at most {nearby:0.000}");
         // A whole number of bars: the tune's own length to the sample.
         Assert.Equal(Synth.Offset(MusicRecipes.All[clip].Seconds), samples.Length);
+        Assert.Equal(MusicRecipes.All[clip].Bars * Tune.BeatsPerBar * MusicRecipes.All[clip].Beat, MusicRecipes.All[clip].Seconds, 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(Tunes))]
+    public void Every_scene_tune_changes_as_it_goes_rather_than_repeating_a_few_bars(string clip)
+    {
+        var samples = s_bank.Samples(clip);
+        var song = MusicRecipes.All[clip];
+        var bar = song.Beat * Tune.BeatsPerBar;
+        var rms = Synth.Rms(samples);
+        // Shifted by any whole number of bars up to a third of the piece, the piece does not line up with itself.
+        for (var bars = 1; bars <= song.Bars / 3; bars++)
+        {
+            var shift = Synth.Offset(bars * bar);
+            double difference = 0;
+            var n = 0;
+            for (var i = 0; i + shift < samples.Length; i += 7, n++) difference += Math.Abs(samples[i] - samples[i + shift]);
+            Assert.True(difference / n > rms * 0.4, $"'{clip}' repeats itself after {bars} bars");
+        }
+        // Its passages differ in what plays: not every one has the same voices.
+        Assert.True(song.Passages.Select(p => (p.Arpeggio, p.Shaker, p.Drums, p.Counter is null, p.Bass)).Distinct().Count() >= 3);
     }
 
     [Fact]

@@ -30,4 +30,17 @@ public class TextLayoutTests
         var origins = TextLayout.Place(alignment, new Vector2(-50, -50), new Vector2(50, 50), [20f, 10f], 30f);
         Assert.Equal([new Vector2(firstX, firstTop), new Vector2(secondX, firstTop - 30f)], origins);
     }
+
+    [Theory]
+    [InlineData("Play", 40f, 100f, 50f, 40f)] // fits as it is
+    [InlineData("Starting rainbow", 40f, 80f, 50f, 20f)] // one line too long: as large as still fits, 80 / 16 letters
+    [InlineData("ab cd", 10f, 12f, 30f, 10f)] // wraps onto two lines that fit the height at its own size
+    [InlineData("ab cd", 10f, 12f, 20f, 8.3f)] // two lines too tall at its own size: as large as the two still fit
+    [InlineData("a b c d", 30f, 1f, 10f, 8f)] // never below the smallest size asked for
+    public void A_label_asked_to_fit_shrinks_just_enough(string text, float size, float width, float height, float fitted)
+    {
+        // Every letter half the size wide.
+        float Measure(string line, float s) => line.Length * s / 2f;
+        Assert.Equal(fitted, TextLayout.FitSize(text, size, 8f, new Vector2(width, height), Measure), 0);
+    }
 }

@@ -42,6 +42,9 @@ public class MapTests
         Assert.Equal(UiSprites.MapLevelCurrent, Level(host, 4).background!.sprite);
         Assert.Equal(UiSprites.MapLevelLocked, Level(host, 5).background!.sprite);
         Assert.Equal(Configure.instance!.maxLevel, host.Get("Levels").GetComponentsInChildren<UILevel>().Length);
+        // Only a locked level wears its padlock, under its number; the next one glows.
+        Assert.Equal([false, false, false, false, true], Enumerable.Range(1, 5).Select(n => Level(host, n).lockIcon!.activeSelf));
+        Assert.Equal(Level(host, 4).transform.position, host.Get(UILevel.GlowName).transform.position);
 
         var marker = host.Get(UILevel.MarkerName).transform;
         Assert.Same(Level(host, 4).transform.parent, marker.parent);

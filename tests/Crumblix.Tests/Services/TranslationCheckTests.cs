@@ -93,7 +93,7 @@ public class TranslationCheckTests
         Assert.True(levels >= 100);
         foreach (var language in result.Languages)
         {
-            Assert.Equal(levels, result.Texts.Count(t => t.Language == language && t.Path.EndsWith("LevelPopup(Clone)/Frame/Target", StringComparison.Ordinal)));
+            Assert.Equal(levels, result.Texts.Count(t => t.Language == language && t.Path.EndsWith("LevelPopup(Clone)/Frame/Goals/Target", StringComparison.Ordinal)));
             Assert.Contains(result.Texts, t => t.Language == language && t.Path.EndsWith("LanguageDropdown/Caption", StringComparison.Ordinal));
         }
         Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Russian && t.Text == "Уровень 100");
