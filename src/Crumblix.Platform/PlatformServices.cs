@@ -20,6 +20,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
     private IConsentPlugin? _consent;
     private IAdvertisingIdPlugin? _advertisingId;
     private ILinkOpener? _links;
+    private IAdMediation? _ads;
 
     public PlatformSettings Settings
     {
@@ -97,8 +98,15 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
         set => _links = value;
     }
 
+    public IAdMediation Ads
+    {
+        get => _ads ??= new LocalAdNetwork(Settings.Ads, World);
+        set => _ads = value;
+    }
+
     protected override void OnDestroySingleton()
     {
+        (_ads as IDisposable)?.Dispose();
         (_remoteConfig as IDisposable)?.Dispose();
         (_messaging as IDisposable)?.Dispose();
     }

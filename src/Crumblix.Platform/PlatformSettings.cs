@@ -37,6 +37,8 @@ public sealed class PlatformSettings
 
     public LinksSettings Links { get; init; } = new();
 
+    public AdNetworkSettings Ads { get; init; } = new();
+
     /// <summary>The application's package identifier, from which store product identifiers are built.</summary>
     public string PackageIdentifier { get; init; } = PlatformInfo.DefaultPackageIdentifier;
 
@@ -89,6 +91,7 @@ public sealed class PlatformSettings
             AdvertisingId = CheckedAdvertisingId(AdvertisingId ?? new AdvertisingIdSettings(), path, log),
             Social = CheckedSocial(Social ?? new SocialSettings(), path, log),
             Links = CheckedLinks(Links ?? new LinksSettings(), path, log),
+            Ads = (Ads ?? new AdNetworkSettings()).Checked(path, log),
         };
     }
 
