@@ -101,7 +101,7 @@ public sealed class AdScreen : Component
         }
         else
         {
-            var line = AdKit.Anchored(root, "RewardLine", AdKit.Top, new Vector2(0f, -66f), new Vector2(400f, 64f));
+            var line = AdKit.Anchored(root, "RewardLine", AdKit.Top, new Vector2(0f, -136f), new Vector2(440f, 64f));
             DialogKit.Image(line, AdSprites.Badge, catchesPointer: false);
             _rewardLine = AdKit.Label(DialogKit.Fill(line.transform, "Text"), 30f, AdStyle.Light, bold: true);
             var track = AdKit.Anchored(root, "Progress", AdKit.Bottom, new Vector2(0f, 56f), new Vector2(640f, 30f));

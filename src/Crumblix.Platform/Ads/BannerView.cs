@@ -51,7 +51,7 @@ public sealed class BannerView : Component
         DialogKit.Image(action, AdSprites.ActionButton, catchesPointer: false);
         labels.Set(AdKit.Label(DialogKit.Fill(action.transform, "Text"), 25f * scale, AdStyle.Light, bold: true, outline: AdStyle.Outline), creative.ActionKey);
 
-        var badge = AdKit.Anchored(transform, "Badge", AdKit.TopLeft, new Vector2(52f * scale, -15f * scale), new Vector2(88f * scale, 26f * scale));
+        var badge = AdKit.Anchored(transform, "Badge", AdKit.TopLeft, new Vector2(52f * scale, -19f * scale), new Vector2(88f * scale, 26f * scale));
         DialogKit.Image(badge, AdSprites.Badge, catchesPointer: false);
         labels.Set(AdKit.Label(DialogKit.Fill(badge.transform, "Text"), 16f * scale, AdStyle.Light, bold: true), AdTexts.Badge);
     }
