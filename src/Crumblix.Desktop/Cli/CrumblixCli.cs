@@ -28,6 +28,7 @@ internal static class CrumblixCli
         LangsCommand.Build(globals, output, error),
         EventsCommand.Build(globals, output, error),
         PrefsCommand.Build(globals, output, error),
+        AdsCommand.Build(globals, output, error),
     ];
 
     /// <summary>The whole command tree, writing to the given writers.</summary>

@@ -23,7 +23,12 @@ public sealed class MaxAdsRewardedAdUnit : RewardedAdUnit
         var id = identifier;
         sdk?.LoadRewardedAd(id);
         base.Load();
-        helper?.ActionDelayedMaxDepends(() => sdk?.LoadRewardedAd(id));
+        // Asked again in case the first request came too soon after the SDK's start; not once the ad is in,
+        // where a second ad would be loaded behind the one being shown.
+        helper?.ActionDelayedMaxDepends(() =>
+        {
+            if (rawStatus == LoadStatus.loading) sdk?.LoadRewardedAd(id);
+        });
     }
 
     protected override void _ShowAds()

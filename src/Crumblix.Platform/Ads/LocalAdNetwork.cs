@@ -130,7 +130,14 @@ public sealed class LocalAdNetwork : IAdMediation, IDisposable
             Post(() => events.LoadFailed(id, AdError.NotInitialized));
             return;
         }
-        if (unit.Loading || unit.Ready is not null) return;
+        if (unit.Loading) return;
+        if (unit.Ready is { } ready)
+        {
+            // Already in: told again, so a unit that asks knows it has one.
+            var info = InfoOf(unit, ready, unit.Placement ?? "");
+            Post(() => events.Loaded(id, info));
+            return;
+        }
         StartLoad(unit);
     }
 
