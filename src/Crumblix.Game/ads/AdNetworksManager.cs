@@ -78,6 +78,8 @@ public sealed class AdNetworksManager : SingletonMono<AdNetworksManager>
         _ = mainThreadDispatcher;
         if (GetComponent<BannerSpace>() is null) gameObject.AddComponent<BannerSpace>();
         Log("AdNetworksManager started");
+        // The interval rule's clocks start with the app, not with the first interstitial asked for.
+        _ = AdsIntervals.lastTimeShow;
         if (autoInitialize && !IsInitialized) InitializeWhenConsentIsKnown();
         if (isShowBannerOverlay && isShowBannerOverlayAlways) _showBannerOverlayNow = true;
     }

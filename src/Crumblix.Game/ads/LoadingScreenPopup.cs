@@ -134,10 +134,11 @@ public sealed class LoadingScreenPopup : SingletonMono<LoadingScreenPopup>
         yield return null;
         timer = 0f;
         var start = _startingCount;
-        while (_isShowing && generation == _generation && timer < countdown)
+        while (_isShowing && generation == _generation && timer + 1e-4f < countdown)
         {
+            // Rounded up, so that each number stands for its share of the time and the last one is 1, not 0.
             if (isAdsBreak && _textCountdown != null)
-                _textCountdown.text = ((int)Mathf.Lerp(start + 1, 0f, timer / countdown)).ToString(CultureInfo.InvariantCulture);
+                _textCountdown.text = ((int)MathF.Ceiling(Mathf.Lerp(start + 1, 0f, timer / countdown))).ToString(CultureInfo.InvariantCulture);
             yield return null;
             timer += Time.unscaledDeltaTime;
         }
