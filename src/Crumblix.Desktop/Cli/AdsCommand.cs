@@ -37,10 +37,9 @@ internal static class AdsCommand
 
     public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
     {
-        var kind = new Option<AdFormat>("--kind")
+        var kind = new Option<AdFormat?>("--kind")
         {
-            Description = "The unit to try: interstitial, rewarded or banner.",
-            Required = true,
+            Description = "The unit to try: interstitial, rewarded or banner (required).",
             CustomParser = r => Pick(r, s_kinds),
         };
         var fill = new Option<AdFillMode?>("--fill")
@@ -62,9 +61,14 @@ internal static class AdsCommand
         var tryCommand = new Command("try", "Run one ad unit without a window and print its callbacks in order.") { kind, fill, watch, timeout };
         tryCommand.SetAction(result =>
         {
+            if (result.GetValue(kind) is not { } tried)
+            {
+                error.WriteLine("crumblix: ads try needs --kind interstitial, rewarded or banner.");
+                return CrumblixCli.ExitUsage;
+            }
             var preset = result.GetValue(globals.Consent);
             var request = new AdsTryRequest(
-                result.GetValue(kind),
+                tried,
                 result.GetValue(fill),
                 result.GetValue(watch),
                 preset is null ? null : preset == ConsentPreset.Accept,

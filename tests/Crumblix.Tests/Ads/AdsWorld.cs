@@ -79,6 +79,18 @@ internal sealed class AdsWorld : IDisposable
     public void Await(Func<bool> condition, float seconds = 20f, string? what = null) =>
         Assert.True(RunUntil(condition, seconds), what ?? $"the condition did not hold within {seconds} s");
 
+    /// <summary>Runs frames, giving the platform's other threads (the remote values' fetch) real time, until the condition holds.</summary>
+    public void AwaitRealtime(Func<bool> condition, string what, double wallSeconds = 20)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < wallSeconds, what);
+            Step();
+            Thread.Sleep(1);
+        }
+    }
+
     public void RunFor(float seconds)
     {
         var end = Now + seconds;

@@ -118,4 +118,29 @@ public class RewardedOfferTests
         Assert.Equal(settings.package1Amount, GameData.instance.GetBeginFiveMoves());
         Assert.False(game.Has("BeginBooster1Popup(Clone)"));
     }
+
+    [Fact]
+    public void The_one_more_chance_panels_video_gives_the_chance_and_one_closed_early_ends_it()
+    {
+        using var game = new AdsWorld();
+        game.AwaitAds();
+        var chances = OneMoreChanceController.instance!;
+        var (given, failed) = (0, 0);
+        chances.Activate(() => given++, () => failed++);
+        game.RunFor(1f);
+        game.Tap(game.Get("Watch"));
+        game.WatchToTheEnd();
+        game.RunFor(0.5f);
+        Assert.Equal((1, 0), (given, failed));
+        Assert.False(chances._panel!.isShown);
+
+        chances._SetChancesPerTry(1);
+        game.Await(() => game.Ads.RewardedVideoLoaded(""), 5f);
+        chances.Activate(() => given++, () => failed++);
+        game.RunFor(1f);
+        game.Tap(game.Get("Watch"));
+        game.CloseVideoEarly();
+        game.RunFor(0.5f);
+        Assert.Equal((1, 1), (given, failed));
+    }
 }

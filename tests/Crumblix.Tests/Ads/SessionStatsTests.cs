@@ -16,7 +16,7 @@ public class SessionStatsTests
         var game = new AdsWorld();
         game.AwaitAds();
         // The analytics channel sends once its platform is ready.
-        game.Await(() => FirebaseLogger.instance!.isDependencyReady, what: "the analytics platform never got ready");
+        game.AwaitRealtime(() => FirebaseLogger.instance!.isDependencyReady, "the analytics platform never got ready");
         return game;
     }
 
