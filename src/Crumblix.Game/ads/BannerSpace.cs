@@ -18,6 +18,8 @@ public sealed class BannerSpace : Component
 
     private readonly Dictionary<Camera, (float Base, Vector3 BasePosition, float Applied, Vector3 AppliedPosition)> _cameras = new();
     private readonly HashSet<Canvas> _canvases = new();
+    private readonly List<Canvas> _foundCanvases = new();
+    private readonly List<Camera> _foundCameras = new();
 
     /// <summary>The strip kept free now, in canvas units (0 while no banner shows), and whether it is at the top.</summary>
     public float reserved { get; private set; }
@@ -25,7 +27,7 @@ public sealed class BannerSpace : Component
 
     protected override void Update() => Apply();
 
-    // After everything else has moved this frame, so that what is drawn is fitted.
+    /// <summary>Fits the screens to the banner as it is now (every frame, and for tools at once).</summary>
     public void Apply()
     {
         var manager = AdNetworksManager.HasInstance ? AdNetworksManager.instance : null;
@@ -34,13 +36,16 @@ public sealed class BannerSpace : Component
         var strip = showing ? AdStyle.BannerHeightUnits(World.Screen) : 0f;
         reserved = strip;
         reservedAtTop = top;
+        if (strip <= 0f && _canvases.Count == 0 && _cameras.Count == 0) return;
 
         var height = World.Screen.height * Canvas.ReferenceWidth / World.Screen.width;
         var scale = strip > 0f ? (height - strip) / height : 1f;
         var shift = strip > 0f ? (top ? -strip / 2f : strip / 2f) : 0f;
         var overlay = manager?.bannerOverlay?.canvas;
 
-        foreach (var canvas in World.Objects.FindComponents<Canvas>(includeInactive: false))
+        // Looked for every frame, without allocating: a scene's new canvases and cameras are fitted on their first frame.
+        World.Objects.FindComponents(includeInactive: false, _foundCanvases);
+        foreach (var canvas in _foundCanvases)
         {
             if (canvas.sortingOrder >= ReservedBelowOrder || canvas == overlay || IsNested(canvas)) continue;
             if (strip <= 0f && !_canvases.Contains(canvas)) continue;
@@ -51,8 +56,10 @@ public sealed class BannerSpace : Component
         }
         _canvases.RemoveWhere(c => c == null);
 
-        foreach (var camera in World.Objects.FindComponents<Camera>(includeInactive: false)) Fit(camera, scale, top);
-        foreach (var gone in _cameras.Keys.Where(c => c == null).ToList()) _cameras.Remove(gone);
+        World.Objects.FindComponents(includeInactive: false, _foundCameras);
+        foreach (var camera in _foundCameras) Fit(camera, scale, top);
+        if (_cameras.Count > _foundCameras.Count)
+            foreach (var gone in _cameras.Keys.Where(c => c == null).ToList()) _cameras.Remove(gone);
     }
 
     private void Fit(Camera camera, float scale, bool top)
