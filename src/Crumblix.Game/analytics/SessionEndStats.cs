@@ -87,10 +87,17 @@ public sealed class SessionEndStats : SingletonMono<SessionEndStats>
         _ = dateInstall;
         ResetSession();
         Write("START");
-        _ads = AdNetworksManager.HasInstance ? AdNetworksManager.instance : null;
-        if (_ads is null) return;
-        _ads.onPauseForAds += OnPauseForAds;
-        _ads.onFullScreenAdEnded += OnAdEnded;
+        Ads();
+    }
+
+    // The ad manager, subscribed to once it is there (it may come up after this component).
+    private AdNetworksManager? Ads()
+    {
+        if (_ads is not null || !AdNetworksManager.HasInstance || AdNetworksManager.instance is not { } ads) return _ads;
+        _ads = ads;
+        ads.onPauseForAds += OnPauseForAds;
+        ads.onFullScreenAdEnded += OnAdEnded;
+        return ads;
     }
 
     protected override void OnDestroySingleton()
@@ -106,7 +113,7 @@ public sealed class SessionEndStats : SingletonMono<SessionEndStats>
         _perSessionActions.Clear();
         _dtSessionStart = DeviceTime.UtcNow;
         _isReported = false;
-        if (_ads?.adUnitsCurrent is { } units)
+        if (Ads()?.adUnitsCurrent is { } units)
         {
             units._bannerUnits.CountersReset(false);
             units._interstitialUnits.CountersReset(false);
@@ -182,7 +189,7 @@ public sealed class SessionEndStats : SingletonMono<SessionEndStats>
             return;
         }
         Write("Sending stats!");
-        if (_ads?.adUnitsCurrent is not { } units) return;
+        if (Ads()?.adUnitsCurrent is not { } units) return;
         var parameters = new List<KeyValuePair<string, string>>
         {
             new("DateTimeUtcInstall", GetUnixTime(dateInstall).ToString(CultureInfo.InvariantCulture)),

@@ -53,6 +53,7 @@ internal sealed class AdCallbackThread : IDisposable
             _queue.CompleteAdding();
             thread = _thread;
         }
-        thread?.Join(TimeSpan.FromSeconds(2));
+        // A handler still busy after that is left to finish on its own; the queue then stays for it.
+        if (thread is null || thread.Join(TimeSpan.FromSeconds(2))) _queue.Dispose();
     }
 }
