@@ -108,6 +108,23 @@ public class AdRulesTests
     }
 
     [Fact]
+    public void A_changed_answer_starts_the_ads_again_with_it()
+    {
+        using var game = new AdsWorld(adsConsent: true);
+        game.AwaitAds();
+        Assert.True(game.Network.HasUserConsent);
+
+        GDPRConsent.instance!.ShowConsentForm();
+        game.RunFor(0.5f);
+        game.Host.Click(game.Get("Button " + ConsentScreen.RejectAll));
+        game.Await(() => !game.Network.HasUserConsent, 5f, "the refusal did not reach the ads");
+        game.AwaitAds();
+        Assert.False(game.Ads.rewardedVideo!.GDPRConsent);
+        game.Ads.ShowRewardedVideo(null, "", false, null, null);
+        Assert.False(game.AwaitAdScreen().Info.Personalised);
+    }
+
+    [Fact]
     public void Coming_back_from_the_background_asks_for_one_interstitial_even_when_it_comes_back_twice_meanwhile()
     {
         using var game = new AdsWorld();

@@ -127,6 +127,8 @@ public class AdScreenTests
             Assert.True(lowest > AdStyle.BannerHeightPixels(game.World.Screen));
         }
 
+        // The start-up banner is asked for again when the remote values come; they are in before it is hidden.
+        game.AwaitRealtime(() => AdNetworksManagerConts.instance!.isBannerAutoShowed, "the remote values never came");
         game.Ads.HideBanner();
         game.RunFor(0.3f);
         Assert.Empty(game.Network.VisibleBanners);
