@@ -20,6 +20,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
     private IConsentPlugin? _consent;
     private IAdvertisingIdPlugin? _advertisingId;
     private ILinkOpener? _links;
+    private IAdMediation? _ads;
 
     public PlatformSettings Settings
     {
@@ -97,6 +98,12 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
         set => _links = value;
     }
 
+    public IAdMediation Ads
+    {
+        get => _ads ??= new LocalAdNetwork(Settings.Ads, World);
+        set => _ads = value;
+    }
+
     /// <summary>
     /// The game's own purchase dialog, for a store that asks the player through the game (the local one); a
     /// device store shows its own and never uses it.
@@ -105,6 +112,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
 
     protected override void OnDestroySingleton()
     {
+        (_ads as IDisposable)?.Dispose();
         (_remoteConfig as IDisposable)?.Dispose();
         (_messaging as IDisposable)?.Dispose();
     }

@@ -40,6 +40,10 @@ public sealed class PlatformSettings
 
     public LinksSettings Links { get; init; } = new();
 
+    public AdNetworkSettings Ads { get => _ads; init => _ads = value; }
+
+    private AdNetworkSettings _ads = new();
+
     /// <summary>The application's package identifier, from which store product identifiers are built.</summary>
     public string PackageIdentifier { get; init; } = PlatformInfo.DefaultPackageIdentifier;
 
@@ -96,6 +100,7 @@ public sealed class PlatformSettings
             Social = CheckedSocial(Social ?? new SocialSettings(), path, log),
             Links = CheckedLinks(Links ?? new LinksSettings(), path, log),
             Server = (Server ?? new ServerAddresses()).Checked(path, log),
+            Ads = (Ads ?? new AdNetworkSettings()).Checked(path, log),
         };
     }
 
@@ -104,6 +109,14 @@ public sealed class PlatformSettings
     {
         var copy = (PlatformSettings)MemberwiseClone();
         copy._consent = new ConsentSettings { Answer = answer, PublisherId = Consent.PublisherId };
+        return copy;
+    }
+
+    /// <summary>These settings with the ad network served otherwise (the command line's --fill).</summary>
+    public PlatformSettings WithAds(AdNetworkSettings ads)
+    {
+        var copy = (PlatformSettings)MemberwiseClone();
+        copy._ads = ads;
         return copy;
     }
 

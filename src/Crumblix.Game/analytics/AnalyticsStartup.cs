@@ -28,6 +28,7 @@ public static class AnalyticsStartup
         _ = FirebaseLogger.instance;
         _ = FacebookEventLogger.instance;
         _ = TimeTracker.instance;
+        _ = SessionEndStats.instance;
         _ = MobileNativePopupsController.instance;
         _ = RateUsPopupController.instance;
     }
