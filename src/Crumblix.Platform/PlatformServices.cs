@@ -20,6 +20,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
     private IConsentPlugin? _consent;
     private IAdvertisingIdPlugin? _advertisingId;
     private ILinkOpener? _links;
+    private IAppInstallChecker? _apps;
 
     public PlatformSettings Settings
     {
@@ -62,7 +63,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
 
     public ISocialService Social
     {
-        get => _social ??= new LocalSocialService(Settings.Social, World, EventLog);
+        get => _social ??= new LocalSocialService(Settings.Social, World, EventLog, () => Dialogs);
         set => _social = value;
     }
 
@@ -95,6 +96,13 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
     {
         get => _links ??= new LocalLinkOpener(Settings.Links, World);
         set => _links = value;
+    }
+
+    /// <summary>Which apps the device has; a desktop host puts in one that also looks at the machine's own programs.</summary>
+    public IAppInstallChecker Apps
+    {
+        get => _apps ??= new LocalAppInstallChecker(Settings.Apps);
+        set => _apps = value;
     }
 
     protected override void OnDestroySingleton()

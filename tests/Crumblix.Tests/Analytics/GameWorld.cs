@@ -81,15 +81,15 @@ internal sealed class GameWorld : IDisposable
     }
 
     /// <summary>Opens the play scene of a level whose one swap wins it, and runs until the board takes the swap.</summary>
-    public BoardPlayer PlayOneSwapWin()
+    public BoardPlayer PlayOneSwapWin(int level = PlayedLevel)
     {
         World.MakeCurrent();
         var json = OneSwapWin.ToJson();
         var loader = LevelLoader.instance!;
         loader.readDocument = _ => ("fixture.json", json);
         Configure.instance!.showHint = false;
-        GameData.instance!.SaveOpendedLevel(PlayedLevel);
-        loader.level = PlayedLevel;
+        GameData.instance!.SaveOpendedLevel(level);
+        loader.level = level;
         loader.LoadLevel(false);
         World.Scenes.LoadSceneNow(SceneNames.Play);
         var player = new BoardPlayer(Host);
@@ -98,9 +98,9 @@ internal sealed class GameWorld : IDisposable
     }
 
     /// <summary>Plays the winning swap a few seconds into the level and runs until the win popup is up.</summary>
-    public void WinLevel(float secondsBeforeTheSwap = 2f)
+    public void WinLevel(float secondsBeforeTheSwap = 2f, int level = PlayedLevel)
     {
-        var player = PlayOneSwapWin();
+        var player = PlayOneSwapWin(level);
         Host.RunFor(secondsBeforeTheSwap);
         player.Gesture(2, 0, SwapWay.Up);
         Assert.True(Host.RunUntil(() => PopupOpener.IsOpen("WinPopup(Clone)"), 10f), "the level was not won");
