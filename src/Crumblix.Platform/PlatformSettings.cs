@@ -93,7 +93,11 @@ public sealed class PlatformSettings
             AdvertisingId = CheckedAdvertisingId(AdvertisingId ?? new AdvertisingIdSettings(), path, log),
             Social = CheckedSocial(Social ?? new SocialSettings(), path, log),
             Links = CheckedLinks(Links ?? new LinksSettings(), path, log),
-            Apps = new AppsSettings { Installed = Apps?.Installed?.Where(n => !string.IsNullOrWhiteSpace(n)).Select(n => n.Trim()).ToArray() ?? [] },
+            Apps = new AppsSettings
+            {
+                Installed = Apps?.Installed?.Where(n => !string.IsNullOrWhiteSpace(n)).Select(n => n.Trim()).ToArray() ?? [],
+                ScanSystem = Apps?.ScanSystem ?? true,
+            },
             Server = (Server ?? new ServerAddresses()).Checked(path, log),
         };
     }

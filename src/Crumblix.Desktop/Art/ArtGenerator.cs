@@ -24,7 +24,7 @@ internal sealed class ArtGenerator
     public static IReadOnlyList<IArtFamily> DefaultFamilies(SKTypeface? typeface = null) =>
     [
         new DemoArt(), new DialogArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(),
-        new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt(), new ParticleArt(), new PlayArt(),
+        new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt(), new ParticleArt(), new PlayArt(), new SocialArt(),
         // Found by the words of their names, after the exact ids above.
         new ScreenArt(typeface), new WheelArt(), new IconArt(), new MapArt(), new UiArt(),
     ];

@@ -29,6 +29,7 @@ internal static class CrumblixCli
         EventsCommand.Build(globals, output, error),
         PrefsCommand.Build(globals, output, error),
         ServerCommand.Build(globals, output, error),
+        SocialCommand.Build(globals, output, error),
     ];
 
     /// <summary>The whole command tree, writing to the given writers.</summary>

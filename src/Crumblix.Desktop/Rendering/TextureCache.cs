@@ -5,10 +5,16 @@ namespace Crumblix.Desktop.Rendering;
 /// <summary>
 /// The picture of every sprite id, drawn by the art generator the first time the id is seen and put on the
 /// texture atlas once. A plain white picture stands in for images without a sprite, so they draw as solid tinted
-/// rectangles.
+/// rectangles. Pictures the game received while running (a player's picture) are decoded from their bytes
+/// instead, once per version.
 /// </summary>
 internal sealed class TextureCache(ArtGenerator generator) : IDisposable
 {
+    private readonly Dictionary<string, int> _versions = new(StringComparer.Ordinal);
+
+    /// <summary>The bytes and version of a picture received while running, by sprite id; null for drawn ones.</summary>
+    public Func<string, (byte[] Data, int Version)?>? Received { get; set; }
+
     private readonly Dictionary<string, (TextureRegion region, ArtSlice? slice)> _pictures = new(StringComparer.Ordinal);
     private readonly TextureAtlas _atlas = new();
     private TextureRegion? _white;
@@ -26,6 +32,15 @@ internal sealed class TextureCache(ArtGenerator generator) : IDisposable
     {
         slice = null;
         if (string.IsNullOrEmpty(id)) return White;
+        var received = Received?.Invoke(id);
+        if (received is { } r && (!_versions.TryGetValue(id, out var version) || version != r.Version))
+        {
+            _versions[id] = r.Version;
+            var picture = ReceivedPicture.Decode(r.Data) ?? generator.Draw(Crumblix.Game.SocialSprites.Silhouette);
+            var placed = _atlas.Add(picture);
+            _pictures[id] = (placed, null);
+            return placed;
+        }
         if (_pictures.TryGetValue(id, out var entry))
         {
             slice = entry.slice;

@@ -46,6 +46,9 @@ public interface ISocialService
     /// <summary>Asks the player to share a link.</summary>
     void ShareLink(Uri contentUrl, string title, string description, Action<SocialShareResult> callback);
 
+    /// <summary>The address of a person's public picture of about this size, loaded with <see cref="LoadPicture"/>.</summary>
+    string PublicPictureAddress(string userId, int width, int height);
+
     /// <summary>Whether a picture address is the network's own, to be loaded by <see cref="LoadPicture"/> rather than downloaded.</summary>
     bool IsPictureAddress(string url);
 

@@ -62,6 +62,11 @@ public sealed class LocalSocialService : ISocialService
     /// <summary>Activations since the start, for tools and tests.</summary>
     public int Activations { get; private set; }
 
+    /// <summary>Activations less than this many seconds after the last counted one belong to the same session, as the network counts them.</summary>
+    public const double SessionGapSeconds = 60;
+
+    private double _lastCountedActivation = double.NegativeInfinity;
+
     /// <summary>Queries and picture loads not answered yet.</summary>
     public int Pending => _pending;
 
@@ -103,7 +108,12 @@ public sealed class LocalSocialService : ISocialService
             return;
         }
         Activations++;
-        if (AutoLogAppEventsEnabled) Record(ActivateAppEvent, null, new Dictionary<string, object>());
+        if (!AutoLogAppEventsEnabled) return;
+        // Several parts of the game activate the app as they come up; the network counts one session.
+        var now = _world.Time.unscaledTimeAsDouble;
+        if (now - _lastCountedActivation < SessionGapSeconds) return;
+        _lastCountedActivation = now;
+        Record(ActivateAppEvent, null, new Dictionary<string, object>());
     }
 
     public void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object> parameters)
@@ -286,6 +296,8 @@ public sealed class LocalSocialService : ISocialService
     /// <summary>The network's address of a person's picture.</summary>
     public static string PictureAddress(string id, int width, int height) =>
         string.Create(CultureInfo.InvariantCulture, $"{PictureScheme}://picture/{Uri.EscapeDataString(id)}?width={width}&height={height}");
+
+    public string PublicPictureAddress(string userId, int width, int height) => PictureAddress(userId, width, height);
 
     public bool IsPictureAddress(string url) =>
         url.StartsWith(PictureScheme + "://", StringComparison.OrdinalIgnoreCase);

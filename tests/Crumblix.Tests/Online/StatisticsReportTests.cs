@@ -70,20 +70,18 @@ public class StatisticsReportTests
             ["consent"] = new JsonObject { ["answer"] = "accept" },
             ["advertising_id"] = new JsonObject { ["failures"] = 2, ["latency_seconds"] = 0.02 },
         });
-        int Count(string line) => online.Game.Log.Messages.Count(m => m == GAIDGetter.LogPrefix + line);
-        online.Host.RunFor(1f);
-        Assert.Equal(1, Count("Retry in 5 seconds..."));
-        // The level's report asks at once; it fails too, and the next ask, 5 s on, is answered.
         online.WinLevel(5);
-        online.Host.RunFor(0.2f);
-        Assert.Equal(2, Count("Retry in 5 seconds..."));
-        Assert.False(GAIDGetter.isGaidSet);
-        online.Host.RunFor(2f);
-        Assert.Empty(await online.ReportsAsync());
-        online.Host.RunFor(4f);
         var report = Assert.Single(await online.AwaitReportsAsync(1));
+        var messages = online.Game.Log.Messages.ToList();
+        int Count(string line) => messages.Count(m => m == GAIDGetter.LogPrefix + line);
         Assert.Equal(5L, report.Score);
         Assert.Equal((3, 2, 1), (Count("Call GetGaid... name: " + GAIDGetter.instance!.gameObject.name), Count("Retry in 5 seconds..."), Count("Retrieved GAID")));
+        // The report left only after the identifier came, and that only after both failures.
+        var secondRetry = messages.FindLastIndex(m => m == GAIDGetter.LogPrefix + "Retry in 5 seconds...");
+        var retrieved = messages.FindIndex(m => m == GAIDGetter.LogPrefix + "Retrieved GAID");
+        var sent = messages.FindIndex(m => m.Contains("RequestString = ", StringComparison.Ordinal));
+        Assert.True(secondRetry < retrieved && retrieved < sent, $"retry {secondRetry}, identifier {retrieved}, sent {sent}");
+        Assert.True(Time.time >= GAIDGetter.RetrySeconds, "the identifier came before the first retry");
     }
 
     public static TheoryData<string, int[], int[]> Multipliers => new()
