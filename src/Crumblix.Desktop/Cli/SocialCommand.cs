@@ -43,8 +43,8 @@ internal static class SocialCommand
         seed.SetAction(result =>
         {
             var count = result.GetValue(friends)!.Value;
-            var bests = result.GetValue(scores);
-            var onLevel = result.GetValue(level);
+            var bests = result.GetResult(scores) is null ? null : result.GetValue(scores);
+            var onLevel = result.GetResult(level) is null ? null : result.GetValue(level);
             if ((bests is null) != (onLevel is null))
             {
                 error.WriteLine("crumblix: give --level and --scores together.");

@@ -43,8 +43,8 @@ internal static class SocialSeed
             var picture = "avatars/" + id + ".png";
             var avatar = generator.Draw(Game.SocialSprites.Avatar(random.Next(1, 100000)));
             AtomicFile.WriteAllBytes(SocialNetworkFile.PicturePath(data, picture)!, avatar.EncodePng());
-            var email = first.ToLowerInvariant().Normalize(System.Text.NormalizationForm.FormD)
-                .Where(c => char.IsAsciiLetter(c)).Aggregate("", (s, c) => s + c) + "." + n.ToString(CultureInfo.InvariantCulture) + "@example.com";
+            var plain = new string(first.ToLowerInvariant().Normalize(System.Text.NormalizationForm.FormD).Where(char.IsAsciiLetter).ToArray());
+            var email = plain + "." + n.ToString(CultureInfo.InvariantCulture) + "@example.com";
             return new SocialProfile(id, first, first + " " + last, email, picture);
         }
         var player = Person(0, playerName ?? names[0]);

@@ -19,14 +19,14 @@ internal sealed class GameWorld : IDisposable
     public const int PlayedLevel = 8;
 
     public GameWorld(string? platformJson = null, string? remoteJson = null, string? dir = null, ManualDeviceClock? clock = null,
-        string scene = SceneNames.Splash, bool network = false)
+        string scene = SceneNames.Splash, bool network = false, HttpMessageHandler? http = null)
     {
         Dir = dir ?? TestData.TempDir();
         Clock = clock ?? new ManualDeviceClock(StartTime.ToLocalTime());
         if (platformJson is not null) File.WriteAllText(Path.Combine(Dir, PlatformSettings.FileName), platformJson);
         else if (!File.Exists(Path.Combine(Dir, PlatformSettings.FileName))) File.WriteAllText(Path.Combine(Dir, PlatformSettings.FileName), """{"links": {"mode": "record"}}""");
         if (remoteJson is not null) File.WriteAllText(Path.Combine(Dir, LocalRemoteConfigService.FileName), remoteJson);
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = Dir, Seed = 1, DeviceClock = Clock, LogSinks = [Log] });
+        Host = new HeadlessHost(new WorldOptions { DataDirectory = Dir, Seed = 1, DeviceClock = Clock, LogSinks = [Log], HttpHandler = http });
         World.MakeCurrent();
         GameStartup.Register(World);
         World.Scenes.LoadSceneNow(scene);
@@ -123,6 +123,7 @@ internal static class GameWorldHostExtensions
     public static void AwaitRealtimeFor(this HeadlessHost host, Func<bool> condition, double wallSeconds = 20)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        host.World.MakeCurrent();
         while (!condition())
         {
             Assert.True(clock.Elapsed.TotalSeconds < wallSeconds, $"The condition did not hold within {wallSeconds} s of real time.");

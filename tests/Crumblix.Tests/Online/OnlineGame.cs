@@ -15,11 +15,15 @@ namespace Crumblix.Tests.Online;
 /// </summary>
 internal sealed class OnlineGame : IAsyncDisposable
 {
-    private OnlineGame(TestServer server, GameWorld game)
+    private OnlineGame(TestServer server, GameWorld game, RecordingHandler http)
     {
         Server = server;
         Game = game;
+        Http = http;
     }
+
+    /// <summary>Every address the game sent a request to.</summary>
+    public RecordingHandler Http { get; }
 
     public TestServer Server { get; }
 
@@ -30,11 +34,13 @@ internal sealed class OnlineGame : IAsyncDisposable
     public World World => Game.World;
 
     /// <param name="settings">Further sections of the platform settings, as a JSON object's members.</param>
-    public static async Task<OnlineGame> StartAsync(JsonObject? settings = null, string scene = SceneNames.Splash, ServerSettings? serverSettings = null, string? dir = null)
+    public static Task<OnlineGame> StartAsync(JsonObject? settings = null, string scene = SceneNames.Splash, ServerSettings? serverSettings = null, string? dir = null, string? remoteJson = null)
     {
-        var server = await TestServer.StartAsync(settings: serverSettings);
-        var game = new GameWorld(PlatformJson(server.Addresses, settings), scene: scene, network: true, dir: dir);
-        return new OnlineGame(server, game);
+        // The game is made on the caller's thread, whose current game it then is; the server starts on the pool.
+        var server = Task.Run(() => TestServer.StartAsync(settings: serverSettings)).GetAwaiter().GetResult();
+        var http = new RecordingHandler();
+        var game = new GameWorld(PlatformJson(server.Addresses, settings), remoteJson, scene: scene, network: true, dir: dir, http: http);
+        return Task.FromResult(new OnlineGame(server, game, http));
     }
 
     /// <summary>Platform settings that point the game at these addresses; the consent screen is answered by the test unless the settings answer it.</summary>
@@ -56,7 +62,13 @@ internal sealed class OnlineGame : IAsyncDisposable
                 ["signing_key"] = a.SigningKey,
             },
         };
-        foreach (var (name, value) in extra ?? []) json[name] = value?.DeepClone();
+        // Sections given are merged into these, member by member.
+        foreach (var (name, value) in extra ?? [])
+        {
+            if (json[name] is JsonObject mine && value is JsonObject theirs)
+                foreach (var (member, v) in theirs) mine[member] = v?.DeepClone();
+            else json[name] = value?.DeepClone();
+        }
         return json.ToJsonString();
     }
 
@@ -66,20 +78,24 @@ internal sealed class OnlineGame : IAsyncDisposable
         var dir = Game.Dir;
         var clock = Game.Clock;
         Game.Dispose();
-        Game = new GameWorld(dir: dir, clock: clock, scene: scene, network: true);
+        Game = new GameWorld(dir: dir, clock: clock, scene: scene, network: true, http: Http);
     }
 
     /// <summary>The progress reports the server stored, oldest first.</summary>
-    public async Task<IReadOnlyList<ProgressReport>> ReportsAsync() =>
-        (await Server.Store.DumpAsync(1000)).ProgressReports.Reverse().ToList();
+    /// <remarks>Waited for here, so that the test goes on on its own thread, where its game is the current one.</remarks>
+    public IReadOnlyList<ProgressReport> Reports() =>
+        Task.Run(() => Server.Store.DumpAsync(1000)).GetAwaiter().GetResult().ProgressReports.Reverse().ToList();
+
+    /// <summary>Runs a piece of the server's work to its end on the pool.</summary>
+    public void OnServer(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
 
     /// <summary>Runs frames until the server holds so many reports (the game's requests travel on their own threads).</summary>
-    public async Task<IReadOnlyList<ProgressReport>> AwaitReportsAsync(int count, double wallSeconds = 20)
+    public IReadOnlyList<ProgressReport> AwaitReports(int count, double wallSeconds = 20)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
-            var reports = await ReportsAsync();
+            var reports = Reports();
             if (reports.Count >= count) return reports;
             Assert.True(clock.Elapsed.TotalSeconds < wallSeconds, $"the server held {reports.Count} of {count} reports after {wallSeconds} s");
             for (var i = 0; i < 5; i++)
@@ -117,6 +133,23 @@ internal sealed class OnlineGame : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Game.Dispose();
+        Http.Dispose();
         await Server.DisposeAsync();
+    }
+
+    /// <summary>Sends the game's requests on to the network, noting each address.</summary>
+    internal sealed class RecordingHandler : DelegatingHandler
+    {
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> _urls = new();
+
+        public RecordingHandler() : base(new HttpClientHandler()) { }
+
+        public IReadOnlyList<string> Urls => _urls.ToList();
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            _urls.Enqueue(request.RequestUri!.ToString());
+            return base.SendAsync(request, cancellationToken);
+        }
     }
 }

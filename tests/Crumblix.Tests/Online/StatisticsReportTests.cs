@@ -20,13 +20,13 @@ public class StatisticsReportTests
         // The consent screen holds the pointer, so the level is ended the way its winning move ends it.
         online.WinLevel(5);
         game.Host.RunFor(2f);
-        Assert.Empty(await online.ReportsAsync());
+        Assert.Empty(online.Reports());
         var sender = NetworkStatsSender.instance!;
         Assert.Equal((1, 0), (sender.submitted, sender.sent));
         Assert.False(GAIDGetter.isGaidSet);
 
         game.Press(ConsentScreen.AcceptAll);
-        var report = Assert.Single(await online.AwaitReportsAsync(1));
+        var report = Assert.Single(online.AwaitReports(1));
         var gaid = game.World.Prefs.GetString(LocalAdvertisingIdPlugin.IdKey);
         Assert.True(Guid.TryParse(gaid, out _));
         Assert.Equal((PlatformInfo.DefaultPackageIdentifier, gaid, 5L, "True"), (report.GameId, report.Gaid, report.Score, report.IsNewRecord));
@@ -48,7 +48,7 @@ public class StatisticsReportTests
         {
             online.Host.RunFor(1f);
             NetworkStatsSender.instance!.SubmitCustomStats([new("type", "fb_login"), new("note", "a&b=c d+e%?#"), new("name", "Zoë & Co")], true);
-            var report = Assert.Single(await online.AwaitReportsAsync(1));
+            var report = Assert.Single(online.AwaitReports(1));
             Assert.Equal(new Dictionary<string, string> { ["type"] = "fb_login", ["note"] = "a&b=c d+e%?#", ["name"] = "Zoë & Co", ["is_new_record"] = "True" }, Values(report));
         }
 
@@ -56,7 +56,7 @@ public class StatisticsReportTests
         {
             refused.WinLevel(5);
             refused.Host.RunFor(3f);
-            Assert.Empty(await refused.ReportsAsync());
+            Assert.Empty(refused.Reports());
             Assert.Equal(0, NetworkStatsSender.instance!.sent);
             Assert.False(GAIDGetter.isGaidSet);
         }
@@ -71,7 +71,7 @@ public class StatisticsReportTests
             ["advertising_id"] = new JsonObject { ["failures"] = 2, ["latency_seconds"] = 0.02 },
         });
         online.WinLevel(5);
-        var report = Assert.Single(await online.AwaitReportsAsync(1));
+        var report = Assert.Single(online.AwaitReports(1));
         var messages = online.Game.Log.Messages.ToList();
         int Count(string line) => messages.Count(m => m == GAIDGetter.LogPrefix + line);
         Assert.Equal(5L, report.Score);
@@ -107,7 +107,7 @@ public class StatisticsReportTests
             online.Game.Clock.Advance(TimeSpan.FromSeconds(21));
             online.Host.RunFrames(2);
         }
-        var reports = await online.AwaitReportsAsync(scores.Length);
+        var reports = online.AwaitReports(scores.Length);
         // Each request travels on its own, so they may arrive in any order.
         Assert.Equal(expected.Select(e => (long?)e).Order(), reports.Select(r => r.Score).Order());
         Assert.All(reports, r => Assert.Equal("False", r.IsNewRecord));
@@ -127,16 +127,16 @@ public class StatisticsReportTests
         sender.SubmitScoreCooldown(5, true);
         online.Host.RunFor(8f);
         sender.SubmitScoreCooldown(5, true);
-        var reports = await online.AwaitReportsAsync(2);
+        var reports = online.AwaitReports(2);
         Assert.Equal(expected.Select(e => (long?)e), reports.Select(r => r.Score).Order());
 
         sender._isIgnoreOnCooldown = false;
         sender.SubmitScoreCooldown(7, false);
         sender.SubmitScoreCooldownForced(false);
         sender.SubmitScoreCooldownForced(false);
-        Assert.Equal(7L, (await online.AwaitReportsAsync(3)).Single(r => r.IsNewRecord == "False").Score);
+        Assert.Equal(7L, online.AwaitReports(3).Single(r => r.IsNewRecord == "False").Score);
         online.Host.RunFor(1f);
-        Assert.Equal(3, (await online.ReportsAsync()).Count);
+        Assert.Equal(3, online.Reports().Count);
     }
 
     [Fact]
@@ -147,10 +147,10 @@ public class StatisticsReportTests
         var sender = NetworkStatsSender.instance!;
         sender.AppIdentifier = "com.example.campaign";
         sender.SubmitAmount(3, false);
-        await online.AwaitReportsAsync(1);
+        online.AwaitReports(1);
         sender.AppIdentifier = "";
         sender.SubmitScoreAmount(4, 2, true);
-        var reports = await online.AwaitReportsAsync(2);
+        var reports = online.AwaitReports(2);
         Assert.Equal(("com.example.campaign", PlatformInfo.DefaultPackageIdentifier), (reports[0].GameId, reports[1].GameId));
         Assert.Equal(new Dictionary<string, string> { ["score"] = "4", ["amount"] = "2", ["is_new_record"] = "True" }, Values(reports[1]));
         Assert.Contains(online.Game.Log.Messages, m => m.EndsWith("Set default identifier: " + PlatformInfo.DefaultPackageIdentifier, StringComparison.Ordinal));
