@@ -6,7 +6,7 @@ namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The social pieces: the blue login pill with the network's two-people mark, the teal challenge button, the
-/// golden frame of a player's picture, the cream leaderboard card, the rank badge, the stand-in silhouette, and
+/// golden frame of a player's picture, the cream leaderboard card, the stand-in silhouette, and
 /// the avatars of the local network ("Social/Avatar/N"): a round portrait whose colours, hair and smile follow
 /// from N, so every seeded friend looks like someone else.
 /// </summary>
@@ -27,7 +27,6 @@ internal sealed class SocialArt : IArtFamily
             case SocialSprites.ChallengeButton: return Scaled(128, 128, Challenge);
             case SocialSprites.PlayerFrame: return Scaled(128, 128, PlayerFrame);
             case SocialSprites.LeaderboardPanel: return Framed(320, 140, 44, Card);
-            case SocialSprites.RankBadge: return Scaled(48, 48, Badge);
         }
         if (id.StartsWith(SocialSprites.AvatarPrefix, StringComparison.Ordinal)
             && int.TryParse(id.AsSpan(SocialSprites.AvatarPrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
@@ -117,13 +116,6 @@ internal sealed class SocialArt : IArtFamily
         c.DrawPath(path, fill);
         using var edge = Stroke(SweetPalette.Cream.Outline.WithAlpha(170), 3f);
         c.DrawPath(path, edge);
-    }
-
-    private static void Badge(SKCanvas c)
-    {
-        using var disc = CirclePath(24, 24, 20);
-        Body(c, disc, SweetPalette.Gold, outline: 2.5f);
-        Shine(c, 18, 16, 4);
     }
 
     private static void Silhouette(SKCanvas c)

@@ -35,7 +35,7 @@ public static class LevelPopupPrefab
         popup.transition = PopupKit.SceneChange(play.gameObject, SceneNames.Play);
         play.onClick.AddListener(popup.PlayButtonClick);
 
-        popup.FBLeaderboard = SocialPrefabs.LeaderboardPanel(root.transform, new Vector2(0f, -560f));
+        popup.FBLeaderboard = SocialPrefabs.LeaderboardPanel(root.transform, new Vector2(0f, -554f));
     }
 
     private static void BoosterSlot(Transform frame, UILevelPopup popup, int n)

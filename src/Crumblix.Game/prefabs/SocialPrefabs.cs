@@ -21,8 +21,9 @@ public static class SocialPrefabs
     public const string FriendsKey = "social.leaderboard.friends";
     public const string MapLoginKey = "social.map.login";
 
-    public static readonly Vector2 LeaderboardSize = new(640f, 172f);
+    public static readonly Vector2 LeaderboardSize = new(640f, 152f);
     public const int Rows = 3;
+    public const float RowSpacing = 208f;
 
     /// <summary>The leaderboard panel, under the parent at a position (the level popup sets it below its frame).</summary>
     public static GameObject LeaderboardPanel(Transform parent, Vector2 position)
@@ -34,12 +35,12 @@ public static class SocialPrefabs
         // Before a login: a title, the login button and the bonus of the first login, together.
         var before = UiKit.Fill(panel.transform, "Login");
         board.loginButton = before.gameObject;
-        var title = UiKit.Label(before.transform, "Title", "Play with friends", 26f, UiKit.Top, new Vector2(0f, -26f), new Vector2(560f, 36f));
+        var title = UiKit.Label(before.transform, "Title", "Play with friends", 26f, UiKit.Top, new Vector2(0f, -24f), new Vector2(560f, 34f));
         title.bold = true;
         title.color = UiColors.DarkText;
         title.Localize(FriendsKey);
 
-        var login = UiKit.Button(before.transform, "LoginButton", SocialSprites.LoginButton, UiKit.Centre, new Vector2(-120f, -22f), new Vector2(300f, 84f));
+        var login = UiKit.Button(before.transform, "LoginButton", SocialSprites.LoginButton, UiKit.Centre, new Vector2(-120f, -18f), new Vector2(300f, 80f));
         UiKit.Picture(login.transform, "Icon", SocialSprites.NetworkIcon, UiKit.Centre, new Vector2(-112f, 0f), new Vector2(56f, 56f));
         var caption = UiKit.Label(login.transform, "Text", "Log in", 32f, UiKit.Centre, new Vector2(28f, 2f), new Vector2(210f, 70f));
         caption.bold = true;
@@ -51,7 +52,7 @@ public static class SocialPrefabs
             controller.OnLoginClick();
         });
 
-        var coins = UiKit.Rect(before.transform, "GetCoins", UiKit.Centre, new Vector2(170f, -22f), new Vector2(260f, 70f));
+        var coins = UiKit.Rect(before.transform, "GetCoins", UiKit.Centre, new Vector2(170f, -18f), new Vector2(260f, 70f));
         UiKit.Picture(coins.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(-102f, 0f), new Vector2(54f, 54f));
         board.getCoinText = UiKit.Label(coins.transform, "Text", "", 26f, UiKit.Centre, new Vector2(30f, 0f), new Vector2(200f, 66f));
         board.getCoinText.bold = true;
@@ -69,16 +70,15 @@ public static class SocialPrefabs
 
     private static FBTopPlayerUI Row(Transform panel, int i)
     {
-        var cell = UiKit.Rect(panel, "Rank" + (i + 1), UiKit.Centre, new Vector2((i - 1) * 208f, 0f), new Vector2(200f, 164f));
+        var cell = UiKit.Rect(panel, "Rank" + (i + 1), UiKit.Centre, new Vector2((i - 1) * RowSpacing, 0f), new Vector2(200f, 148f));
         var row = cell.gameObject.AddComponent<FBTopPlayerUI>();
-        var frame = UiKit.Picture(cell.transform, "Frame", SocialSprites.PlayerFrame, UiKit.Centre, new Vector2(0f, 26f), new Vector2(96f, 96f));
-        row.profileImage = UiKit.Picture(frame.transform, "Picture", SocialSprites.Silhouette, UiKit.Centre, Vector2.Zero, new Vector2(78f, 78f));
+        var frame = UiKit.Picture(cell.transform, "Frame", SocialSprites.PlayerFrame, UiKit.Centre, new Vector2(0f, 22f), new Vector2(86f, 86f));
+        row.profileImage = UiKit.Picture(frame.transform, "Picture", SocialSprites.Silhouette, UiKit.Centre, Vector2.Zero, new Vector2(70f, 70f));
         row.profileImage.preserveAspect = true;
-        UiKit.Picture(frame.transform, "Badge", SocialSprites.RankBadge, UiKit.TopLeft, new Vector2(8f, -8f), new Vector2(34f, 34f));
-        row.playerNameText = UiKit.Label(cell.transform, "Name", "", 24f, UiKit.Centre, new Vector2(0f, -40f), new Vector2(196f, 32f));
+        row.playerNameText = UiKit.Label(cell.transform, "Name", "", 24f, UiKit.Centre, new Vector2(0f, -36f), new Vector2(196f, 28f));
         row.playerNameText.bold = true;
         row.playerNameText.color = UiColors.DarkText;
-        row.scoreText = UiKit.Label(cell.transform, "Score", "", 24f, UiKit.Centre, new Vector2(0f, -66f), new Vector2(196f, 30f));
+        row.scoreText = UiKit.Label(cell.transform, "Score", "", 22f, UiKit.Centre, new Vector2(0f, -59f), new Vector2(196f, 24f));
         row.scoreText.color = UiColors.DarkText;
         cell.gameObject.SetActive(false);
         return row;

@@ -396,7 +396,8 @@ public sealed class LocalSocialService : ISocialService
             }
             callback(new SocialShareResult(null, false, id, new JsonObject { ["postId"] = id }.ToJsonString()));
         }
-        Ask(new NativeDialog(NativeDialogKind.Dialog, T(SocialTexts.ShareTitle), title + "\n" + description + "\n" + contentUrl,
+        // A link preview names the site, not the whole address.
+        Ask(new NativeDialog(NativeDialogKind.Dialog, T(SocialTexts.ShareTitle), title + "\n" + description + "\n\n" + contentUrl.Authority,
             [new NativeDialogButton(T(SocialTexts.Cancel), Cancelled), new NativeDialogButton(T(SocialTexts.SharePost), Post)], Cancelled));
     }
 

@@ -46,13 +46,13 @@ public class LeaderboardTests
         online.Host.RunFor(1f);
         Assert.Equal(coins + Configure.instance!.FBLoginCoin, GameData.instance.playerCoin);
         Assert.Equal(1, online.World.Prefs.GetInt(FBLeaderboardUI.FirstTimeKey));
-        var scores = Task.Run(() => online.Server.Store.GetScoresAsync(PopupLevel, [Player.Id])).GetAwaiter().GetResult();
+        var scores = online.Scores(PopupLevel, Player.Id);
         Assert.Equal((700, 2), (scores.Single().Score, scores.Single().Star));
 
         // Shown again, and after a restart: the same rows, the friends replaced rather than added to, no second bonus.
         CloseLevelPopup(online);
         board = OpenLevelPopup(online);
-        Assert.False(board.getCoinText.gameObject.activeInHierarchy);
+        Assert.False(board.getCoinText!.gameObject.activeInHierarchy);
         online.Host.AwaitRealtimeFor(() => board.isFilled);
         Assert.Equal([("1. Anna", "900"), ("2. Alex", "700"), ("3. Ben", "700")], Rows(board));
         Assert.Equal(3, FBController.friends.Count);
@@ -86,7 +86,7 @@ public class LeaderboardTests
         Assert.Equal([("1. Alex", "0")], Rows(board));
         online.Host.RunFor(1f);
         Assert.DoesNotContain(online.Http.Urls, u => u.Contains("addscore", StringComparison.Ordinal));
-        Assert.Empty(Task.Run(() => online.Server.Store.GetScoresAsync(PopupLevel, [Player.Id])).GetAwaiter().GetResult());
+        Assert.Empty(online.Scores(PopupLevel, Player.Id));
     }
 
     public static TheoryData<int, int, int, int, int, int, bool> Syncs => new()
@@ -112,7 +112,7 @@ public class LeaderboardTests
         online.Host.RunFor(0.5f);
         Assert.Equal([("1. Alex", shown.ToString(System.Globalization.CultureInfo.InvariantCulture))], Rows(board));
         Assert.Equal((shown, keptStar), (GameData.instance!.GetLevelScore(PopupLevel), GameData.instance.GetLevelStar(PopupLevel)));
-        var stored = Task.Run(() => online.Server.Store.GetScoresAsync(PopupLevel, [Player.Id])).GetAwaiter().GetResult().Single();
+        var stored = online.Scores(PopupLevel, Player.Id).Single();
         Assert.Equal(Math.Max(serverScore, localScore), stored.Score);
         Assert.Equal(posted ? 2 : 1, online.Http.Urls.Count(u => u.Contains("addscore", StringComparison.Ordinal)) + 1);
     }
@@ -166,11 +166,11 @@ public class LeaderboardTests
         var sent = online.Http.Urls.Single(u => u.Contains("addscore", StringComparison.Ordinal));
         Assert.Contains("fb_id=" + Player.Id + "&level=3&score=640&star=2&ts=", sent);
 
-        var replayed = Task.Run(() => online.Server.GetAsync(sent)).GetAwaiter().GetResult();
-        var forged = Task.Run(() => online.Server.GetAsync(sent.Replace("score=640", "score=99999", StringComparison.Ordinal))).GetAwaiter().GetResult();
+        var replayed = online.Get(sent);
+        var forged = online.Get(sent.Replace("score=640", "score=99999", StringComparison.Ordinal));
         Assert.Equal((403, "refused: the request was sent before"), replayed);
         Assert.Equal(403, forged.Status);
-        var stored = Task.Run(() => online.Server.Store.GetScoresAsync(PopupLevel, [Player.Id])).GetAwaiter().GetResult().Single();
+        var stored = online.Scores(PopupLevel, Player.Id).Single();
         Assert.Equal(640, stored.Score);
         // The friends' query is signed too, and carries their ids escaped as one value.
         Assert.Contains(online.Http.Urls, u => u.Contains("getscore.php?fb_ids=" + Friends[0].Id + "&level=3&ts=", StringComparison.Ordinal) && u.Contains("&hash=", StringComparison.Ordinal));

@@ -86,6 +86,13 @@ internal sealed class OnlineGame : IAsyncDisposable
     public IReadOnlyList<ProgressReport> Reports() =>
         Task.Run(() => Server.Store.DumpAsync(1000)).GetAwaiter().GetResult().ProgressReports.Reverse().ToList();
 
+    /// <summary>The bests the server keeps for these players on the level.</summary>
+    public IReadOnlyList<ScoreEntry> Scores(int level, params string[] ids) =>
+        Task.Run(() => Server.Store.GetScoresAsync(level, ids)).GetAwaiter().GetResult();
+
+    /// <summary>GETs an address from the server as any client could: the status and the body.</summary>
+    public (int Status, string Body) Get(string url) => Task.Run(() => Server.GetAsync(url)).GetAwaiter().GetResult();
+
     /// <summary>Runs a piece of the server's work to its end on the pool.</summary>
     public void OnServer(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
 

@@ -24,7 +24,9 @@ public class SocialScreensTests
     {
         await using var online = await OnlineGame.StartAsync(Accepted, scene: SceneNames.Map);
         Write(online.Game.Dir);
-        online.Host.RunFor(1.5f);
+        // The button waits for the remote values, which come on the platform's thread.
+        online.Host.AwaitRealtimeFor(() => FirebaseRemoteConfigController.instance!.isUpdated);
+        online.Host.RunFor(0.5f);
         var login = online.Host.Get(SocialPrefabs.MapLoginName);
         var icon = online.Host.Get(SocialPrefabs.PlayerIconName).transform.Find("Picture")!.GetComponent<Image>()!;
         Assert.True(login.GetComponent<UxFacebookLoginButton>()!.State);
@@ -109,7 +111,7 @@ public class SocialScreensTests
         Assert.Equal($"I am on a roll! I earned {stars} stars when completing level {GameWorld.PlayedLevel} in Crumblix! Play for free and see how you measure up!", (string)share["description"]!);
         Assert.Equal(online.Server.Addresses.ShareUrl + $"sharing/share.php?level={GameWorld.PlayedLevel}&stars={stars}", (string)share["content_url"]!);
         Assert.Contains("ShareCallback", online.Game.Log.Messages);
-        var page = Task.Run(() => online.Server.GetAsync((string)share["content_url"]!)).GetAwaiter().GetResult();
+        var page = online.Get((string)share["content_url"]!);
         Assert.Equal(200, page.Status);
 
         online.World.Scenes.LoadSceneNow(SceneNames.Map);
@@ -137,6 +139,8 @@ public class SocialScreensTests
         private readonly List<(string Id, Action Answer)> _held = new();
         public readonly HashSet<string> Holding = new(StringComparer.Ordinal);
         public bool HoldPlayersAddress;
+
+        public bool IsHolding(string id) => _held.Any(h => h.Id == id);
 
         public void Release(string id)
         {
@@ -199,6 +203,7 @@ public class SocialScreensTests
         Assert.Equal(PictureOf(online.Game.Dir, Friends[1]), PictureIn(rows[2]));
         Assert.Null(PictureIn(rows[0]));
 
+        online.Host.AwaitRealtimeFor(() => held.IsHolding(Friends[0].Id));
         held.Release(Friends[0].Id);
         online.Host.RunFrames(2);
         Assert.Equal(PictureOf(online.Game.Dir, Friends[0]), PictureIn(rows[0]));

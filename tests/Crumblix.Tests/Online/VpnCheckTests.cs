@@ -95,8 +95,8 @@ public class VpnCheckTests
         await using var online = await OnlineGame.StartAsync(Settings(["Mullvad VPN"]));
         Rule(online, allowed: false);
         online.Host.AwaitRealtimeFor(() => DialogOf(online) is not null);
-        Assert.Equal((VpnCheckerController._MSG_HEADER, VpnCheckerController._MSG_TEXT), (DialogOf(online)!.Title, DialogOf(online).Message));
-        Assert.Equal([VpnCheckerController._MSG_BTN], DialogOf(online).Buttons.Select(b => b.Text));
+        Assert.Equal((VpnCheckerController._MSG_HEADER, VpnCheckerController._MSG_TEXT), (DialogOf(online)!.Title, DialogOf(online)!.Message));
+        Assert.Equal([VpnCheckerController._MSG_BTN], DialogOf(online)!.Buttons.Select(b => b.Text));
         Assert.True(CoveredIn(online));
 
         online.Host.ClickCanvas(new System.Numerics.Vector2(0f, 560f));
@@ -112,6 +112,20 @@ public class VpnCheckTests
         online.World.Input.QueueKey(KeyCode.Escape);
         online.Host.RunFrame();
         Assert.True(online.World.QuitRequested);
+    }
+
+    [Fact]
+    public async Task A_device_whose_player_refused_analytics_cannot_be_cleared_and_is_told_so_without_a_request()
+    {
+        await using var online = await OnlineGame.StartAsync(new JsonObject
+        {
+            ["consent"] = new JsonObject { ["answer"] = "reject" },
+            ["apps"] = new JsonObject { ["installed"] = new JsonArray("expressvpn") },
+        });
+        online.Host.RunFor(3f);
+        Assert.Equal(VpnCheckerController._MSG_TEXT, DialogOf(online)!.Message);
+        Assert.True(CoveredIn(online));
+        Assert.Equal(0, CheckOf(online).requestsSent);
     }
 
     public static TheoryData<string, string, string> Failures => new()
@@ -145,8 +159,9 @@ public class VpnCheckTests
             inFlight = Math.Max(inFlight, online.World.Web.InFlight);
             if (frames == 3 * 60 && CheckOf(online).isRetrievingData) online.Host.Click(CheckOf(online).panel!.transform.Find(VpnCheckerController.ImageName)!.gameObject);
         }
-        Assert.NotNull(DialogOf(online));
-        Assert.Equal((title, text, VpnCheckerController.OkButton), (DialogOf(online)!.Title, DialogOf(online).Message, DialogOf(online).Buttons.Single().Text));
+        var dialog = DialogOf(online);
+        Assert.NotNull(dialog);
+        Assert.Equal((title, text, VpnCheckerController.OkButton), (dialog.Title, dialog.Message, dialog.Buttons.Single().Text));
         Assert.Equal(1, inFlight);
         Assert.Equal(1, CheckOf(online).requestsSent);
         Assert.True(CoveredIn(online));
@@ -164,7 +179,7 @@ public class VpnCheckTests
         await using var online = await OnlineGame.StartAsync(Settings(["wg-quick"]));
         AdNetworksManager.helper!.reachability = () => false;
         online.Host.RunFor(3f);
-        Assert.Equal((" ", VpnCheckerController._MSG_NO_INTERNET_TEXT), (DialogOf(online)!.Title, DialogOf(online).Message));
+        Assert.Equal((" ", VpnCheckerController._MSG_NO_INTERNET_TEXT), (DialogOf(online)!.Title, DialogOf(online)!.Message));
         Assert.Equal(0, CheckOf(online).requestsSent);
         AdNetworksManager.helper!.reachability = () => true;
         Rule(online, allowed: true);
@@ -185,7 +200,7 @@ public class VpnCheckTests
         Rule(online, allowed: false);
         online.Host.AwaitRealtimeFor(() => DialogOf(online) is not null);
         Assert.Equal(("Warnung", "Um dieses Spiel zu spielen, musst du deine VPN-Verbindung trennen", "Erneut versuchen"),
-            (DialogOf(online)!.Title, DialogOf(online).Message, DialogOf(online).Buttons[0].Text));
+            (DialogOf(online)!.Title, DialogOf(online)!.Message, DialogOf(online)!.Buttons[0].Text));
     }
 
     public static TheoryData<string, bool> Programs => new()
@@ -207,9 +222,9 @@ public class VpnCheckTests
         var bin = Directory.CreateDirectory(Path.Combine(root, "bin")).FullName;
         var apps = Directory.CreateDirectory(Path.Combine(root, "applications")).FullName;
         File.WriteAllText(Path.Combine(bin, "nordvpn"), "#!/bin/sh\n");
-        File.SetUnixFileMode(Path.Combine(bin, "nordvpn"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(bin, "nordvpn"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         File.WriteAllText(Path.Combine(bin, "openvpn"), "not a program");
-        File.SetUnixFileMode(Path.Combine(bin, "openvpn"), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(bin, "openvpn"), UnixFileMode.UserRead | UnixFileMode.UserWrite);
         File.WriteAllText(Path.Combine(apps, "mullvad-vpn.desktop"), "[Desktop Entry]\nName=Mullvad VPN\nExec=mullvad-vpn\n");
         File.WriteAllText(Path.Combine(apps, "proton.vpn.app.gtk.desktop"), "[Desktop Entry]\nType=Application\nName=Proton VPN\n[Desktop Action Quit]\nName=Quit\n");
         var scan = new InstalledProgramScan([bin, Path.Combine(root, "missing")], [apps, Path.Combine(root, "nothing")]);

@@ -107,6 +107,7 @@ public sealed class FBLeaderboardUI : Component
             if (mine) StartCoroutine(PlayerPicture(row, id));
             else if (record is not null) FBGraph.GetFriendPicture(id, texture => row.ShowPicture(id, texture));
         }
+        CentreRows(Math.Min(ranked.Count, fbTopPlayerUI.Count));
         isFilled = true;
 
         yield return new WaitForSeconds(BonusDelay);
@@ -119,6 +120,16 @@ public sealed class FBLeaderboardUI : Component
             else CoinGrants.Add(Configure.instance!.FBLoginCoin);
             HideCoinLine();
             World.Log.Info("[Social] The login bonus of " + Configure.instance!.FBLoginCoin.ToString(CultureInfo.InvariantCulture) + " coins was paid.");
+        }
+    }
+
+    // Fewer rows than places stand in the middle of the panel, side by side.
+    private void CentreRows(int shown)
+    {
+        for (var i = 0; i < shown; i++)
+        {
+            if (fbTopPlayerUI[i].GetComponent<RectTransform>() is not { } rt) continue;
+            rt.anchoredPosition = new System.Numerics.Vector2((i - (shown - 1) / 2f) * SocialPrefabs.RowSpacing, rt.anchoredPosition.Y);
         }
     }
 

@@ -10,12 +10,11 @@ public static class SocialSprites
     public const string ChallengeButton = "Social/challenge_button";
     public const string PlayerFrame = "Social/player_frame";
     public const string LeaderboardPanel = "Social/leaderboard_panel";
-    public const string RankBadge = "Social/rank_badge";
 
     /// <summary>The drawn avatar number n of the local network (`crumblix social seed` writes them as files).</summary>
     public const string AvatarPrefix = "Social/Avatar/";
 
     public static string Avatar(int n) => AvatarPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static readonly string[] All = [Silhouette, LoginButton, NetworkIcon, ChallengeButton, PlayerFrame, LeaderboardPanel, RankBadge];
+    public static readonly string[] All = [Silhouette, LoginButton, NetworkIcon, ChallengeButton, PlayerFrame, LeaderboardPanel];
 }

@@ -146,6 +146,12 @@ public sealed class VpnCheckerController : SingletonMono<VpnCheckerController>
         }
         // Covered from here on, until the server clears this device.
         UpdatePanel();
+        if (!GAIDGetter.isGaidSet && GDPRConsent.existing is { _isConsentAnalyticsSet: true, _isConsentAnalytics: false })
+        {
+            // Without the analytics answer the identifier never comes, so the server cannot clear this device.
+            ShowMessage();
+            return;
+        }
         if (_waitingForGaid) return;
         if (!GAIDGetter.isGaidSet)
         {
