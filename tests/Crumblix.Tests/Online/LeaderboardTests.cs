@@ -50,6 +50,8 @@ public class LeaderboardTests
         Assert.Equal((700, 2), (scores.Single().Score, scores.Single().Star));
 
         // Shown again, and after a restart: the same rows, the friends replaced rather than added to, no second bonus.
+        var pictures = SocialPictures.instance!.Count;
+        Assert.InRange(pictures, 3, 4);
         CloseLevelPopup(online);
         board = OpenLevelPopup(online);
         Assert.False(board.getCoinText!.gameObject.activeInHierarchy);
@@ -57,6 +59,10 @@ public class LeaderboardTests
         Assert.Equal([("1. Anna", "900"), ("2. Alex", "700"), ("3. Ben", "700")], Rows(board));
         Assert.Equal(3, FBController.friends.Count);
         Assert.Equal(3, WWWServer.instance!.friendScores.Count);
+        // Shown again, the same pictures are the same textures: nothing new for the host to keep.
+        online.Host.AwaitRealtimeFor(() => board.fbTopPlayerUI.Take(3).All(r => PictureIn(r) is not null));
+        online.Host.RunFor(0.5f);
+        Assert.Equal(pictures, SocialPictures.instance!.Count);
         online.Restart(SceneNames.Map);
         board = OpenLevelPopup(online);
         Assert.Null(PlatformServices.instance!.Dialogs.Current);

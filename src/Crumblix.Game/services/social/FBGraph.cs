@@ -51,7 +51,7 @@ public static class FBGraph
             GameTexture? texture = null;
             if (result.Error is { } error) World.Current.Log.Error("[Social] " + error);
             else if (result.Texture is null) World.Current.Log.Warning("FriendPictureCallback: No Texture returned");
-            else texture = SocialPictures.instance?.Add(result.Texture);
+            else texture = SocialPictures.instance?.Add(result.Texture, "friend/" + fbID);
             if (texture is not null) SocialState.instance!.friendTexture = texture;
             callback?.Invoke(texture);
         });

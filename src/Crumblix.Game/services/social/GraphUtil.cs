@@ -72,7 +72,7 @@ public static class GraphUtil
             if (request.result == WebResult.Success) image = request.image;
             else error = request.error;
         }
-        var texture = image is null ? null : SocialPictures.instance?.Add(image);
+        var texture = image is null ? null : SocialPictures.instance?.Add(image, url);
         if (texture is null)
         {
             world.Log.Warning("[Social] The picture could not be loaded: " + (error ?? "it is not a PNG or JPEG picture"));

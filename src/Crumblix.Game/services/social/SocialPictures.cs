@@ -14,18 +14,27 @@ public sealed class SocialPictures : SingletonMono<SocialPictures>
     public const int MaxKept = 256;
 
     private readonly Dictionary<string, GameTexture> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameTexture> _byKey = new(StringComparer.Ordinal);
     private readonly Queue<string> _order = new();
     private int _next;
 
     public int Count => _textures.Count;
 
-    /// <summary>A new texture holding the picture, under a sprite id of its own; null when the bytes are no picture.</summary>
-    public GameTexture? Add(WebImage image)
+    /// <summary>
+    /// A texture holding the picture, under a sprite id of its own; null when the bytes are no picture. The same
+    /// picture given again under the same key (a person's, an address) gets the texture it got before, so that
+    /// showing a leaderboard again does not make new pictures for the host to keep.
+    /// </summary>
+    public GameTexture? Add(WebImage image, string? key = null)
     {
         ArgumentNullException.ThrowIfNull(image);
+        if (key is not null && _byKey.TryGetValue(key, out var known) && _textures.ContainsKey(known.sprite)
+            && known.image is { } had && had.data.AsSpan().SequenceEqual(image.data))
+            return known;
         var texture = new GameTexture(Prefix + (++_next).ToString(CultureInfo.InvariantCulture));
         if (!texture.LoadImage(image.data)) return null;
         _textures[texture.sprite] = texture;
+        if (key is not null) _byKey[key] = texture;
         _order.Enqueue(texture.sprite);
         while (_order.Count > MaxKept) _textures.Remove(_order.Dequeue());
         return texture;

@@ -29,7 +29,7 @@ public sealed class fbmanager : Component
     {
         if (Prefs.GetInt(AlreadyLoggedInKey) == 1)
         {
-            if (ProfilePicture.Load(World) is { } picture) playertexture = SocialPictures.instance!.Add(picture);
+            if (ProfilePicture.Load(World) is { } picture) playertexture = SocialPictures.instance!.Add(picture, ProfilePicture.FileName);
             World.Log.Info("Loading");
             HideLoginButton();
         }
