@@ -215,3 +215,26 @@ public class SocialNetworkTests
         Assert.Equal(3, ((JsonArray)lines[1]["to"]!).Count);
     }
 }
+
+/// <summary>The "apps" and "social" sections of the platform settings.</summary>
+public class AppsAndSocialSettingsTests
+{
+    [Fact]
+    public void Listed_apps_are_read_trimmed_and_a_latency_that_cannot_be_used_falls_back_with_a_message()
+    {
+        var data = new DataFolder(TestData.TempDir());
+        File.WriteAllText(data.PathOf(PlatformSettings.FileName),
+            """{"apps": {"installed": [" nordvpn ", "", "Mullvad VPN"], "scan_system": false}, "social": {"latency_seconds": -1}}""");
+        var log = new Logger();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var settings = PlatformSettings.Load(data, log);
+        Assert.Equal(["nordvpn", "Mullvad VPN"], settings.Apps.Installed);
+        Assert.False(settings.Apps.ScanSystem);
+        Assert.Equal(0.3, settings.Social.LatencySeconds);
+        Assert.Contains(lines.Messages, m => m == $"{data.PathOf(PlatformSettings.FileName)}: social.latency_seconds -1 is not 0 to 60 seconds; 0.3 is used.");
+        var apps = new LocalAppInstallChecker(settings.Apps);
+        Assert.Equal((true, true, false), (apps.IsInstalled("NordVPN"), apps.IsInstalled("mullvad vpn"), apps.IsInstalled("openvpn")));
+        Assert.True(new PlatformSettings().Apps.ScanSystem);
+    }
+}
