@@ -86,37 +86,104 @@ public static class LevelDocumentWriter
         _ => throw new ArgumentException($"'{word}' is not a cell of a sketch."),
     };
 
+    /// <summary>The properties the game reads, in the order our documents list them; others follow in their own order.</summary>
+    public static IReadOnlyList<string> PropertyOrder { get; } =
+    [
+        "cookies", "cookies_weight", "gingerbread", "gingerbread_weight", "gingerbread_max_on_board", "gingerbread_generate_marker",
+        "moves", "target_1", "target_2", "target_3", "target_4", "score_1_star", "score_2_star", "score_3_star", "cake", "target_text",
+        "collectible_collect_marker", "collectible_collect_node_marker", "collectible_generate_marker", "collectible_max_on_board",
+        "marshmallow_more_than_target",
+    ];
+
     /// <summary>A whole document: size, layers, the shared tile set and the properties in the order given.</summary>
     public static string Write(int width, int height, IReadOnlyList<KeyValuePair<string, int[]>> layers, IEnumerable<KeyValuePair<string, string>> properties)
     {
+        var shared = s_tileSet.Value.TileSet;
+        var tiles = shared["tiles"]!.AsObject().Select(t => new KeyValuePair<string, string>(t.Key, t.Value!["image"]!.GetValue<string>())).ToList();
+        var tileSet = new TileSetForm((int)shared["firstgid"]!, (string)shared["name"]!, (int)shared["tilewidth"]!, (int)shared["tileheight"]!, tiles);
+        return Write(new MapForm("orthogonal", width, height, 96, 96), layers.Select(l => new LayerForm(l.Key, l.Value, null)).ToList(), tileSet, properties);
+    }
+
+    /// <summary>
+    /// A document in our own form, whatever form it came in (as the editor saved it, with its tiles and properties
+    /// as lists): the board layers row by row, other layers kept on one line each, the first tile set with its
+    /// tiles in order of their ids and their images under tiles/, the properties as texts, the game's first in
+    /// their usual order. Our own documents come back as they are. A broken document is refused
+    /// (<see cref="LevelLoadException"/>).
+    /// </summary>
+    public static string Normalize(string fileName, string text)
+    {
+        var d = LevelDocumentReader.Parse(fileName, text);
+        using var json = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 64 });
+        var root = json.RootElement;
+        var map = new MapForm(TextOr(root, "orientation", "orthogonal"), d.Width, d.Height, IntOr(root, "tilewidth", 96), IntOr(root, "tileheight", 96));
+
+        var layers = new List<LayerForm>();
+        foreach (var layer in root.GetProperty("layers").EnumerateArray())
+        {
+            var name = layer.ValueKind == JsonValueKind.Object && layer.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+            var board = d.Layers.FirstOrDefault(l => l.Key == name);
+            layers.Add(board.Value is { } data ? new LayerForm(board.Key, data, null) : new LayerForm("", [], OneLine(layer)));
+        }
+
+        var set = root.GetProperty("tilesets")[0];
+        static int Order(string id) => int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : int.MaxValue;
+        var tiles = d.TileImages.Select((t, k) => (Tile: t, k)).OrderBy(t => Order(t.Tile.Key)).ThenBy(t => t.k)
+            .Select(t => new KeyValuePair<string, string>(t.Tile.Key, TileFolder + t.Tile.Value[(t.Tile.Value.LastIndexOf('/') + 1)..])).ToList();
+        var tileSet = new TileSetForm(IntOr(set, "firstgid", 1), TextOr(set, "name", "crumblix"), IntOr(set, "tilewidth", map.TileWidth),
+            IntOr(set, "tileheight", map.TileHeight), tiles);
+
+        var properties = PropertyOrder.SelectMany(key => d.Properties.Where(p => p.Key == key))
+            .Concat(d.Properties.Where(p => !PropertyOrder.Contains(p.Key))).ToList();
+        return Write(map, layers, tileSet, properties);
+    }
+
+    /// <summary>Where our documents keep the tile set's pictures, beside themselves.</summary>
+    public const string TileFolder = "tiles/";
+
+    private sealed record MapForm(string Orientation, int Width, int Height, int TileWidth, int TileHeight);
+
+    /// <summary>A board layer (name and data), or any other layer as its JSON on one line.</summary>
+    private sealed record LayerForm(string Name, int[] Data, string? Raw);
+
+    private sealed record TileSetForm(int FirstGid, string Name, int TileWidth, int TileHeight, IReadOnlyList<KeyValuePair<string, string>> Tiles);
+
+    private static string Write(MapForm map, IReadOnlyList<LayerForm> layers, TileSetForm tileSet, IEnumerable<KeyValuePair<string, string>> properties)
+    {
         var w = new StringBuilder();
         string Quote(string s) => JsonSerializer.Serialize(s);
-        w.Append("{\n  \"type\": \"map\",\n  \"orientation\": \"orthogonal\",\n");
-        w.Append(CultureInfo.InvariantCulture, $"  \"width\": {width},\n  \"height\": {height},\n  \"tilewidth\": 96,\n  \"tileheight\": 96,\n");
+        string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+        var (width, height) = (map.Width, map.Height);
+        w.Append(CultureInfo.InvariantCulture, $"{{\n  \"type\": \"map\",\n  \"orientation\": {Quote(map.Orientation)},\n");
+        w.Append(CultureInfo.InvariantCulture, $"  \"width\": {width},\n  \"height\": {height},\n  \"tilewidth\": {map.TileWidth},\n  \"tileheight\": {map.TileHeight},\n");
         w.Append("  \"layers\": [\n");
         for (var k = 0; k < layers.Count; k++)
         {
-            var (name, data) = layers[k];
-            w.Append(CultureInfo.InvariantCulture, $"    {{\n      \"name\": {Quote(name)},\n      \"type\": \"tilelayer\",\n      \"width\": {width},\n      \"height\": {height},\n      \"data\": [\n");
+            var layer = layers[k];
+            var last = k == layers.Count - 1;
+            if (layer.Raw is { } raw)
+            {
+                w.Append("    ").Append(raw).Append(last ? "\n" : ",\n");
+                continue;
+            }
+            // Opacity and visibility are given because the editor takes a layer without them as hidden.
+            w.Append(CultureInfo.InvariantCulture,
+                $"    {{\n      \"name\": {Quote(layer.Name)},\n      \"type\": \"tilelayer\",\n      \"width\": {width},\n      \"height\": {height},\n      \"opacity\": 1,\n      \"visible\": true,\n      \"data\": [\n");
             for (var i = 0; i < height; i++)
             {
                 w.Append("        ");
-                w.Append(string.Join(", ", data.Skip(i * width).Take(width).Select(v => v.ToString(CultureInfo.InvariantCulture).PadLeft(2))));
+                w.Append(string.Join(", ", layer.Data.Skip(i * width).Take(width).Select(v => N(v).PadLeft(2))));
                 w.Append(i < height - 1 ? ",\n" : "\n");
             }
-            w.Append(k < layers.Count - 1 ? "      ]\n    },\n" : "      ]\n    }\n");
+            w.Append(last ? "      ]\n    }\n" : "      ]\n    },\n");
         }
         w.Append("  ],\n  \"tilesets\": [\n    {\n");
-        var tileSet = s_tileSet.Value.TileSet;
-        foreach (var (key, value) in tileSet)
-        {
-            if (key == "tiles") continue;
-            w.Append(CultureInfo.InvariantCulture, $"      {Quote(key)}: {value!.ToJsonString()},\n");
-        }
+        w.Append(CultureInfo.InvariantCulture, $"      \"firstgid\": {tileSet.FirstGid},\n      \"name\": {Quote(tileSet.Name)},\n");
+        w.Append(CultureInfo.InvariantCulture, $"      \"tilewidth\": {tileSet.TileWidth},\n      \"tileheight\": {tileSet.TileHeight},\n      \"tilecount\": {tileSet.Tiles.Count},\n");
         w.Append("      \"tiles\": {\n");
-        var tiles = tileSet["tiles"]!.AsObject().ToList();
+        var tiles = tileSet.Tiles;
         for (var k = 0; k < tiles.Count; k++)
-            w.Append(CultureInfo.InvariantCulture, $"        {Quote(tiles[k].Key)}: {{ \"image\": {Quote(tiles[k].Value!["image"]!.GetValue<string>())} }}{(k < tiles.Count - 1 ? "," : "")}\n");
+            w.Append(CultureInfo.InvariantCulture, $"        {Quote(tiles[k].Key)}: {{ \"image\": {Quote(tiles[k].Value)} }}{(k < tiles.Count - 1 ? "," : "")}\n");
         w.Append("      }\n    }\n  ],\n  \"properties\": {\n");
         var list = properties.ToList();
         for (var k = 0; k < list.Count; k++)
@@ -124,6 +191,15 @@ public static class LevelDocumentWriter
         w.Append("  }\n}\n");
         return w.ToString();
     }
+
+    private static string TextOr(JsonElement parent, string key, string fallback) =>
+        parent.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
+
+    private static int IntOr(JsonElement parent, string key, int fallback) =>
+        parent.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : fallback;
+
+    private static string OneLine(JsonElement element) =>
+        JsonSerializer.Serialize(element, new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
 
     private static (JsonObject, Dictionary<string, int>) LoadTileSet()
     {
