@@ -52,7 +52,7 @@ public static class Simulate
 
         try
         {
-            PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text);
+            PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text, request.LevelsFolder);
         }
         catch (LevelLoadException e)
         {

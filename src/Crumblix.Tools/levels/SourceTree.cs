@@ -12,6 +12,4 @@ public static class SourceTree
     }
 
     public static string LevelsFolder(string root) => Path.Combine(root, "src", "Crumblix.Game", "Resources", "Levels");
-
-    public static string StarsFile(string root) => Path.Combine(root, "src", "Crumblix.Game", "devtools", "LevelStars.cs");
 }

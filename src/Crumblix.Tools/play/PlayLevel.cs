@@ -9,13 +9,17 @@ public static class PlayLevel
     /// Loads level <paramref name="level"/> into the running world's level loader; with a document, every level
     /// path reads that document instead. A missing or broken level throws <see cref="LevelLoadException"/>.
     /// </summary>
-    public static void Load(int level, string? fileName = null, string? text = null)
+    public static void Load(int level, string? fileName = null, string? text = null, string? levelsFolder = null)
     {
         var loader = LevelLoader.instance!;
         if (text is not null)
         {
             var name = fileName ?? "level.json";
             loader.readDocument = _ => (name, text);
+        }
+        else if (levelsFolder is not null)
+        {
+            loader.readDocument = LevelDocuments.Reader(levelsFolder);
         }
         loader.level = level;
         loader.Load(false);
@@ -26,6 +30,14 @@ public static class PlayLevel
     /// is wrong, and says whether the file is simply not there (a wrong argument) rather than unreadable.
     /// </summary>
     public static bool TryReadDocument(string file, TextWriter error, out string text, out bool missing)
+    {
+        if (ReadProblem(file, out text, out missing) is not { } problem) return true;
+        error.WriteLine($"crumblix: {file}: {problem}");
+        return false;
+    }
+
+    /// <summary>What keeps a level document's file from being read (null when it was read into <paramref name="text"/>).</summary>
+    public static string? ReadProblem(string file, out string text, out bool missing)
     {
         text = "";
         missing = false;
@@ -58,9 +70,7 @@ public static class PlayLevel
         {
             problem = $"it cannot be read ({e.Message})";
         }
-        if (problem is null) return true;
-        error.WriteLine($"crumblix: {file}: {problem}");
-        return false;
+        return problem;
     }
 
     /// <summary>What keeps a level document from loading, as one line naming the file, or null when it loads.</summary>

@@ -7,14 +7,14 @@ namespace Crumblix.Game;
 public sealed record LevelsVerifyRequest
 {
     public int Runs { get; init; } = 50;
-    public int From { get; init; } = LevelDesigns.First;
-    public int To { get; init; } = LevelDesigns.Last;
+    public int From { get; init; } = LevelDocuments.First;
+    public int To { get; init; } = LevelDocuments.Last;
 
     /// <summary>Only these levels of the range, when given (benchmarks play a sample).</summary>
     public IReadOnlyList<int>? Levels { get; init; }
 
     /// <summary>Also the level opened without a chosen one (999), when the range covers the whole game.</summary>
-    public bool WithDebugLevel => Levels is null && From <= LevelDesigns.First && To >= LevelDesigns.Last;
+    public bool WithDebugLevel => Levels is null && From <= LevelDocuments.First && To >= LevelDocuments.Last;
 
     public int Seed { get; init; } = 1;
 
@@ -47,9 +47,9 @@ public static class LevelsVerify
         var faults = new Dictionary<int, List<string>>();
         foreach (var level in levels)
         {
-            var (name, text) = Read(request.Folder, level);
+            var (name, text, problem) = LevelDocuments.Read(request.Folder, level);
             documents[level] = (name, text);
-            faults[level] = text is null ? ["there is no such level document"] : LevelCheck.Check(level, name, text);
+            faults[level] = problem is not null ? [problem] : text is null ? ["there is no such level document"] : LevelCheck.Check(level, name, text);
         }
 
         var games = new ConcurrentDictionary<int, ConcurrentBag<AutoplayResult>>();
@@ -79,16 +79,6 @@ public static class LevelsVerify
         catch (LevelLoadException) { return 0; }
     }
 
-    /// <summary>A level's document from a folder or from the game's resources.</summary>
-    public static (string Name, string? Text) Read(string? folder, int level)
-    {
-        var number = level.ToString(CultureInfo.InvariantCulture);
-        if (folder is null)
-            return GameResources.TryLoadText("Levels/" + number, out var text) ? (number + ".json", text) : (number + ".json", null);
-        var path = Path.Combine(folder, number + ".json");
-        return File.Exists(path) ? (path, File.ReadAllText(path)) : (path, null);
-    }
-
     public static string Line(LevelVerdict v)
     {
         var check = v.Sound ? "ok" : "FAULT " + string.Join("; ", v.Faults);
@@ -103,7 +93,7 @@ public static class LevelsVerify
     /// <summary>The win rate and mean stars of each ten levels, and how many failed.</summary>
     public static string Summary(IReadOnlyList<LevelVerdict> verdicts)
     {
-        var decades = verdicts.Where(v => v.Level <= LevelDesigns.Last && v.Games.Count > 0).GroupBy(v => (v.Level - 1) / 10)
+        var decades = verdicts.Where(v => v.Level <= LevelDocuments.Last && v.Games.Count > 0).GroupBy(v => (v.Level - 1) / 10)
             .Select(g => string.Create(CultureInfo.InvariantCulture,
                 $"{g.Key * 10 + 1}-{g.Key * 10 + 10} {g.Average(v => v.WinRate):0.00}/{g.Average(v => v.MeanStars):0.00}"));
         var failed = verdicts.Count(v => v.Failed);

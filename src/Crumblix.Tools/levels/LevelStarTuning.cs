@@ -1,11 +1,10 @@
 using System.Globalization;
-using System.Text;
 
 namespace Crumblix.Game;
 
 /// <summary>
 /// Star scores from the bot's games: one star at a score nine wins in ten reach, two at the middle win, three
-/// at a score only the best tenth of the wins reach. Rewrites the star table of the sources and the documents.
+/// at a score only the best tenth of the wins reach. The scores are written into the level documents.
 /// </summary>
 public static class LevelStarTuning
 {
@@ -28,28 +27,12 @@ public static class LevelStarTuning
             return FromScores(won.Count > 0 ? won : v.Games.Select(g => g.Score).ToList());
         });
 
-    /// <summary>The source of the star table, every level in order.</summary>
-    public static string Source(IReadOnlyDictionary<int, (int One, int Two, int Three)> stars)
-    {
-        var w = new StringBuilder();
-        w.Append("""
-            namespace Crumblix.Game;
-
-            /// <summary>
-            /// The star scores of each level, taken from the bot's games by `crumblix levels tune-stars`, which rewrites
-            /// this file. A level missing here keeps its design's scores.
-            /// </summary>
-            public static class LevelStars
-            {
-                public static (int One, int Two, int Three)? Of(int level) => s_stars.TryGetValue(level, out var s) ? s : null;
-
-                private static readonly Dictionary<int, (int, int, int)> s_stars = new()
-                {
-
-            """);
-        foreach (var (level, (one, two, three)) in stars.OrderBy(s => s.Key))
-            w.Append(CultureInfo.InvariantCulture, $"        [{level}] = ({one}, {two}, {three}),\n");
-        w.Append("    };\n}\n");
-        return w.ToString();
-    }
+    /// <summary>A document's text with these star scores; every other byte of it stays as it was.</summary>
+    public static string WithStars(string fileName, string text, (int One, int Two, int Three) stars) =>
+        LevelDocumentEdit.SetProperties(fileName, text, new Dictionary<string, string>
+        {
+            ["score_1_star"] = stars.One.ToString(CultureInfo.InvariantCulture),
+            ["score_2_star"] = stars.Two.ToString(CultureInfo.InvariantCulture),
+            ["score_3_star"] = stars.Three.ToString(CultureInfo.InvariantCulture),
+        });
 }

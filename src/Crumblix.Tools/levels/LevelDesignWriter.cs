@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Crumblix.Game;
 
-/// <summary>Turns a <see cref="LevelDesign"/> into its level document, and writes the shipped set to a folder.</summary>
+/// <summary>Turns a <see cref="LevelDesign"/> into a new level document.</summary>
 public static class LevelDesignWriter
 {
     public static string ToJson(LevelDesign d)
@@ -45,21 +45,5 @@ public static class LevelDesignWriter
             new("marshmallow_more_than_target", Optional(d.MarshmallowExtra)),
         };
         return LevelDocumentWriter.Write(d.Width, d.Height, LevelDocumentWriter.Layers(d.Rows, d.Waffles), properties);
-    }
-
-    /// <summary>Writes "N.json" for every design into <paramref name="folder"/>; returns the files written.</summary>
-    public static List<string> WriteAll(IEnumerable<LevelDesign> designs, string folder)
-    {
-        Directory.CreateDirectory(folder);
-        var written = new List<string>();
-        foreach (var d in designs)
-        {
-            var path = Path.Combine(folder, N(d.Number) + ".json");
-            File.WriteAllText(path, ToJson(d));
-            written.Add(path);
-        }
-        return written;
-
-        static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
     }
 }

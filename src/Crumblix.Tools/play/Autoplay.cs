@@ -9,6 +9,9 @@ public sealed record AutoplayRequest
 {
     public int? Level { get; init; }
     public string? File { get; init; }
+
+    /// <summary>A folder of level documents (N.json) to read the level from instead of the game's own.</summary>
+    public string? LevelsFolder { get; init; }
     public int Seed { get; init; } = 1;
     public int Runs { get; init; } = 1;
     public IReadOnlyList<SettingValue> Settings { get; init; } = [];
@@ -93,7 +96,7 @@ public static class Autoplay
         world.MakeCurrent();
         PlayScene.Register(world);
         foreach (var setting in request.Settings) setting.ApplyTo(Configure.instance!);
-        PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text);
+        PlayLevel.Load(request.Level ?? LevelLoader.DebugLevel, request.File, text, request.LevelsFolder);
         PlayLevel.Open(world);
         var player = new BoardPlayer(host, checkEveryFrame: false);
         var bot = new Bot(player, seed, request.Boosters);

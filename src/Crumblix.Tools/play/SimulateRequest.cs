@@ -98,6 +98,9 @@ public sealed record SimulateRequest
     /// <summary>A level document to play instead of a shipped level.</summary>
     public string? File { get; init; }
 
+    /// <summary>A folder of level documents (N.json) to read the level from instead of the game's own.</summary>
+    public string? LevelsFolder { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>The data folder; null for a fresh temporary one.</summary>

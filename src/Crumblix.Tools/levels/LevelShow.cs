@@ -29,6 +29,7 @@ public static class LevelShow
         }
         else
         {
+            if (request.LevelsFolder is { } folder) loader.readDocument = LevelDocuments.Reader(folder);
             loader.level = request.Level ?? 0;
         }
 

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Crumblix.Game;
 
 /// <summary>
-/// One level as a designer writes it: a grid of sketch words (see <see cref="LevelSketch"/>), waffle layers,
-/// the colours, moves, targets and markers. Targets that clear the board's own obstacles can be left at an
+/// A new level as a designer first drafts it (`crumblix levels draft`, through <see cref="LevelPlan"/>): a grid of
+/// sketch words (see <see cref="LevelSketch"/>), waffle layers, the colours, moves, targets and markers. Once
+/// written, the document is the level; the draft is not kept. Targets that clear the board's own obstacles can be left at an
 /// amount of 0: the design fills in the count of what the grid holds, so grid and target never disagree.
 /// </summary>
 public sealed record LevelDesign

@@ -3,26 +3,33 @@ using Crumblix.Game;
 
 namespace Crumblix.Tests.Levels;
 
-public class LevelDesignsTests
+public class LevelDocumentsTests
 {
-    public static TheoryData<int> Numbers() => new(LevelDesigns.All.Select(d => d.Number));
+    public static TheoryData<int> Numbers() => new(LevelDocuments.Numbers);
+
+    private static LevelDocument Shipped(int level)
+    {
+        Assert.True(GameResources.TryLoadText("Levels/" + level, out var text), $"level {level} is not shipped");
+        return LevelDocumentReader.Parse(level + ".json", text);
+    }
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void The_shipped_document_is_what_its_design_writes_and_passes_the_checks(int level)
+    public void The_shipped_document_is_in_the_documents_own_form_and_passes_the_checks(int level)
     {
-        var design = LevelDesigns.Of(level)!;
         Assert.True(GameResources.TryLoadText("Levels/" + level, out var shipped), $"level {level} is not shipped");
-        Assert.Equal(LevelDesignWriter.ToJson(design), shipped);
+        Assert.Equal(shipped, LevelDocumentWriter.Normalize(level + ".json", shipped));
         Assert.Empty(LevelCheck.Check(level, level + ".json", shipped));
     }
 
     [Fact]
-    public void The_designs_cover_every_level_once_and_bring_in_every_obstacle()
+    public void The_documents_cover_every_level_once_and_bring_in_every_obstacle()
     {
-        var numbers = LevelDesigns.All.Select(d => d.Number).ToList();
+        var numbers = GameResources.PathsUnder("Levels/").Select(p => p["Levels/".Length..]).Where(n => n.All(char.IsAsciiDigit))
+            .Select(int.Parse).Order().ToList();
         Assert.Equal(Enumerable.Range(1, 100).Append(LevelLoader.DebugLevel), numbers);
-        var kinds = LevelDesigns.All.SelectMany(d => d.ResolvedTargets).Select(t => t.Type).ToHashSet();
+        Assert.Equal(numbers, LevelDocuments.Numbers);
+        var kinds = numbers.SelectMany(n => Shipped(n).Targets).Select(t => t.Type).ToHashSet();
         var expected = Enum.GetValues<TARGET_TYPE>().Where(t => t is not (TARGET_TYPE.NONE or TARGET_TYPE.SCORE));
         Assert.Subset(kinds, expected.ToHashSet());
     }
