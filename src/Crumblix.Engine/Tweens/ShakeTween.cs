@@ -8,7 +8,7 @@ namespace Crumblix.Engine;
 /// </summary>
 internal sealed class ShakeTween : OffsetTween
 {
-    private readonly Random _random;
+    private readonly System.Random _random;
     private readonly float _frequency;
     private int _key = -1;
     private Vector3 _previous;

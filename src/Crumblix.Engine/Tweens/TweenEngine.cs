@@ -18,13 +18,13 @@ public sealed class TweenEngine
     {
         _world = world;
         // Shakes draw from their own generator so that animation never shifts the game's random draws.
-        Random = new Random(unchecked(world.Options.Seed * 17 + 3));
+        Random = new System.Random(unchecked(world.Options.Seed * 17 + 3));
     }
 
     /// <summary>Tweens waiting for their delay or running.</summary>
     public int Count => _live;
 
-    internal Random Random { get; }
+    internal System.Random Random { get; }
 
     internal T Add<T>(T tween) where T : TweenHandle
     {
