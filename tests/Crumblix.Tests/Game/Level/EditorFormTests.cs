@@ -59,7 +59,7 @@ public class EditorFormTests
     public void A_document_saved_by_the_editor_itself_loads()
     {
         // Level 30 as it stood, opened in Tiled 1.8 and exported as JSON (the file the game once refused).
-        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Level", "Editor", "level-30-saved-by-tiled-1.8.json"));
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Game", "Level", "Editor", "level-30-saved-by-tiled-1.8.json"));
         Assert.Contains("\"tiles\":[", text);
         using var host = LevelFixture.NewHost();
         var loader = LevelFixture.Loader();

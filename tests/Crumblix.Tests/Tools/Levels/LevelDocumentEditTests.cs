@@ -12,7 +12,7 @@ public class LevelDocumentEditTests
         GameResources.TryLoadText("Levels/" + level, out var text) ? text : throw new InvalidOperationException($"level {level} is not shipped");
 
     private static string EditorFile() =>
-        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Level", "Editor", "level-30-saved-by-tiled-1.8.json"));
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Game", "Level", "Editor", "level-30-saved-by-tiled-1.8.json"));
 
     /// <summary>Our form; the editor's, compact, with texts; the editor's with whole numbers; the editor's own file.</summary>
     public static TheoryData<string> Forms() => new() { "ours", "editor", "editor with numbers", "saved by the editor" };
