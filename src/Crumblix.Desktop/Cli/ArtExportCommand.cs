@@ -1,9 +1,9 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using Crumblix.Desktop.Art;
 using Crumblix.Desktop.Rendering;
 using SkiaSharp;
-
-namespace Crumblix.Desktop.Cli;
 
 /// <summary>
 /// `crumblix art export --out DIR [--ids PATTERN] [--tileset]`: writes the generated sprites as PNG files, one per

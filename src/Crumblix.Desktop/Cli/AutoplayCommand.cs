@@ -1,7 +1,7 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Tools.Play;
 
 /// <summary>`crumblix autoplay`: the bot plays a level without a window and prints one JSON line per game.</summary>
 internal static class AutoplayCommand

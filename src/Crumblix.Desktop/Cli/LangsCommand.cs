@@ -1,10 +1,10 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Globalization;
 using Crumblix.Desktop.Rendering;
-using Crumblix.Game;
-using Crumblix.Platform;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Platform.Device;
+using Crumblix.Tools.Langs;
 
 /// <summary>
 /// `crumblix langs check`: the translation table against the screens. Every key a localised screen uses must

@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Globalization;
-using Crumblix.Game;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// `crumblix level show (--level N [--levels-dir DIR] | --file PATH [--as-level N]) [--remote KEY=VALUE]...`: prints a level as the

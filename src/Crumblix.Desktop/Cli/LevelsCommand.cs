@@ -1,7 +1,7 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Tools.Levels;
 
 /// <summary>`crumblix levels write | verify | tune-stars | draft | showcase`: the designer's tools for the level documents.</summary>
 internal static class LevelsCommand

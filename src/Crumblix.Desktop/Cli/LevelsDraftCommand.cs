@@ -1,7 +1,8 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// `crumblix levels draft --number N --outline NAME --moves M --colors LETTERS --targets TEXT [--edits TEXT]

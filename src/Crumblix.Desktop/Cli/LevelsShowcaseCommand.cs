@@ -1,7 +1,7 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Tools.Showcase;
 
 /// <summary>`crumblix levels showcase --out DIR`: writes the boards that show every piece, for screenshots.</summary>
 internal static class LevelsShowcaseCommand

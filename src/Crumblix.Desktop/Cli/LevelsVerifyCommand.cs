@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using Crumblix.Desktop.Art;
-using Crumblix.Game;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// `crumblix levels verify [--runs R] [--from A] [--to B] [--levels-dir DIR] [--plot FILE.png]`: checks the level

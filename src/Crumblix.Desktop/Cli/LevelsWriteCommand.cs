@@ -1,7 +1,8 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// `crumblix levels write [--levels-dir DIR] [--out DIR]`: writes every level document of a folder again in our

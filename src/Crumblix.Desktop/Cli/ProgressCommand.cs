@@ -1,8 +1,10 @@
-using System.CommandLine;
-using Crumblix.Engine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// `crumblix progress show | open`: the player's progress store, opened as the game opens it. `show` prints its

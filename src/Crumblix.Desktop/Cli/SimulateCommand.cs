@@ -1,7 +1,7 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Tools.Play;
 
 /// <summary>`crumblix simulate`: replays swaps on a level in the headless host and prints the board as JSON.</summary>
 internal static class SimulateCommand

@@ -1,9 +1,9 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Globalization;
 using Crumblix.Desktop.Audio;
 using Crumblix.Desktop.Audio.Synthesis;
-
-namespace Crumblix.Desktop.Cli;
 
 /// <summary>
 /// `crumblix sounds export --out DIR`: renders every synthesised effect and tune to DIR/&lt;clip id&gt;.wav (mono,

@@ -1,9 +1,9 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Globalization;
-using Crumblix.Engine;
-using Crumblix.Game;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Services.DataStore;
 
 /// <summary>
 /// `crumblix store dump | get NAME | set NAME VALUE`: the encrypted data store of the data folder, decrypted.

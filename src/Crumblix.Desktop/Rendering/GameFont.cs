@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Text;
 using Raylib_cs;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>
 /// A font for the UI's text: a TrueType file rasterised once at a large size (with mipmaps, so it stays crisp

@@ -1,4 +1,17 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Hosting;
+
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Random;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// One running game: its objects, clock, routines, tweens, input, storage and services. A host makes one and

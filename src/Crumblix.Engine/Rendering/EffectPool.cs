@@ -1,7 +1,9 @@
+namespace Crumblix.Engine.Rendering;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
-
-namespace Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// Copies of effect templates kept per world and handed out again, so a cascade of explosions reuses the same few

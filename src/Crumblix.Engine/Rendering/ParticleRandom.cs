@@ -1,6 +1,7 @@
-using System.Runtime.CompilerServices;
+namespace Crumblix.Engine.Rendering;
 
-namespace Crumblix.Engine;
+using System.Runtime.CompilerServices;
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// A small generator owned by each particle system, so that effects never draw from the game's generators and a

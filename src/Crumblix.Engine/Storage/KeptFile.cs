@@ -1,7 +1,8 @@
+namespace Crumblix.Engine.Storage;
+
 using System.Text;
 using System.Text.Json;
-
-namespace Crumblix.Engine;
+using Crumblix.Engine.Logging;
 
 /// <summary>
 /// One file that holds something of the player's (progress, preferences, receipts), read and written the one

@@ -1,4 +1,8 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Tweens;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// The tweens of one world, advanced once a frame after the routines. A tween first moves in the frame after the

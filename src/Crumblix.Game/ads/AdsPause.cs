@@ -1,7 +1,8 @@
-using System.Runtime.CompilerServices;
-using Crumblix.Engine;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Runtime.CompilerServices;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// Stops the game for an ad: while anyone holds it, game time stands still and, when asked for, every sound

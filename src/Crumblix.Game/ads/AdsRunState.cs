@@ -1,7 +1,7 @@
-using System.Runtime.CompilerServices;
-using Crumblix.Engine;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Runtime.CompilerServices;
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// What the ad rules keep for one run of the game: the times of the interval rule, whether the first

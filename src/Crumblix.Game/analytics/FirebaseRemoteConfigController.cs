@@ -1,9 +1,13 @@
+namespace Crumblix.Game.Analytics;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
 using Crumblix.Platform;
-
-namespace Crumblix.Game;
+using Crumblix.Platform.RemoteConfig;
 
 /// <summary>
 /// The remote switches of the game. Once the platform is ready it registers the defaults, fetches the remote

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Level;
 
 // The player's pointer, and the return from a sweep to waiting for the player.
 public sealed partial class Board

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Level;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Scenes;
 
 /// <summary>
 /// The game's one settings object: tuning values of the board, prices and rewards, the lives state, switches

@@ -1,7 +1,12 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Level;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Random;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Services;
 
 /// <summary>
 /// The level being played: its board layers, colours and weights, targets and markers, read from the level's

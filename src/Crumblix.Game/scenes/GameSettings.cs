@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Scenes;
+
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The tuned values of the settings object, in one place: how fast the board moves, what things cost and pay,

@@ -1,7 +1,10 @@
-using System.Runtime.CompilerServices;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Runtime.CompilerServices;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
 
 /// <summary>First-run defaults: music and sound start switched on.</summary>
 public sealed class InitialPlayerPrefs : Component

@@ -1,8 +1,15 @@
+namespace Crumblix.Game.Screens;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Board;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
 
 /// <summary>
 /// The lose popup ("LosePopup(Clone)"): five more moves for coins or for a rewarded video, skipping the level
@@ -190,7 +197,7 @@ public sealed class UILosePopup : Component
         return true;
     }
 
-    private static Board? Board() => GameObject.Find(Game.Board.ObjectName)?.GetComponent<Board>();
+    private static Board? Board() => GameObject.Find(Crumblix.Game.Board.Board.ObjectName)?.GetComponent<Board>();
 
     private static void Click() => AudioManager.instance?.ButtonClickAudio();
 

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
 
 /// <summary>The settings button of the play screen: it opens the settings popup while the board waits for a swap.</summary>
 public sealed class UISettings : Component

@@ -1,6 +1,9 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
 
 /// <summary>The in-level settings popup: back to the map, replay the level, close, the music and sound switches, and the privacy choices.</summary>
 public sealed class UISettingsPopup : Component

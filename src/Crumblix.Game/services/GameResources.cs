@@ -1,6 +1,6 @@
-using System.Reflection;
+namespace Crumblix.Game.Services;
 
-namespace Crumblix.Game;
+using System.Reflection;
 
 /// <summary>
 /// Data files shipped inside the game (Resources/ in the source tree), found by resource path: the path of the

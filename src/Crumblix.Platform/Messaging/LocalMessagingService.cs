@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Platform.Messaging;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// Push messaging on this machine: the install's token is made once and kept in "messaging-token.txt" in the

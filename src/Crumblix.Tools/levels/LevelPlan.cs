@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Crumblix.Tools.Levels;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// A level written on one line: an outline from <see cref="LevelShapes"/>, targets, and edits that place

@@ -1,6 +1,6 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Tools;
 
-namespace Crumblix.Tests.Storage;
+using Crumblix.Tools;
 
 public class ScratchFolderTests
 {

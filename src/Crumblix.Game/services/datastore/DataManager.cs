@@ -1,9 +1,11 @@
+namespace Crumblix.Game.Services.DataStore;
+
 using System.Runtime.CompilerServices;
 using System.Text;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
 using Crumblix.Platform;
-
-namespace Crumblix.Game;
 
 /// <summary>
 /// A small encrypted store of typed values, one file per logical name in the folder "_Game_data" of the data

@@ -1,8 +1,9 @@
-using System.Runtime.CompilerServices;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using System.Runtime.CompilerServices;
+using Crumblix.Engine.Hosting;
+using Crumblix.Platform;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// What the localisation of one running game holds: the table as read, the default and enabled languages, the

@@ -1,6 +1,9 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Screens;
 
 #pragma warning disable CS8981 // the component keeps the lower-case name it is known by
 /// <summary>

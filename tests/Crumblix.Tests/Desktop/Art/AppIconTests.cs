@@ -1,8 +1,8 @@
+namespace Crumblix.Tests.Desktop.Art;
+
 using Crumblix.Desktop.Art;
 using Crumblix.Desktop.Cli;
-using Crumblix.Engine;
-
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Engine.Net;
 
 public class AppIconTests
 {

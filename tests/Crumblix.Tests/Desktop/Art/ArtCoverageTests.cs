@@ -1,10 +1,14 @@
+namespace Crumblix.Tests.Desktop.Art;
+
 using System.Numerics;
 using System.Reflection;
 using Crumblix.Desktop.Art;
-using Crumblix.Engine;
-using Crumblix.Game;
-
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
 
 public class ArtCoverageTests
 {

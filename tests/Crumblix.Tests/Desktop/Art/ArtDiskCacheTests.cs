@@ -1,6 +1,6 @@
-using Crumblix.Desktop.Art;
+namespace Crumblix.Tests.Desktop.Art;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Art;
 
 /// <summary>Drawn pictures kept on disk between runs: read back exactly, or not at all, and never from another build.</summary>
 public class ArtDiskCacheTests

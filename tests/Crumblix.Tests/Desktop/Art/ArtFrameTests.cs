@@ -1,9 +1,9 @@
-using Crumblix.Desktop.Art;
-using Crumblix.Game;
-using Crumblix.Tests.Board;
-using SkiaSharp;
+namespace Crumblix.Tests.Desktop.Art;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Art;
+using Crumblix.Tests.Game.Board;
+using Crumblix.Tools.Levels;
+using SkiaSharp;
 
 public class ArtFrameTests
 {

@@ -1,8 +1,10 @@
-using Crumblix.Desktop.Art;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Desktop.Art;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Art;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Scenes;
 
 public class ArtGeneratorTests
 {

@@ -1,6 +1,6 @@
-using Crumblix.Desktop.Art;
+namespace Crumblix.Tests.Desktop.Art;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Art;
 
 public class ArtShapeTests
 {

@@ -1,9 +1,10 @@
-using Crumblix.Desktop.Art;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Tests.Economy;
+namespace Crumblix.Tests.Desktop.Art;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Art;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Prefabs;
+using Crumblix.Tests.Game.Economy;
 
 public class EconomyArtTests
 {

@@ -1,6 +1,6 @@
-using Crumblix.Desktop.Audio;
+namespace Crumblix.Tests.Desktop.Audio;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Audio;
 
 public class SoundBankTests
 {

@@ -1,9 +1,10 @@
-using Crumblix.Desktop.Audio;
-using Crumblix.Desktop.Cli;
-using Crumblix.Desktop.Audio.Synthesis;
-using Crumblix.Game;
+namespace Crumblix.Tests.Desktop.Audio;
 
-namespace Crumblix.Tests.Audio;
+using Crumblix.Desktop.Audio;
+using Crumblix.Desktop.Audio.Synthesis;
+using Crumblix.Desktop.Cli;
+using Crumblix.Game.Screens;
+using Crumblix.Tests.Game.Screens;
 
 public class SynthesisedSoundsTests
 {

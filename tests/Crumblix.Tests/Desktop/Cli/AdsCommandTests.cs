@@ -1,6 +1,6 @@
-using Crumblix.Desktop.Cli;
+namespace Crumblix.Tests.Desktop.Cli;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Cli;
 
 public class AdsCommandTests
 {

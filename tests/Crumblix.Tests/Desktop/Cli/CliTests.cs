@@ -1,6 +1,6 @@
-using Crumblix.Desktop.Cli;
+namespace Crumblix.Tests.Desktop.Cli;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Cli;
 
 public class CliTests
 {
@@ -95,7 +95,7 @@ public class CliTests
     public void Version_prints_the_name_and_the_build_and_opens_no_window()
     {
         var (code, output, error) = Run("--version");
-        Assert.Equal((0, $"crumblix {Crumblix.Engine.BuildVersion.Describe()}{Environment.NewLine}", ""), (code, output, error));
+        Assert.Equal((0, $"crumblix {Crumblix.Engine.Hosting.BuildVersion.Describe()}{Environment.NewLine}", ""), (code, output, error));
         Assert.Matches(@"^crumblix \d+\.\d+\.\d+", output);
     }
 

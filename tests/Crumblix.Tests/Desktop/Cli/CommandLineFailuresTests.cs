@@ -1,7 +1,7 @@
-using Crumblix.Desktop.Cli;
-using Crumblix.Engine;
+namespace Crumblix.Tests.Desktop.Cli;
 
-namespace Crumblix.Tests.Storage;
+using Crumblix.Desktop.Cli;
+using Crumblix.Engine.Hosting;
 
 /// <summary>How the tools answer a data folder they cannot use, a level document that is not there, and numbers out of range.</summary>
 public class CommandLineFailuresTests

@@ -1,8 +1,9 @@
-using Crumblix.Desktop.Cli;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Desktop.Cli;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Cli;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Platform.Analytics;
 
 public class EventsCommandTests
 {

@@ -1,7 +1,7 @@
+namespace Crumblix.Tests.Desktop.Cli;
+
 using Crumblix.Desktop.Cli;
 using SkiaSharp;
-
-namespace Crumblix.Tests.Desktop;
 
 public class PictureComparisonTests
 {

@@ -1,7 +1,8 @@
-using Crumblix.Desktop.Cli;
-using Crumblix.Game;
+namespace Crumblix.Tests.Desktop.Cli;
 
-namespace Crumblix.Tests.Progress;
+using Crumblix.Desktop.Cli;
+using Crumblix.Game.Economy;
+using Crumblix.Tools.Levels;
 
 public class ProgressCommandTests
 {

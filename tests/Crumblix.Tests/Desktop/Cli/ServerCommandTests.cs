@@ -1,9 +1,10 @@
+namespace Crumblix.Tests.Desktop.Cli;
+
 using System.Net;
 using System.Net.Sockets;
 using Crumblix.Desktop.Cli;
-using Crumblix.Server;
-
-namespace Crumblix.Tests.Server;
+using Crumblix.Server.Settings;
+using Crumblix.Tests.Server;
 
 /// <summary>`crumblix server`, `server dump` and `server vpn allow|deny`.</summary>
 public class ServerCommandTests

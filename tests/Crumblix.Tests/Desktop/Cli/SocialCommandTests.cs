@@ -1,10 +1,12 @@
+namespace Crumblix.Tests.Desktop.Cli;
+
 using Crumblix.Desktop.Cli;
-using Crumblix.Engine;
+using Crumblix.Engine.Storage;
 using Crumblix.Platform;
+using Crumblix.Platform.Social;
+using Crumblix.Tests.Game.Services;
 using Crumblix.Tests.Server;
 using SkiaSharp;
-
-namespace Crumblix.Tests.Online;
 
 /// <summary>`crumblix social seed` and `crumblix social outbox`.</summary>
 public class SocialCommandTests

@@ -1,6 +1,6 @@
-using Crumblix.Desktop.Hosting;
+namespace Crumblix.Tests.Desktop.Hosting;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Hosting;
 
 public class BackgroundTrackerTests
 {

@@ -1,7 +1,7 @@
+namespace Crumblix.Tests.Desktop.Hosting;
+
 using System.Numerics;
 using Crumblix.Desktop.Hosting;
-
-namespace Crumblix.Tests.Desktop;
 
 public class LetterboxTests
 {

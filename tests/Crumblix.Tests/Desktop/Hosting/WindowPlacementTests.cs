@@ -1,7 +1,8 @@
-using Crumblix.Desktop.Hosting;
-using Crumblix.Engine;
+namespace Crumblix.Tests.Desktop.Hosting;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
 
 public class WindowPlacementTests
 {

@@ -1,7 +1,7 @@
+namespace Crumblix.Tests.Desktop.Rendering;
+
 using Crumblix.Desktop.Art;
 using Crumblix.Desktop.Rendering;
-
-namespace Crumblix.Tests.Desktop;
 
 /// <summary>Pictures share atlas pages without touching, each inside its own padded block on the cell grid.</summary>
 public class AtlasPackerTests

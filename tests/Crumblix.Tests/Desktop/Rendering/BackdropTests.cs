@@ -1,7 +1,7 @@
+namespace Crumblix.Tests.Desktop.Rendering;
+
 using Crumblix.Desktop.Hosting;
 using Crumblix.Desktop.Rendering;
-
-namespace Crumblix.Tests.Desktop;
 
 public class BackdropTests
 {

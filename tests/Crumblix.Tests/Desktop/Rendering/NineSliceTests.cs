@@ -1,8 +1,8 @@
+namespace Crumblix.Tests.Desktop.Rendering;
+
 using System.Numerics;
 using Crumblix.Desktop.Art;
 using Crumblix.Desktop.Rendering;
-
-namespace Crumblix.Tests.Desktop;
 
 /// <summary>Framed pictures split into pieces that keep their corners and exactly cover the rectangle.</summary>
 public class NineSliceTests

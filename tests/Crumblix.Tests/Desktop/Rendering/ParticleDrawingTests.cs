@@ -1,9 +1,12 @@
+namespace Crumblix.Tests.Desktop.Rendering;
+
 using Crumblix.Desktop.Art;
 using Crumblix.Desktop.Rendering;
-using Crumblix.Engine;
-using Crumblix.Game;
-
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Prefabs;
 
 public class ParticleDrawingTests
 {

@@ -1,7 +1,9 @@
-using Crumblix.Desktop.Rendering;
-using Crumblix.Engine;
+namespace Crumblix.Tests.Desktop.Rendering;
 
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Desktop.Rendering;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
 
 public class SpriteOrderTests
 {

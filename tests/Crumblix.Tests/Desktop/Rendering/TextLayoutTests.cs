@@ -1,8 +1,8 @@
+namespace Crumblix.Tests.Desktop.Rendering;
+
 using System.Numerics;
 using Crumblix.Desktop.Rendering;
-using Crumblix.Engine;
-
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Engine.UI;
 
 public class TextLayoutTests
 {

@@ -1,8 +1,11 @@
+namespace Crumblix.Tests.Desktop.Rendering;
+
 using System.Numerics;
 using Crumblix.Desktop.Rendering;
-using Crumblix.Engine;
-
-namespace Crumblix.Tests.Desktop;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>What is drawn must sit exactly where a tap on it lands.</summary>
 public class ViewTransformTests

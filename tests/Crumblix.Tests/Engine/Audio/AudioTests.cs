@@ -1,6 +1,9 @@
-using Crumblix.Engine;
+namespace Crumblix.Tests.Engine.Audio;
 
-namespace Crumblix.Tests.Engine;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Tests.Engine.Hosting;
 
 public class AudioTests
 {

@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Tests.Engine.Hosting;
 
-namespace Crumblix.Tests.Engine;
+using Crumblix.Engine.Hosting;
 
 public class BuildVersionTests
 {

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Tests.Engine.Hosting;
 
-namespace Crumblix.Tests.Engine;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
 
 /// <summary>Headless hosts for engine tests: a fresh data folder each, a fixed seed, and a log kept in memory.</summary>
 internal static class EngineHost

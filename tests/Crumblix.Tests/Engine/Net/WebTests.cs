@@ -1,10 +1,13 @@
+namespace Crumblix.Tests.Engine.Net;
+
 using System.Collections;
 using System.Net;
 using System.Text;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Objects;
+using Crumblix.Tests.Engine.Hosting;
 using SkiaSharp;
-
-namespace Crumblix.Tests.Engine;
 
 public class WebTests
 {

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Tests.Engine.Objects;
 
-namespace Crumblix.Tests.Engine;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Tests.Engine.Hosting;
 
 /// <summary>
 /// What the world keeps up to date instead of working out on every question: each object's activity in the

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Tests.Engine.Objects;
 
-namespace Crumblix.Tests.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Tests.Engine.Hosting;
 
 public class ObjectLifecycleTests
 {

@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Tests.Engine.Objects;
 
-namespace Crumblix.Tests.Engine;
+using Crumblix.Engine.Objects;
+using Crumblix.Tests.Engine.Hosting;
 
 public class SingletonsTests
 {

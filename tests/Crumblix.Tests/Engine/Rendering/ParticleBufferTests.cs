@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Tests.Engine.Rendering;
 
-namespace Crumblix.Tests.Engine;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Tests.Engine.Hosting;
 
 /// <summary>A cascade makes and removes hundreds of explosions: their particle arrays go from one system to the next.</summary>
 public class ParticleBufferTests

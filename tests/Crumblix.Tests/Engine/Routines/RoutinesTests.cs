@@ -1,7 +1,11 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Tests.Engine.Routines;
 
-namespace Crumblix.Tests.Engine;
+using System.Collections;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Timing;
+using Crumblix.Tests.Engine.Hosting;
 
 public class RoutinesTests
 {

@@ -1,9 +1,12 @@
-using System.Diagnostics;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Engine.Storage;
 
-namespace Crumblix.Tests.Storage;
+using System.Diagnostics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Economy;
+using Crumblix.Platform;
+using Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// The progress file, the preference store and the store's receipts, kept the one way: what is left alone,

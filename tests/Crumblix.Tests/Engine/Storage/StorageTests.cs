@@ -1,7 +1,9 @@
-using System.Text;
-using Crumblix.Engine;
+namespace Crumblix.Tests.Engine.Storage;
 
-namespace Crumblix.Tests.Engine;
+using System.Text;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Tests.Engine.Hosting;
 
 public class StorageTests
 {

@@ -1,7 +1,12 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Tests.Engine.Timing;
 
-namespace Crumblix.Tests.Engine;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Timing;
+using Crumblix.Tests.Engine.Hosting;
 
 /// <summary>The waits and steps that game routines count on, at 60 frames a second.</summary>
 public class TimingTests

@@ -1,9 +1,14 @@
-using System.Globalization;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Ads;
 
-namespace Crumblix.Tests.Ads;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Analytics;
+using Crumblix.Platform;
+using Crumblix.Platform.Consent;
 
 /// <summary>The rules around the ads: remote delays, stored dates, placements, the consent they start with and the ad on return.</summary>
 public class AdRulesTests

@@ -1,9 +1,18 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Ads;
 
-namespace Crumblix.Tests.Ads;
+using System.Numerics;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Board;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Platform.Ads;
+using Crumblix.Tools.Play;
 
 /// <summary>What a shown ad does to the game: it stands still and silent and takes the taps; and the banner keeps its strip.</summary>
 public class AdScreenTests

@@ -1,8 +1,6 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Ads;
 
-namespace Crumblix.Tests.Ads;
+using Crumblix.Game.Ads;
 
 /// <summary>The units' own rules: whose callbacks they take, who stands for whom, and that every request is answered.</summary>
 public class AdUnitTests

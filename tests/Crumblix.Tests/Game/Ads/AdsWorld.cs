@@ -1,9 +1,23 @@
-using System.Diagnostics;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Ads;
 
-namespace Crumblix.Tests.Ads;
+using System.Diagnostics;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Platform;
+using Crumblix.Platform.Ads;
+using Crumblix.Platform.Analytics;
+using Crumblix.Platform.Consent;
+using Crumblix.Platform.RemoteConfig;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// The whole game in the headless host with the local ad network serving quickly (loads of 0.2 s, an

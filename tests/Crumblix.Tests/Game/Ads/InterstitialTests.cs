@@ -1,8 +1,11 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Ads;
 
-namespace Crumblix.Tests.Ads;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Scenes;
+using Crumblix.Platform.Ads;
+using Crumblix.Tools.Play;
 
 /// <summary>Interstitials at the level's end: the interval rule, the ads-enabled switch, the ad-break countdown and the stored counters.</summary>
 public class InterstitialTests

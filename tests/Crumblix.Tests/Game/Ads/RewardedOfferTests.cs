@@ -1,7 +1,10 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Ads;
 
-namespace Crumblix.Tests.Ads;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
+using Crumblix.Tools.Play;
 
 /// <summary>The game's video offers, played through the pointer: the lose popup's five moves, the shop's coins and the booster popup's package.</summary>
 public class RewardedOfferTests

@@ -1,9 +1,13 @@
-using System.Diagnostics;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Ads;
 
-namespace Crumblix.Tests.Ads;
+using System.Diagnostics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Ads;
+using Crumblix.Platform;
+using Crumblix.Platform.Ads;
 
 /// <summary>
 /// A world with no scene: the ad manager over the local network with the units a test gives, optionally the

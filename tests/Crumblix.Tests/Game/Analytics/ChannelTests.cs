@@ -1,8 +1,13 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Analytics;
 
-namespace Crumblix.Tests.Analytics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Analytics;
+using Crumblix.Platform;
+using Crumblix.Platform.Analytics;
+using Crumblix.Platform.Social;
 
 /// <summary>The consent object and the two event channels on their own, answered by hand.</summary>
 public class ChannelTests

@@ -1,9 +1,17 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
-using Crumblix.Tests.Screens;
+namespace Crumblix.Tests.Game.Analytics;
 
-namespace Crumblix.Tests.Analytics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Platform;
+using Crumblix.Platform.Analytics;
+using Crumblix.Platform.Consent;
+using Crumblix.Platform.RemoteConfig;
+using Crumblix.Platform.Social;
+using Crumblix.Tests.Game.Screens;
 
 public class ConsentFlowTests
 {

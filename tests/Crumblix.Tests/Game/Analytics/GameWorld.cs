@@ -1,8 +1,22 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Analytics;
 
-namespace Crumblix.Tests.Analytics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Platform;
+using Crumblix.Platform.Analytics;
+using Crumblix.Platform.Consent;
+using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.RemoteConfig;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// The whole game as the hosts start it (consent, analytics, popups included) in the headless host, over a

@@ -1,9 +1,12 @@
-using System.Diagnostics;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Analytics;
 
-namespace Crumblix.Tests.RemoteConfig;
+using System.Diagnostics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Analytics;
+using Crumblix.Platform;
+using Crumblix.Platform.RemoteConfig;
 
 /// <summary>A headless game with the platform starter and the remote configuration, over a data folder holding the given files.</summary>
 internal sealed class RemoteConfigWorld : IDisposable

@@ -1,7 +1,9 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Analytics;
 
-namespace Crumblix.Tests.RemoteConfig;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Analytics;
 
 public class RemoteFetchTests
 {
@@ -86,7 +88,7 @@ public class RemoteFetchTests
         Assert.True(game.RunUntil(() => readyAt >= 0f), "the platform never became ready");
         Assert.True(readyAt >= 6f, $"ready after {readyAt} s, before two retries");
         Assert.Equal(2, game.Log.Messages.Count(m => m.EndsWith("Retry in 3 seconds...", StringComparison.Ordinal)));
-        Assert.Equal(Crumblix.Platform.DependencyStatus.Available, game.Initializer.dependencyStatus);
+        Assert.Equal(Crumblix.Platform.RemoteConfig.DependencyStatus.Available, game.Initializer.dependencyStatus);
         Assert.True(messaging._isReady);
         game.RunUntilFetchAnswered();
         Assert.True(game.Controller.isUpdated);

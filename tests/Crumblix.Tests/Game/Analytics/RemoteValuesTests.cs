@@ -1,6 +1,6 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Analytics;
 
-namespace Crumblix.Tests.RemoteConfig;
+using Crumblix.Game.Analytics;
 
 public class RemoteValuesTests
 {

@@ -1,8 +1,10 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Analytics;
 
-namespace Crumblix.Tests.Ads;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Analytics;
+using Crumblix.Platform;
+using Crumblix.Platform.Analytics;
+using Crumblix.Tests.Game.Ads;
 
 /// <summary>The session statistics: one "session_finished" event at the end of every session, ads neither ending nor starting one.</summary>
 public class SessionStatsTests

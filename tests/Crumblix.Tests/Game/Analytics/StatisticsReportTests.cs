@@ -1,15 +1,17 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
-using Crumblix.Tests.Analytics;
+namespace Crumblix.Tests.Game.Analytics;
 
-namespace Crumblix.Tests.Online;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Analytics;
+using Crumblix.Platform;
+using Crumblix.Platform.AdvertisingId;
+using Crumblix.Platform.Consent;
+using Crumblix.Tests.Game.Services;
 
 /// <summary>The progress report of every level end, through the consent-dependent queue, against the real server.</summary>
 public class StatisticsReportTests
 {
-    private static Dictionary<string, string> Values(Crumblix.Server.ProgressReport r) => r.Parameters.ToDictionary(p => p.Key, p => p.Value);
+    private static Dictionary<string, string> Values(Crumblix.Server.Storage.ProgressReport r) => r.Parameters.ToDictionary(p => p.Key, p => p.Value);
 
     [Fact]
     public async Task Level_5_won_before_consent_waits_and_arrives_after_it_with_the_install_identifier_the_level_and_True()

@@ -1,7 +1,13 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 public class BoardBuildTests
 {
@@ -132,7 +138,7 @@ public class BoardBuildTests
         Assert.Equal(0.5, When(() => GameObject.Find("TargetPopup(Clone)") != null), 2);
         Assert.Equal("Canvas", GameObject.Find("TargetPopup(Clone)")!.transform.parent!.gameObject.name);
         // It starts closing at 1.5 s; the closing animation takes it away half a second later.
-        Assert.Equal(1.5, When(() => GameObject.Find("TargetPopup(Clone)")?.GetComponent<Crumblix.Game.Popup>() is { isClosing: true }), 2);
+        Assert.Equal(1.5, When(() => GameObject.Find("TargetPopup(Clone)")?.GetComponent<Crumblix.Game.Screens.Popup>() is { isClosing: true }), 2);
         Assert.Equal(GAME_STATE.OPENING_POPUP, f.Board.state);
         Assert.Equal(2.0, When(() => f.Board.state == GAME_STATE.WAITING_USER_SWAP), 2);
     }
@@ -144,10 +150,10 @@ public class BoardBuildTests
     {
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
         GameStartup.StartLevel(host.World, level);
-        Assert.True(host.RunUntil(() => GameObject.Find(Crumblix.Game.Board.ObjectName)?.GetComponent<Crumblix.Game.Board>() is { state: GAME_STATE.WAITING_USER_SWAP }, 5f));
+        Assert.True(host.RunUntil(() => GameObject.Find(Crumblix.Game.Board.Board.ObjectName)?.GetComponent<Crumblix.Game.Board.Board>() is { state: GAME_STATE.WAITING_USER_SWAP }, 5f));
 
         var loader = LevelLoader.instance!;
-        var board = GameObject.Find(Crumblix.Game.Board.ObjectName)!.GetComponent<Crumblix.Game.Board>()!;
+        var board = GameObject.Find(Crumblix.Game.Board.Board.ObjectName)!.GetComponent<Crumblix.Game.Board.Board>()!;
         Assert.Equal(played, loader.level);
         Assert.Equal(loader.column * loader.row, board.nodes.Count);
         Assert.Equal(loader.moves, board.moveLeft);

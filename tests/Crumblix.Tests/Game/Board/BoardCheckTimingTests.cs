@@ -1,7 +1,10 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// Tests check the board's invariants after every frame; the tools only once the board has settled after a

@@ -1,8 +1,14 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using System.Numerics;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// A play scene built from a fixture level in the headless host, played through the pointer. Every frame is
@@ -49,7 +55,7 @@ internal sealed class BoardFixture : IDisposable
     public MemoryLogSink Log { get; } = new();
     public RecordingAudioBackend Sounds { get; } = new();
     public BoardPlayer Player { get; }
-    public Crumblix.Game.Board Board => Player.Board;
+    public Crumblix.Game.Board.Board Board => Player.Board;
 
     public Item? this[int i, int j] => Board.GetNode(i, j)!.item;
 

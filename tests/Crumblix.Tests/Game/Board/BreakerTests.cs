@@ -1,7 +1,11 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 public class BreakerTests
 {

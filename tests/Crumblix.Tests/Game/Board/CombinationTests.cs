@@ -1,6 +1,9 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 public class CombinationTests
 {

@@ -1,7 +1,10 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Tweens;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
+using Crumblix.Tools.Levels;
 
 public class HintTests
 {
@@ -105,7 +108,7 @@ public class HintTests
         using var f = BoardFixture.Open(new LevelSketch("R R G", "B Y R", "P O B"), settings: c => { c.showHint = true; c.hintDelay = 1f; });
         f.Player.RunUntil(() => f.Board.hintItems.Count == 3, 1f);
         var mover = f.Board.hintItems[0];
-        Assert.True(f.Player.RunUntil(() => Tween.IsTweening(mover.gameObject, Crumblix.Game.Board.HintAnimation), 2f));
+        Assert.True(f.Player.RunUntil(() => Tween.IsTweening(mover.gameObject, Crumblix.Game.Board.Board.HintAnimation), 2f));
     }
 
     [Fact]

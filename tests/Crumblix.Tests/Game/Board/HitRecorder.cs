@@ -1,6 +1,7 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// Watches a fixture frame by frame and writes down every piece that starts shrinking: its cell, its kind and

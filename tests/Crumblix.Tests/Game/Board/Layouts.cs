@@ -1,6 +1,6 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// Fixture boards without a run: five colours laid out by (2i + j) mod 5, so that neither neighbours in a row

@@ -1,6 +1,7 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
 
 public class MatchDetectionTests
 {

@@ -1,7 +1,12 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 public class MatchRoutineTests
 {
@@ -77,7 +82,7 @@ public class MatchRoutineTests
         // Every refill lines up blue again; the move must still end.
         f.Player.Gesture(2, 0, SwapWay.Right);
         Assert.True(f.Player.WaitUntilQuiet(60f), "the cascade never ended");
-        Assert.Equal(Crumblix.Game.Board.MaxWaves, f.Board.dropTime);
+        Assert.Equal(Crumblix.Game.Board.Board.MaxWaves, f.Board.dropTime);
         Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cascade was stopped"));
     }
 

@@ -1,6 +1,8 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Game.Board;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// Marshmallows and collectibles born by the refill. Births are a coin toss, so each case plays the same move

@@ -1,6 +1,8 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 public class ObstacleTests
 {
@@ -38,7 +40,7 @@ public class ObstacleTests
         var cell = f.Board.GetNode(4, 0)!;
         f.Swap(3, 2, SwapWay.Down);
         Assert.Equal(WAFFLE_TYPE.WAFFLE_2, cell.waffle!.type);
-        Assert.Equal("Prefabs/Items/waffle_2", cell.waffle.GetComponent<Crumblix.Engine.SpriteRenderer>()!.sprite);
+        Assert.Equal("Prefabs/Items/waffle_2", cell.waffle.GetComponent<Crumblix.Engine.Rendering.SpriteRenderer>()!.sprite);
         f.Swap(3, 2, SwapWay.Down);
         Assert.Equal(WAFFLE_TYPE.WAFFLE_1, cell.waffle!.type);
         f.Swap(3, 2, SwapWay.Down);

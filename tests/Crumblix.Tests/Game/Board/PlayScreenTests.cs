@@ -1,8 +1,16 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using System.Numerics;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 /// <summary>What the play screen shows while the board works: layers, flights, the score label, clipping.</summary>
 public class PlayScreenTests

@@ -1,6 +1,8 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// The run search measures a line before it makes a list; what it finds must be exactly what walking the line

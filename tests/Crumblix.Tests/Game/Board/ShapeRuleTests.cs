@@ -1,6 +1,6 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Tools.Play;
 
 public class ShapeRuleTests
 {

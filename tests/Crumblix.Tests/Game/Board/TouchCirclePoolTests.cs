@@ -1,7 +1,9 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Board;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Board;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 public class TouchCirclePoolTests
 {

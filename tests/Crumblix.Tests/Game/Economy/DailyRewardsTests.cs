@@ -1,8 +1,13 @@
-using System.Globalization;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Economy;
 
-namespace Crumblix.Tests.Economy;
+using System.Globalization;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
 
 public class DailyRewardsTests
 {

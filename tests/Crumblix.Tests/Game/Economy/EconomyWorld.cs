@@ -1,8 +1,16 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Economy;
 
-namespace Crumblix.Tests.Economy;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Platform;
+using Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// A headless game on the map scene with the economy's templates registered, over a data folder and a device

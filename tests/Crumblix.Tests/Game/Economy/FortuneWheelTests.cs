@@ -1,8 +1,14 @@
-using System.Globalization;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Economy;
 
-namespace Crumblix.Tests.Economy;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
 
 public class FortuneWheelTests
 {

@@ -1,8 +1,8 @@
-using System.Text;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Economy;
 
-namespace Crumblix.Tests.Progress;
+using System.Text;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Economy;
 
 public class ProgressFileTests
 {

@@ -1,7 +1,9 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Economy;
 
-namespace Crumblix.Tests.Progress;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
 
 public class ProgressStoreTests
 {

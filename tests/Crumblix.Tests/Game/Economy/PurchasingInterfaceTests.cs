@@ -1,8 +1,8 @@
+namespace Crumblix.Tests.Game.Economy;
+
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
-using Crumblix.Platform;
-
-namespace Crumblix.Tests.Economy;
+using Crumblix.Platform.Purchasing;
 
 public class PurchasingInterfaceTests
 {
@@ -10,7 +10,7 @@ public class PurchasingInterfaceTests
     public void The_game_reaches_the_store_only_through_its_interfaces()
     {
         // A device store's SDK can stand in for the local one only if the game names none of the local one's types.
-        using var file = File.OpenRead(typeof(Crumblix.Game.InAppManager).Assembly.Location);
+        using var file = File.OpenRead(typeof(Crumblix.Game.Economy.InAppManager).Assembly.Location);
         using var pe = new PEReader(file);
         var metadata = pe.GetMetadataReader();
         var named = metadata.TypeReferences

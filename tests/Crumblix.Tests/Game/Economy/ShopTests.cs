@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Economy;
 
-namespace Crumblix.Tests.Economy;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
 
 public class ShopTests
 {

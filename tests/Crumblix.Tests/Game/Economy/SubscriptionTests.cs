@@ -1,7 +1,10 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Economy;
 
-namespace Crumblix.Tests.Economy;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Screens;
 
 public class SubscriptionTests
 {

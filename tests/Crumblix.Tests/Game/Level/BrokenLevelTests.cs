@@ -1,8 +1,8 @@
-using System.Text.Json.Nodes;
-using Crumblix.Game;
-using Crumblix.Engine;
+namespace Crumblix.Tests.Game.Level;
 
-namespace Crumblix.Tests.Level;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Logging;
+using Crumblix.Game.Level;
 
 public class BrokenLevelTests
 {

@@ -1,8 +1,12 @@
-using System.Reflection;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Level;
 
-namespace Crumblix.Tests.Level;
+using System.Reflection;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Level;
 
 public class ConfigureTests
 {

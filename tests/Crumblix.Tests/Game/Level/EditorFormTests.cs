@@ -1,8 +1,10 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Level;
 
-namespace Crumblix.Tests.Level;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Logging;
+using Crumblix.Game.Level;
+using Crumblix.Game.Services;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// Level documents opened in the tile-map editor and saved: its tiles and properties come as lists, in its own

@@ -1,7 +1,7 @@
-using System.Numerics;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Level;
 
-namespace Crumblix.Tests.Level;
+using System.Numerics;
+using Crumblix.Game.Level;
 
 public class ItemKindsTests
 {

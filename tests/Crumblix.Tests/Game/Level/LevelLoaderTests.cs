@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Level;
 
-namespace Crumblix.Tests.Level;
+using Crumblix.Engine.Logging;
+using Crumblix.Game.Level;
 
 public class LevelLoaderTests
 {

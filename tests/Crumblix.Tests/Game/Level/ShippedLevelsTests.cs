@@ -1,8 +1,9 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Level;
 
-namespace Crumblix.Tests.Level;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Logging;
+using Crumblix.Game.Level;
+using Crumblix.Game.Services;
 
 public class ShippedLevelsTests
 {

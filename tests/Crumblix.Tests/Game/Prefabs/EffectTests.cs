@@ -1,9 +1,13 @@
+namespace Crumblix.Tests.Game.Prefabs;
+
 using System.Numerics;
 using System.Reflection;
-using Crumblix.Engine;
-using Crumblix.Game;
-
-namespace Crumblix.Tests.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
 
 public class EffectTests
 {

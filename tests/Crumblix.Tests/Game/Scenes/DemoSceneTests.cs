@@ -1,8 +1,13 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Scenes;
 
-namespace Crumblix.Tests.Game;
+using System.Numerics;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Scenes;
 
 public class DemoSceneTests
 {

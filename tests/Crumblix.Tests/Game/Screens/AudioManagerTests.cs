@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Audio;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Screens;
 
 public class AudioManagerTests
 {

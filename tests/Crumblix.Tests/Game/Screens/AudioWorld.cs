@@ -1,6 +1,9 @@
-using Crumblix.Engine;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Audio;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
 
 /// <summary>A headless world whose sounds are recorded, stepped at 100 frames a second so times land on frames.</summary>
 internal sealed class AudioWorld : IDisposable

@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Screens;
+using Crumblix.Game.Board;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
 
 public class BoosterPurchaseTests
 {
@@ -33,7 +34,7 @@ public class BoosterPurchaseTests
         Assert.True(bar.singleActive!.activeSelf);
         Assert.False(bar.rowBooster!.interactable);
 
-        host.RunFor(Crumblix.Game.Popup.DestroyDelay + 0.05f);
+        host.RunFor(Crumblix.Game.Screens.Popup.DestroyDelay + 0.05f);
         Assert.False(host.Has("SingleBoosterPopup(Clone)"));
         Assert.True(player.AcceptsInput);
     }

@@ -1,9 +1,12 @@
+namespace Crumblix.Tests.Game.Screens;
+
 using System.Numerics;
 using Crumblix.Desktop.Cli;
-using Crumblix.Engine;
-using Crumblix.Game;
-
-namespace Crumblix.Tests.Screens;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
 
 public class FlowTests
 {
@@ -22,7 +25,7 @@ public class FlowTests
         host.Await(() => host.World.Scenes.activeScene == SceneNames.Play);
         host.RunFor(3f);
 
-        Assert.Equal(GAME_STATE.WAITING_USER_SWAP, host.The<Crumblix.Game.Board>().state);
+        Assert.Equal(GAME_STATE.WAITING_USER_SWAP, host.The<Crumblix.Game.Board.Board>().state);
         Assert.DoesNotContain(host.Logs().Lines, l => l.Level >= LogLevel.Warning);
     }
 
@@ -34,7 +37,7 @@ public class FlowTests
         var start = new Vector2(0f, -canvasHeight / 2f + SplashSceneBuilder.StartButtonY);
         // A fresh install asks for consent first; answered in advance, as --consent does.
         var services = Crumblix.Platform.PlatformServices.instance!;
-        services.Settings = services.Settings.WithConsentAnswer(Crumblix.Platform.ConsentPreset.Accept);
+        services.Settings = services.Settings.WithConsentAnswer(Crumblix.Platform.Consent.ConsentPreset.Accept);
         ScreenshotCommand.Setup(SceneNames.Splash, 1, [new ScreenshotCommand.ScriptedClick(start, 30)])(host.World);
         AdNetworksManager.helper!.reachability = () => false;
 

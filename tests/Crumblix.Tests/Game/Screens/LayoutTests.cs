@@ -1,9 +1,17 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
-using static Crumblix.Tests.Screens.UiLayoutCheck;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Screens;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
+using static Crumblix.Tests.Game.Screens.UiLayoutCheck;
 
 /// <summary>
 /// The screens as laid out, read from the UI's own rectangles: no button or label runs into another, every

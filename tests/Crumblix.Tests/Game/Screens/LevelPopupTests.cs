@@ -1,7 +1,15 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Screens;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 public class LevelPopupTests
 {
@@ -69,7 +77,7 @@ public class LevelPopupTests
         host.Await(() => host.World.Scenes.activeScene == SceneNames.Play);
         host.RunFrames(2);
 
-        var board = host.The<Crumblix.Game.Board>();
+        var board = host.The<Crumblix.Game.Board.Board>();
         Assert.Equal((0, 0, 1), (data.GetBeginFiveMoves(), data.GetBeginRainbow(), data.GetBeginBombBreaker()));
         Assert.Equal(LevelLoader.instance!.moves + settings.plusMoves, board.moveLeft);
         Assert.Single(board.GetListItems(), i => i?.type == ITEM_TYPE.COOKIE_RAINBOW);
@@ -82,7 +90,7 @@ public class LevelPopupTests
         host.Tap(host.Get("Booster1"));
         Assert.True(Configure.instance!.beginFiveMoves);
         PopupOpener.Close(LevelPopup);
-        host.RunFor(Crumblix.Game.Popup.DestroyDelay + 0.05f);
+        host.RunFor(Crumblix.Game.Screens.Popup.DestroyDelay + 0.05f);
 
         host.Get("Level 1").GetComponent<UILevel>()!.LevelClick();
         host.RunFrames(2);
@@ -130,7 +138,7 @@ public class LevelPopupTests
         var buy = host.Get("Package2");
         host.Tap(buy);
         host.Click(buy);
-        host.RunFor(Crumblix.Game.Popup.DestroyDelay + 0.05f);
+        host.RunFor(Crumblix.Game.Screens.Popup.DestroyDelay + 0.05f);
 
         var data = GameData.instance!;
         Assert.Equal(1000 - settings.beginBombBreakerCost2, data.GetPlayerCoin());

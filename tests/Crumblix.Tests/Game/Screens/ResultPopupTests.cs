@@ -1,7 +1,16 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Screens;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Board;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 public class ResultPopupTests
 {
@@ -121,7 +130,7 @@ public class ResultPopupTests
         host.Tap(host.Get("KeepCoins"));
         Assert.Equal((5, "5"), (player.Board.moveLeft, counter.text));
         Assert.Equal(200 - Configure.instance.keepPlayingCost, GameData.instance!.GetPlayerCoin());
-        host.RunFor(Crumblix.Game.Popup.DestroyDelay + 0.05f);
+        host.RunFor(Crumblix.Game.Screens.Popup.DestroyDelay + 0.05f);
         Assert.False(host.Has("LosePopup(Clone)"));
         Assert.True(player.AcceptsInput);
     }
@@ -191,7 +200,7 @@ public class ResultPopupTests
         host.RunFor(UILosePopup.VideoWait + 0.1f);
         Assert.False(host.Has("RetryVideo"));
         Assert.True(host.Has("AskForCoins"));
-        Assert.Equal(0, host.The<Crumblix.Game.Board>().moveLeft);
+        Assert.Equal(0, host.The<Crumblix.Game.Board.Board>().moveLeft);
     }
 
     [Theory]

@@ -1,8 +1,11 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Screens;
+using System.Numerics;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
 
 public class ScreenFittingTests
 {

@@ -1,9 +1,16 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Tests.Screens;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Tutorial;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 /// <summary>How the lesson's spotlight looks and moves: what it points at is left bright, the hand shows the swap.</summary>
 public class SpotlightTests

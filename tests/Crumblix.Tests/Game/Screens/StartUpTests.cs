@@ -1,8 +1,13 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Screens;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Platform.RemoteConfig;
 
 public class StartUpTests
 {
@@ -43,7 +48,7 @@ public class StartUpTests
         host.RunFor(Transition.AutoHideFade + 0.05f);
         Assert.False(host.Has("Cover"));
         Assert.Equal(1, LevelLoader.instance!.level);
-        Assert.NotNull(GameObject.Find(Crumblix.Game.Board.ObjectName));
+        Assert.NotNull(GameObject.Find(Crumblix.Game.Board.Board.ObjectName));
         Assert.False(LevelAutoOpener.HasInstance);
         Assert.True(host.Logs().Contains("#### isAutoLoad: True = true"));
     }

@@ -1,7 +1,9 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Screens;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Screens;
 
 public class TransitionTests
 {

@@ -1,9 +1,15 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Tests.Screens;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Tutorial;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 public class TutorialTests
 {

@@ -1,9 +1,10 @@
+namespace Crumblix.Tests.Game.Screens;
+
 using System.Numerics;
 using Crumblix.Desktop.Rendering;
-using Crumblix.Engine;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 using SkiaSharp;
-
-namespace Crumblix.Tests.Screens;
 
 /// <summary>
 /// Reads a screen's layout as the UI holds it: the rectangles of its buttons and labels on the canvas, which of

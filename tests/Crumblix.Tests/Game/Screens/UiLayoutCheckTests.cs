@@ -1,9 +1,12 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
-using static Crumblix.Tests.Screens.UiLayoutCheck;
+namespace Crumblix.Tests.Game.Screens;
 
-namespace Crumblix.Tests.Screens;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
+using static Crumblix.Tests.Game.Screens.UiLayoutCheck;
 
 /// <summary>The layout check itself, on small fixtures whose answer is known: it finds what runs together and only that.</summary>
 public class UiLayoutCheckTests

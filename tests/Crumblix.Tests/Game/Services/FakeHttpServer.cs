@@ -1,8 +1,8 @@
+namespace Crumblix.Tests.Game.Services;
+
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-
-namespace Crumblix.Tests.Online;
 
 /// <summary>
 /// A loopback HTTP server that answers every GET with one fixed body, or, with none given, takes the request and

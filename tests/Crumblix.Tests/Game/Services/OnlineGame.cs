@@ -1,13 +1,17 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
-using Crumblix.Game;
-using GameBoard = Crumblix.Game.Board;
-using Crumblix.Platform;
-using Crumblix.Server;
-using Crumblix.Tests.Analytics;
-using Crumblix.Tests.Server;
+namespace Crumblix.Tests.Game.Services;
 
-namespace Crumblix.Tests.Online;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Platform.Server;
+using Crumblix.Server.Settings;
+using Crumblix.Server.Storage;
+using Crumblix.Tests.Game.Analytics;
+using Crumblix.Tests.Server;
+using GameBoard = Crumblix.Game.Board.Board;
 
 /// <summary>
 /// The makers' server running in the test process and the whole game pointed at it through its platform

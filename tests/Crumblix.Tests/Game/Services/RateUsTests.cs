@@ -1,8 +1,12 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Services;
 
-namespace Crumblix.Tests.Analytics;
+using Crumblix.Engine.Input;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Services;
+using Crumblix.Platform.Analytics;
+using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.Links;
+using Crumblix.Tests.Game.Analytics;
 
 /// <summary>The rate-us question after wins, over a game whose consent was given in advance.</summary>
 public class RateUsTests

@@ -1,9 +1,11 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
-using Crumblix.Server;
+namespace Crumblix.Tests.Game.Services;
 
-namespace Crumblix.Tests.Server;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Services;
+using Crumblix.Platform;
+using Crumblix.Platform.Server;
+using Crumblix.Server.Signing;
 
 /// <summary>The game's side of the requests: escaping, the signed text, what the log may show, the settings.</summary>
 public class ServerQueryTests

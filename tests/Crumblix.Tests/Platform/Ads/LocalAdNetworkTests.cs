@@ -1,9 +1,12 @@
+namespace Crumblix.Tests.Platform.Ads;
+
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
 using Crumblix.Platform;
-
-namespace Crumblix.Tests.Platform;
+using Crumblix.Platform.Ads;
 
 /// <summary>The local ad network on its own: how each unit is served, its seeded fill rate, and the thread its callbacks come on.</summary>
 public class LocalAdNetworkTests

@@ -1,7 +1,14 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Platform.Consent;
 
-namespace Crumblix.Tests.Platform;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.UI;
+using Crumblix.Platform;
+using Crumblix.Platform.AdvertisingId;
+using Crumblix.Platform.Consent;
 
 /// <summary>The local consent plug-in, its screen and the advertising identifier that waits for its answer.</summary>
 public class ConsentPluginTests

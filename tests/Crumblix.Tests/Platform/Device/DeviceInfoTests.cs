@@ -1,7 +1,9 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Platform.Device;
 
-namespace Crumblix.Tests.Platform;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Platform;
+using Crumblix.Platform.Device;
 
 public class DeviceInfoTests
 {

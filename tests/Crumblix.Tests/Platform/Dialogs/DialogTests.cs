@@ -1,9 +1,14 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Platform.Dialogs;
 
-namespace Crumblix.Tests.Platform;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Services;
+using Crumblix.Platform;
+using Crumblix.Platform.Dialogs;
 
 public class DialogTests
 {

@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Platform.Messaging;
 
-namespace Crumblix.Tests.RemoteConfig;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Platform.Messaging;
 
 public class LocalMessagingServiceTests
 {

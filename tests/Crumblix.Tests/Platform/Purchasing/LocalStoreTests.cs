@@ -1,7 +1,9 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Platform.Purchasing;
 
-namespace Crumblix.Tests.Economy;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Timing;
+using Crumblix.Platform.Purchasing;
 
 public class LocalStoreTests
 {

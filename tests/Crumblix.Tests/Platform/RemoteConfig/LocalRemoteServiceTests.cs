@@ -1,8 +1,11 @@
-using System.Net;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Platform.RemoteConfig;
 
-namespace Crumblix.Tests.RemoteConfig;
+using System.Net;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Platform;
+using Crumblix.Platform.RemoteConfig;
 
 public class LocalRemoteServiceTests
 {

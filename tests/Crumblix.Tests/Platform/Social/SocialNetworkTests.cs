@@ -1,10 +1,18 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
-using Crumblix.Platform;
-using Crumblix.Tests.Analytics;
-using Crumblix.Tests.Online;
+namespace Crumblix.Tests.Platform.Social;
 
-namespace Crumblix.Tests.Platform;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Platform;
+using Crumblix.Platform.Analytics;
+using Crumblix.Platform.Apps;
+using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.Social;
+using Crumblix.Tests.Game.Analytics;
+using Crumblix.Tests.Game.Services.Social;
 
 /// <summary>The local social network: its file, its login, its graph answers off the main thread, its pictures.</summary>
 public class SocialNetworkTests

@@ -1,7 +1,6 @@
-using System.Net;
-using Crumblix.Server;
+namespace Crumblix.Tests.Server.Pages;
 
-namespace Crumblix.Tests.Server;
+using System.Net;
 
 /// <summary>The shared-link page and the store page with its rating form.</summary>
 public class ServerPagesTests

@@ -1,6 +1,7 @@
-using Crumblix.Server;
+namespace Crumblix.Tests.Server.Settings;
 
-namespace Crumblix.Tests.Server;
+using Crumblix.Server;
+using Crumblix.Server.Settings;
 
 public class ServerSettingsTests
 {

@@ -1,7 +1,7 @@
-using Crumblix.Game;
-using Crumblix.Server;
+namespace Crumblix.Tests.Server.Signing;
 
-namespace Crumblix.Tests.Server;
+using Crumblix.Game.Services;
+using Crumblix.Server.Settings;
 
 /// <summary>
 /// The game's request builder against the server running in this process: what is signed is taken, whole; what is
@@ -61,7 +61,7 @@ public class SignedRequestTests
     public async Task A_forged_or_stale_score_is_refused_with_403_and_stores_nothing(string forgery, string refusal)
     {
         await using var t = await TestServer.StartAsync();
-        var wrongKey = new ScoreServerRequest(new Crumblix.Platform.ServerAddresses { AddScoreUrl = t.Addresses.AddScoreUrl, SigningKey = "not-the-key-1357" });
+        var wrongKey = new ScoreServerRequest(new Crumblix.Platform.Server.ServerAddresses { AddScoreUrl = t.Addresses.AddScoreUrl, SigningKey = "not-the-key-1357" });
         var good = t.Requests.AddScore("1001", 3, 800, 1)!;
         string Without(string url, string name) => string.Join('&', url.Split('&').Where(p => !p.StartsWith(name + "=", StringComparison.Ordinal) && !p.Contains("?" + name + "=")));
         var url = forgery switch
@@ -224,7 +224,7 @@ public class SignedRequestTests
     [Fact]
     public void Without_a_signing_key_the_game_builds_no_signed_request()
     {
-        var requests = new ScoreServerRequest(new Crumblix.Platform.ServerAddresses());
+        var requests = new ScoreServerRequest(new Crumblix.Platform.Server.ServerAddresses());
         Assert.False(requests.CanSign);
         Assert.Null(requests.AddScore("1", 1, 1, 1));
         Assert.Null(requests.Progress("g", "x", []));
@@ -236,13 +236,13 @@ public class SignedRequestTests
     public async Task A_report_sent_through_the_engines_web_client_is_answered_on_a_frame_and_stored()
     {
         await using var t = await TestServer.StartAsync();
-        using var host = Crumblix.Tests.Engine.EngineHost.New();
+        using var host = Crumblix.Tests.Engine.Hosting.EngineHost.New();
         var request = host.World.Web.Get(t.Requests.Progress("com.crumblix.game", "gaid-5678", [P("score", "5"), P("is_new_record", "True")])!);
 
         // The network thread is real: wait (bounded) for its answer to be queued, then run the frame that delivers it.
         Assert.True(SpinWait.SpinUntil(() => host.World.Dispatcher.Pending > 0, TimeSpan.FromSeconds(20)), "no answer within 20 s");
         host.RunFrame();
-        Assert.Equal((true, Crumblix.Engine.WebResult.Success, 200L, "OK"), (request.isDone, request.result, request.responseCode, request.text));
+        Assert.Equal((true, Crumblix.Engine.Net.WebResult.Success, 200L, "OK"), (request.isDone, request.result, request.responseCode, request.text));
         var report = Assert.Single((await t.Store.DumpAsync(5)).ProgressReports);
         Assert.Equal(("gaid-5678", 5L, "True"), (report.Gaid, report.Score, report.IsNewRecord));
     }

@@ -1,6 +1,7 @@
-using Crumblix.Server;
+namespace Crumblix.Tests.Server.Storage;
 
-namespace Crumblix.Tests.Server;
+using Crumblix.Server.Signing;
+using Crumblix.Server.Storage;
 
 /// <summary>The store's contract, on SQLite and on PostgreSQL alike.</summary>
 public class ServerStoreTests

@@ -1,10 +1,13 @@
+namespace Crumblix.Tests.Tools.Langs;
+
 using System.Numerics;
 using Crumblix.Desktop.Cli;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
-
-namespace Crumblix.Tests.Services;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform.Device;
+using Crumblix.Tools.Langs;
 
 public class TranslationCheckTests
 {

@@ -1,6 +1,6 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Tools.Levels;
 
-namespace Crumblix.Tests.Levels;
+using Crumblix.Tools.Levels;
 
 public class LevelCheckTests
 {

@@ -1,9 +1,10 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Tests.Level;
+namespace Crumblix.Tests.Tools.Levels;
 
-namespace Crumblix.Tests.Levels;
+using System.Text.Json.Nodes;
+using Crumblix.Game.Level;
+using Crumblix.Game.Services;
+using Crumblix.Tests.Game.Level;
+using Crumblix.Tools.Levels;
 
 /// <summary>What the tools write into level documents: star scores in place, and documents brought back to our form.</summary>
 public class LevelDocumentEditTests

@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Tools.Levels;
 
-namespace Crumblix.Tests.Levels;
+using Crumblix.Game.Level;
+using Crumblix.Game.Services;
+using Crumblix.Tools.Levels;
 
 public class LevelDocumentsTests
 {
@@ -79,7 +80,7 @@ public class LevelDocumentsTests
     public void The_bot_wins_the_first_level_and_the_verification_reports_it()
     {
         var output = new StringWriter();
-        var verdicts = LevelsVerify.Run(new LevelsVerifyRequest { From = 1, To = 2, Runs = 2, BudgetSeconds = Board.BotBudget.GameSeconds }, output);
+        var verdicts = LevelsVerify.Run(new LevelsVerifyRequest { From = 1, To = 2, Runs = 2, BudgetSeconds = Crumblix.Tests.Tools.Play.BotBudget.GameSeconds }, output);
         Assert.Equal([1, 2], verdicts.Select(v => v.Level));
         Assert.All(verdicts, v => Assert.Equal(2, v.Games.Count));
         Assert.True(verdicts[0].WinRate > 0);

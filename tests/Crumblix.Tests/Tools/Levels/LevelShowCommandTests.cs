@@ -1,7 +1,8 @@
+namespace Crumblix.Tests.Tools.Levels;
+
 using System.Text.Json;
 using Crumblix.Desktop.Cli;
-
-namespace Crumblix.Tests.Level;
+using Crumblix.Tests.Game.Level;
 
 public class LevelShowCommandTests
 {

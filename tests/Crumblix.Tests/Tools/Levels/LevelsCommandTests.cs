@@ -1,11 +1,12 @@
+namespace Crumblix.Tests.Tools.Levels;
+
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Crumblix.Desktop.Cli;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Tests.Level;
-
-namespace Crumblix.Tests.Levels;
+using Crumblix.Game.Level;
+using Crumblix.Game.Services;
+using Crumblix.Tests.Game.Level;
+using Crumblix.Tools.Levels;
 
 /// <summary>The designers' commands on level documents in a folder: the documents are read as they stand, no build between.</summary>
 public class LevelsCommandTests

@@ -1,6 +1,8 @@
-using Crumblix.Game;
+namespace Crumblix.Tests.Tools.Play;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Tests.Game.Board;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 public class BoardInvariantsTests
 {

@@ -1,7 +1,12 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Tools.Play;
 
-namespace Crumblix.Tests.Board;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
+using Crumblix.Tests.Game.Board;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 public class BotBoosterTests
 {

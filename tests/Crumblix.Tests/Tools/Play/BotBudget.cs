@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Crumblix.Tests.Tools.Play;
 
-namespace Crumblix.Tests.Board;
+using System.Globalization;
 
 /// <summary>
 /// The game time one game of the bot may take in a test. A level's whole game, its play-out included, takes a

@@ -1,7 +1,7 @@
+namespace Crumblix.Tests.Tools.Play;
+
 using System.Text.Json;
 using Crumblix.Desktop.Cli;
-
-namespace Crumblix.Tests.Board;
 
 public class BotTests
 {

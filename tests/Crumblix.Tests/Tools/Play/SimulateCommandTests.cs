@@ -1,8 +1,8 @@
+namespace Crumblix.Tests.Tools.Play;
+
 using System.Text.Json;
 using Crumblix.Desktop.Cli;
-using Crumblix.Game;
-
-namespace Crumblix.Tests.Board;
+using Crumblix.Tools.Levels;
 
 public class SimulateCommandTests
 {

@@ -1,7 +1,10 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Tests.Tools.Showcase;
 
-namespace Crumblix.Tests.Levels;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
+using Crumblix.Tools.Showcase;
 
 public class LevelShowcaseTests
 {

@@ -1,9 +1,10 @@
+namespace Crumblix.Tests.Game.Services.DataStore;
+
 using System.Security.Cryptography;
 using System.Text;
-using Crumblix.Engine;
-using Crumblix.Game;
-
-namespace Crumblix.Tests.Services;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Game.Services.DataStore;
 
 public class DataStoreTests
 {

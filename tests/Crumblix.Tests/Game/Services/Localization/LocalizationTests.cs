@@ -1,9 +1,13 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Services.Localization;
 
-namespace Crumblix.Tests.Services;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform.Device;
 
 public class LocalizationTests
 {

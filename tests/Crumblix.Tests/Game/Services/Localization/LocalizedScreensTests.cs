@@ -1,9 +1,16 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Tests.Screens;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Services.Localization;
 
-namespace Crumblix.Tests.Services;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Game.Services;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform.Device;
+using Crumblix.Tests.Game.Screens;
+using Crumblix.Tools.Levels;
 
 public class LocalizedScreensTests
 {

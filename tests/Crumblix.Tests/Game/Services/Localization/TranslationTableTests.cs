@@ -1,7 +1,7 @@
-using Crumblix.Game;
-using Crumblix.Platform;
+namespace Crumblix.Tests.Game.Services.Localization;
 
-namespace Crumblix.Tests.Services;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform.Device;
 
 public class TranslationTableTests
 {

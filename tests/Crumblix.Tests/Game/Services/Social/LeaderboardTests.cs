@@ -1,12 +1,15 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
-using Crumblix.Tests.Analytics;
-using Crumblix.Tests.Screens;
-using static Crumblix.Tests.Online.SocialFixture;
+namespace Crumblix.Tests.Game.Services.Social;
 
-namespace Crumblix.Tests.Online;
+using System.Text.Json.Nodes;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Services.Social;
+using Crumblix.Platform;
+using Crumblix.Tests.Game.Analytics;
+using Crumblix.Tests.Game.Screens;
+using static Crumblix.Tests.Game.Services.Social.SocialFixture;
 
 /// <summary>The friends' leaderboard of the level start popup, against the real server and the local social network.</summary>
 public class LeaderboardTests

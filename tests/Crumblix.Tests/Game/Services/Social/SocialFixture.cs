@@ -1,10 +1,17 @@
-using Crumblix.Desktop.Art;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
-using Crumblix.Tests.Screens;
+namespace Crumblix.Tests.Game.Services.Social;
 
-namespace Crumblix.Tests.Online;
+using Crumblix.Desktop.Art;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Social;
+using Crumblix.Platform;
+using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.Social;
+using Crumblix.Tests.Game.Screens;
 
 /// <summary>
 /// A local social network of known people for the game's data folder (the player Alex and the friends Anna, Ben

@@ -1,12 +1,21 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
-using Crumblix.Tests.Analytics;
-using Crumblix.Tests.Screens;
-using static Crumblix.Tests.Online.SocialFixture;
+namespace Crumblix.Tests.Game.Services.Social;
 
-namespace Crumblix.Tests.Online;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Social;
+using Crumblix.Platform;
+using Crumblix.Platform.Social;
+using Crumblix.Tests.Game.Analytics;
+using Crumblix.Tests.Game.Screens;
+using static Crumblix.Tests.Game.Services.Social.SocialFixture;
 
 /// <summary>The map's login, icon and challenge, the shop's login, the win popup's share, and pictures that come late or never.</summary>
 public class SocialScreensTests
@@ -99,7 +108,7 @@ public class SocialScreensTests
         Write(online.Game.Dir);
         online.Host.RunFor(1f);
         online.Game.WinLevel();
-        var stars = GameObject.Find(Crumblix.Game.Board.ObjectName)!.GetComponent<Crumblix.Game.Board>()!.star;
+        var stars = GameObject.Find(Crumblix.Game.Board.Board.ObjectName)!.GetComponent<Crumblix.Game.Board.Board>()!.star;
         // Share shows with Continue once the stars have landed.
         online.Host.Await(() => GameObject.Find("Share") is not null, 6f);
         online.Host.Tap(online.Host.Get("Share"));

@@ -1,10 +1,19 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
-using Crumblix.Tests.Analytics;
+namespace Crumblix.Tests.Game.Services.Vpn;
 
-namespace Crumblix.Tests.Online;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Services;
+using Crumblix.Game.Services.Vpn;
+using Crumblix.Platform;
+using Crumblix.Platform.Apps;
+using Crumblix.Platform.Dialogs;
+using Crumblix.Tests.Game.Analytics;
 
 /// <summary>The VPN check: its layer, its request and its messages, each verdict and each way the server can fail.</summary>
 public class VpnCheckTests
