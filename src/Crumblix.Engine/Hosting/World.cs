@@ -26,6 +26,7 @@ public sealed class World : IDisposable
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
+        Services = new WorldServices(this);
         Time = new Clock();
         Log = new Logger();
         Log.AddSink(new ConsoleLogSink(Options.Verbose ? LogLevel.Debug : LogLevel.Warning));
@@ -72,6 +73,10 @@ public sealed class World : IDisposable
     }
 
     public WorldOptions Options { get; }
+
+    /// <summary>The game's own parts of this world, each made once and let go with the world.</summary>
+    public WorldServices Services { get; }
+
     public Clock Time { get; }
     public Logger Log { get; }
     public ObjectRegistry Objects { get; }

@@ -1,7 +1,6 @@
 namespace Crumblix.Engine.Rendering;
 
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Objects;
 
@@ -11,17 +10,17 @@ using Crumblix.Engine.Objects;
 /// finished. Free copies wait under one object that survives scene loads; a copy that someone destroys is
 /// simply forgotten.
 /// </summary>
-public sealed class EffectPool
+public sealed class EffectPool : IWorldService<EffectPool>
 {
-    private static readonly ConditionalWeakTable<World, EffectPool> s_pools = new();
-
     private readonly World _world;
     private readonly Dictionary<string, List<GameObject>> _copies = new(StringComparer.Ordinal);
     private GameObject? _root;
 
     private EffectPool(World world) => _world = world;
 
-    public static EffectPool Of(World world) => s_pools.GetValue(world, static w => new EffectPool(w));
+    static EffectPool IWorldService<EffectPool>.Create(World world) => new(world);
+
+    public static EffectPool Of(World world) => world.Services.Get<EffectPool>();
 
     /// <summary>The running world's pool.</summary>
     public static EffectPool Current => Of(World.Current);

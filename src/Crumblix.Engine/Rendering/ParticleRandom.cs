@@ -1,6 +1,5 @@
 namespace Crumblix.Engine.Rendering;
 
-using System.Runtime.CompilerServices;
 using Crumblix.Engine.Hosting;
 
 /// <summary>
@@ -9,8 +8,6 @@ using Crumblix.Engine.Hosting;
 /// </summary>
 public struct ParticleRandom
 {
-    private static readonly ConditionalWeakTable<World, StrongBox<uint>> s_seeds = new();
-
     private uint _state;
 
     public ParticleRandom(uint seed) => _state = Mix(seed);
@@ -18,8 +15,8 @@ public struct ParticleRandom
     /// <summary>A fresh seed for the next effect of a world: a sequence that starts from the world's own seed.</summary>
     public static uint NextSeed(World world)
     {
-        var box = s_seeds.GetValue(world, static w => new StrongBox<uint>(unchecked((uint)w.Options.Seed)));
-        lock (box) return Mix(++box.Value);
+        var seeds = world.Services.Get<ParticleSeeds>();
+        lock (seeds) return Mix(++seeds.last);
     }
 
     /// <summary>A number in [0, 1).</summary>

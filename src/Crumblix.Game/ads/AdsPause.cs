@@ -1,6 +1,5 @@
 namespace Crumblix.Game.Ads;
 
-using System.Runtime.CompilerServices;
 using Crumblix.Engine.Audio;
 using Crumblix.Engine.Hosting;
 
@@ -9,10 +8,8 @@ using Crumblix.Engine.Hosting;
 /// source is silent. When the last one lets go, the time scale is what it was before the first took hold and
 /// the sources that were silenced sound again. Several may hold at once (the loading screen, then the ad).
 /// </summary>
-public sealed class AdsPause
+public sealed class AdsPause : IWorldService<AdsPause>
 {
-    private static readonly ConditionalWeakTable<World, AdsPause> s_pauses = new();
-
     private readonly World _world;
     private readonly Dictionary<object, bool> _holders = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _silenced = new();
@@ -20,7 +17,9 @@ public sealed class AdsPause
 
     private AdsPause(World world) => _world = world;
 
-    public static AdsPause Of(World world) => s_pauses.GetValue(world, static w => new AdsPause(w));
+    static AdsPause IWorldService<AdsPause>.Create(World world) => new(world);
+
+    public static AdsPause Of(World world) => world.Services.Get<AdsPause>();
 
     public bool IsHeld => _holders.Count > 0;
 

@@ -1,6 +1,5 @@
 namespace Crumblix.Game.Ads;
 
-using System.Runtime.CompilerServices;
 using Crumblix.Engine.Hosting;
 
 /// <summary>
@@ -8,10 +7,8 @@ using Crumblix.Engine.Hosting;
 /// interstitial has been shown, and the placements. It belongs to the running world, so every run (and every
 /// test) starts without it.
 /// </summary>
-internal sealed class AdsRunState
+internal sealed class AdsRunState : IWorldService<AdsRunState>
 {
-    private static readonly ConditionalWeakTable<World, AdsRunState> s_states = new();
-
     public bool isInitied;
     public DateTime _initTime;
     public DateTime _lashShowTime;
@@ -21,5 +18,7 @@ internal sealed class AdsRunState
     public bool _isRetrieved;
     public readonly Dictionary<string, string> _placementsCustom = new(StringComparer.Ordinal);
 
-    public static AdsRunState Current => s_states.GetValue(World.Current, static _ => new AdsRunState());
+    public static AdsRunState Current => World.Current.Services.Get<AdsRunState>();
+
+    static AdsRunState IWorldService<AdsRunState>.Create(World world) => new();
 }

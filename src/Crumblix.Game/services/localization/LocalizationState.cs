@@ -1,6 +1,5 @@
 namespace Crumblix.Game.Services.Localization;
 
-using System.Runtime.CompilerServices;
 using Crumblix.Engine.Hosting;
 using Crumblix.Platform;
 using Crumblix.Platform.Device;
@@ -10,13 +9,13 @@ using Crumblix.Platform.Device;
 /// sources of resources and of the system language, and the listeners of language changes. Kept per world, so
 /// every game (and every test) starts from nothing.
 /// </summary>
-internal sealed class LocalizationState
+internal sealed class LocalizationState : IWorldService<LocalizationState>
 {
-    private static readonly ConditionalWeakTable<World, LocalizationState> s_states = new();
+    public static LocalizationState Current => World.Current.Services.Get<LocalizationState>();
 
-    public static LocalizationState Current => s_states.GetValue(World.Current, static _ => new LocalizationState());
+    public static LocalizationState Of(World world) => world.Services.Get<LocalizationState>();
 
-    public static LocalizationState Of(World world) => s_states.GetValue(world, static _ => new LocalizationState());
+    static LocalizationState IWorldService<LocalizationState>.Create(World world) => new();
 
     /// <summary>Reads a text resource by its path; null when there is none.</summary>
     public Func<string, string?> readResource = static path => GameResources.TryLoadText(path, out var text) ? text : null;
