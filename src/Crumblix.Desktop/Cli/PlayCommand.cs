@@ -4,8 +4,8 @@ using System.CommandLine;
 using System.Globalization;
 using Crumblix.Desktop.Hosting;
 using Crumblix.Engine.Hosting;
+using Crumblix.Game.Level;
 using Crumblix.Game.Scenes;
-using Crumblix.Game.Services;
 
 /// <summary>`crumblix play [--level N]`: opens the game's window, straight on a level's board when one is given.</summary>
 internal static class PlayCommand

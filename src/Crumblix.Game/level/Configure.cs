@@ -2,7 +2,6 @@ namespace Crumblix.Game.Level;
 
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.Storage;
-using Crumblix.Game.Scenes;
 
 /// <summary>
 /// The game's one settings object: tuning values of the board, prices and rewards, the lives state, switches

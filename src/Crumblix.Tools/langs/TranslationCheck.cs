@@ -3,9 +3,9 @@ namespace Crumblix.Tools.Langs;
 using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Logging;
 using Crumblix.Engine.Objects;
+using Crumblix.Game.Level;
 using Crumblix.Game.Scenes;
 using Crumblix.Game.Screens;
-using Crumblix.Game.Services;
 using Crumblix.Game.Services.Localization;
 using Crumblix.Platform.Device;
 

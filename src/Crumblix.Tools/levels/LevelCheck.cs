@@ -2,7 +2,6 @@ namespace Crumblix.Tools.Levels;
 
 using Crumblix.Game.Level;
 using Crumblix.Game.Prefabs;
-using Crumblix.Game.Services;
 
 /// <summary>
 /// Checks a level document beyond what the loader refuses: that it uses the shared tile set, that its targets

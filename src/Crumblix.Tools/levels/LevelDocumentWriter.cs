@@ -5,7 +5,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Crumblix.Game.Level;
-using Crumblix.Game.Services;
 
 /// <summary>
 /// Writes level documents as a tile-map editor saves them: the four grid layers row by row, the shared tile set

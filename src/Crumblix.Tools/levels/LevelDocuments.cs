@@ -2,7 +2,6 @@ namespace Crumblix.Tools.Levels;
 
 using System.Globalization;
 using Crumblix.Game.Level;
-using Crumblix.Game.Services;
 using Crumblix.Tools.Play;
 
 /// <summary>

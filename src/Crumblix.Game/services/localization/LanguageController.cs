@@ -4,6 +4,7 @@ using System.Text.Json;
 using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Logging;
 using Crumblix.Engine.Storage;
+using Crumblix.Game.Level;
 using Crumblix.Platform.Device;
 
 /// <summary>

@@ -1,6 +1,7 @@
 namespace Crumblix.Game.Services.Localization;
 
 using Crumblix.Engine.Hosting;
+using Crumblix.Game.Level;
 using Crumblix.Platform;
 using Crumblix.Platform.Device;
 

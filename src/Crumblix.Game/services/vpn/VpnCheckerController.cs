@@ -10,6 +10,7 @@ using Crumblix.Engine.Timing;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Ads;
 using Crumblix.Game.Analytics;
+using Crumblix.Game.Level;
 using Crumblix.Platform;
 using Crumblix.Platform.Dialogs;
 

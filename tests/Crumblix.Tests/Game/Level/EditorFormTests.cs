@@ -3,7 +3,6 @@ namespace Crumblix.Tests.Game.Level;
 using System.Text.Json.Nodes;
 using Crumblix.Engine.Logging;
 using Crumblix.Game.Level;
-using Crumblix.Game.Services;
 using Crumblix.Tools.Levels;
 
 /// <summary>

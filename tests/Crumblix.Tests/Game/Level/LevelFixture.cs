@@ -3,7 +3,6 @@ namespace Crumblix.Tests.Game.Level;
 using System.Text.Json.Nodes;
 using Crumblix.Engine.Hosting;
 using Crumblix.Game.Level;
-using Crumblix.Game.Services;
 
 /// <summary>
 /// A small level document built in code on the game's shared tile set: a 3 × 3 board of light tiles and random

@@ -2,7 +2,6 @@ namespace Crumblix.Tests.Tools.Levels;
 
 using System.Text.Json.Nodes;
 using Crumblix.Game.Level;
-using Crumblix.Game.Services;
 using Crumblix.Tests.Game.Level;
 using Crumblix.Tools.Levels;
 

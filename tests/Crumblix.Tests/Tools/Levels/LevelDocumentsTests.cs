@@ -1,7 +1,6 @@
 namespace Crumblix.Tests.Tools.Levels;
 
 using Crumblix.Game.Level;
-using Crumblix.Game.Services;
 using Crumblix.Tools.Levels;
 
 public class LevelDocumentsTests

@@ -4,7 +4,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Crumblix.Desktop.Cli;
 using Crumblix.Game.Level;
-using Crumblix.Game.Services;
 using Crumblix.Tests.Game.Level;
 using Crumblix.Tools.Levels;
 

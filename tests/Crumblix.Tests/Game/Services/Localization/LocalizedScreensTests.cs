@@ -6,7 +6,6 @@ using Crumblix.Game.Level;
 using Crumblix.Game.Prefabs;
 using Crumblix.Game.Scenes;
 using Crumblix.Game.Screens;
-using Crumblix.Game.Services;
 using Crumblix.Game.Services.Localization;
 using Crumblix.Platform.Device;
 using Crumblix.Tests.Game.Screens;

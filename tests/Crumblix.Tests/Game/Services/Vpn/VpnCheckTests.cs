@@ -8,7 +8,7 @@ using Crumblix.Engine.Timing;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Ads;
 using Crumblix.Game.Analytics;
-using Crumblix.Game.Services;
+using Crumblix.Game.Level;
 using Crumblix.Game.Services.Vpn;
 using Crumblix.Platform;
 using Crumblix.Platform.Apps;

@@ -1,4 +1,4 @@
-namespace Crumblix.Game.Services;
+namespace Crumblix.Game.Level;
 
 using System.Reflection;
 

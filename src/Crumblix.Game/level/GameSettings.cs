@@ -1,6 +1,4 @@
-namespace Crumblix.Game.Scenes;
-
-using Crumblix.Game.Level;
+namespace Crumblix.Game.Level;
 
 /// <summary>
 /// The tuned values of the settings object, in one place: how fast the board moves, what things cost and pay,
