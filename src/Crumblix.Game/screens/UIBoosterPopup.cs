@@ -62,7 +62,7 @@ public sealed class UIBoosterPopup : Component
         {
             // Bought during play: the bar shows the new count and the booster is armed for the next press.
             CloseSelf();
-            if (Board() is { } board) board.state = GAME_STATE.WAITING_USER_SWAP;
+            Board()?.WaitForSwap();
             if (Booster.instance is { } bar)
             {
                 bar.ShowAmount(booster);
@@ -89,7 +89,7 @@ public sealed class UIBoosterPopup : Component
     public void CloseButtonClick()
     {
         ButtonClickAudio();
-        if (Board() is { } board) board.state = GAME_STATE.WAITING_USER_SWAP;
+        Board()?.WaitForSwap();
     }
 
     public void ButtonClickAudio() => AudioManager.instance?.ButtonClickAudio();

@@ -171,14 +171,7 @@ public sealed class UILosePopup : Component
     public void ReviveAndClose()
     {
         _panelAskForCoins?.SetActive(false);
-        if (Board() is { } board)
-        {
-            board.moveLeft = ReviveMoves;
-            board.uiTop?.Set5Moves();
-            board.state = GAME_STATE.WAITING_USER_SWAP;
-            board.checkHintCall = 0;
-            board.Hint();
-        }
+        Board()?.Revive(ReviveMoves);
         PopupOpener.Close(PopupPaths.CloneName(PopupPaths.LosePopup));
     }
 

@@ -15,6 +15,6 @@ public sealed class UISettings : Component
         if (board == null || board.state != GAME_STATE.WAITING_USER_SWAP) return;
         AudioManager.instance?.ButtonClickAudio();
         settingsPopup?.OpenPopup();
-        board.state = GAME_STATE.OPENING_POPUP;
+        board.HoldForPopup();
     }
 }

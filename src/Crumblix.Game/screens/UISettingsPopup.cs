@@ -14,7 +14,7 @@ public sealed class UISettingsPopup : Component
     public void CloseButtonClick()
     {
         AudioManager.instance?.ButtonClickAudio();
-        if (GameObject.Find(Board.ObjectName)?.GetComponent<Board>() is { } board) board.state = GAME_STATE.WAITING_USER_SWAP;
+        GameObject.Find(Board.ObjectName)?.GetComponent<Board>()?.WaitForSwap();
     }
 
     public void GoToMap()
