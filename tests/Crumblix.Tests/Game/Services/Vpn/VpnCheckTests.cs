@@ -164,7 +164,9 @@ public class VpnCheckTests
         while (DialogOf(online) is null && frames++ < 20 * 60)
         {
             online.Host.RunFrame();
-            Thread.Sleep(failure == "silent" ? 0 : 1);
+            // A refused or failed request answers in real time; while it is out, the game's clock must not run
+            // through its time-out first on a loaded machine.
+            Thread.Sleep(failure == "silent" ? 0 : online.World.Web.InFlight > 0 ? 20 : 1);
             inFlight = Math.Max(inFlight, online.World.Web.InFlight);
             if (frames == 3 * 60 && CheckOf(online).isRetrievingData) online.Host.Click(CheckOf(online).panel!.transform.Find(VpnCheckerController.ImageName)!.gameObject);
         }
