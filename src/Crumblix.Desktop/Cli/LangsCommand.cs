@@ -13,7 +13,7 @@ using Crumblix.Tools.Langs;
 /// </summary>
 internal static class LangsCommand
 {
-    public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
+    public static Command Build(GlobalOptions _, TextWriter output, TextWriter error)
     {
         var check = new Command("check", "Check that every text of the localised screens is there in every enabled language and fits its label.");
         check.SetAction(_ =>

@@ -11,7 +11,7 @@ using Crumblix.Desktop.Audio.Synthesis;
 /// </summary>
 internal static class SoundsExportCommand
 {
-    public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
+    public static Command Build(GlobalOptions _, TextWriter output, TextWriter error)
     {
         var outDir = new Option<string?>("--out") { Description = "The folder to write the WAV files to (made if missing).", HelpName = "DIR", Required = true };
         var export = new Command("export", "Write every game sound and tune as a WAV file.") { outDir };

@@ -117,7 +117,7 @@ public sealed class KeptFile
         }
     }
 
-    /// <summary>Notes a change to be written at the end of the frame (or by the next <see cref="Save"/>).</summary>
+    /// <summary>Notes a change to be written at the end of the frame (or by the next <see cref="Save()"/>).</summary>
     public void MarkChanged() => IsDirty = true;
 
     /// <summary>

@@ -1,6 +1,5 @@
 namespace Crumblix.Game.Screens;
 
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Crumblix.Engine.Objects;

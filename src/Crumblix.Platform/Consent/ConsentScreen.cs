@@ -1,6 +1,5 @@
 namespace Crumblix.Platform.Consent;
 
-using System.Numerics;
 using Crumblix.Engine.Mathematics;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
