@@ -29,11 +29,7 @@ internal static class AutoplayCommand
         played.AddTo(command);
         command.SetAction(result =>
         {
-            int Usage(string problem)
-            {
-                error.WriteLine($"crumblix: {problem}");
-                return CrumblixCli.ExitUsage;
-            }
+            int Usage(string problem) => CommandRun.Usage(error, problem);
 
             if (played.Read(result, "autoplay", out var levelNumber, out var path, out var parsed) is { } wrongLevel) return Usage(wrongLevel);
             var count = result.GetValue(runs) ?? 1;

@@ -66,9 +66,5 @@ internal static class LevelShowCommand
     private static bool TryNumber(string text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
-    private static int Usage(TextWriter error, string problem)
-    {
-        error.WriteLine($"{Name}: {problem}");
-        return CrumblixCli.ExitUsage;
-    }
+    private static int Usage(TextWriter error, string problem) => CommandRun.Usage(error, problem, Name);
 }

@@ -43,10 +43,4 @@ internal static class LevelsCommand
     /// <summary>The folder the designers' writing tools work on: the one given, else the sources' Levels folder.</summary>
     public static string? WorkFolder(string? given, TextWriter error) =>
         given ?? (SourceRoot(error) is { } root ? SourceTree.LevelsFolder(root) : null);
-
-    public static int Usage(TextWriter error, string problem)
-    {
-        error.WriteLine($"crumblix: {problem}");
-        return CrumblixCli.ExitUsage;
-    }
 }

@@ -47,7 +47,7 @@ internal static class LevelsDraftCommand
             }
             catch (Exception e) when (e is ArgumentException or FormatException or IndexOutOfRangeException or OverflowException)
             {
-                return LevelsCommand.Usage(error, $"the plan cannot be drafted: {e.Message}");
+                return CommandRun.Usage(error, $"the plan cannot be drafted: {e.Message}");
             }
 
             var name = result.GetValue(outFile) ?? LevelDocuments.FileName(level);
@@ -64,7 +64,7 @@ internal static class LevelsDraftCommand
             }
             if (result.GetValue(outFile) is { } path)
             {
-                if (Directory.Exists(path)) return LevelsCommand.Usage(error, $"--out '{path}' is a folder, not a file");
+                if (Directory.Exists(path)) return CommandRun.Usage(error, $"--out '{path}' is a folder, not a file");
                 File.WriteAllText(path, text);
                 output.WriteLine($"wrote {path}");
             }

@@ -21,7 +21,7 @@ internal static class LevelsWriteCommand
         {
             if (LevelsCommand.WorkFolder(result.GetValue(dir), error) is not { } folder) return CrumblixCli.ExitUsage;
             var target = result.GetValue(outDir) ?? folder;
-            if (File.Exists(target)) return LevelsCommand.Usage(error, $"--out '{target}' is a file, not a folder");
+            if (File.Exists(target)) return CommandRun.Usage(error, $"--out '{target}' is a file, not a folder");
             Directory.CreateDirectory(target);
 
             var levels = LevelDocuments.In(folder);

@@ -181,10 +181,7 @@ internal static class ScreenshotCommand
             var framesGiven = result.GetResult(frames) is { Implicit: false };
             var (sceneName, frameCount) = Choose(result.GetValue(scene), playOptions, result.GetValue(frames), framesGiven);
             if (Problem(sceneName, playOptions, frameCount, result.GetValue(clicks) ?? [], result.GetValue(drags) ?? []) is { } problem)
-            {
-                error.WriteLine($"crumblix: {problem}");
-                return CrumblixCli.ExitUsage;
-            }
+                return CommandRun.Usage(error, problem);
             if (document is not null && result.GetValue(level) is not null)
             {
                 error.WriteLine("crumblix: give --level or --file, not both.");

@@ -21,11 +21,7 @@ internal static class SimulateCommand
         played.AddTo(command);
         command.SetAction(result =>
         {
-            int Usage(string problem)
-            {
-                error.WriteLine($"crumblix: {problem}");
-                return CrumblixCli.ExitUsage;
-            }
+            int Usage(string problem) => CommandRun.Usage(error, problem);
 
             if (played.Read(result, "simulate", out var levelNumber, out var path, out var parsedSettings) is { } wrongLevel) return Usage(wrongLevel);
             var seconds = result.GetValue(timeout) ?? 60f;

@@ -54,9 +54,5 @@ internal static class SoundsExportCommand
 
     private static float Decibels(float level) => 20f * MathF.Log10(MathF.Max(level, 1e-6f));
 
-    private static int Usage(TextWriter error, string message)
-    {
-        error.WriteLine($"crumblix sounds export: {message}");
-        return CrumblixCli.ExitUsage;
-    }
+    private static int Usage(TextWriter error, string message) => CommandRun.Usage(error, message, "crumblix sounds export");
 }
