@@ -31,8 +31,10 @@ public class DependencyTests
     [
         new("level/ depends on nothing else of the game",
             r => In(r.From, "Level") && IsGame(r.To) && !In(r.To, "Level")),
-        new("board/ does not know the screens' popups: of screens/ it names only the popup opener and the sound player",
-            r => In(r.From, "Board") && In(r.To, "Screens") && r.To.Name is not ("PopupOpener" or "AudioManager")),
+        new("board/ does not know the screens' popups: of screens/ it names only the popup opener and the sound player,"
+            + " and no popup of another folder (the shop's, the lives', the ads')",
+            r => In(r.From, "Board") && IsGame(r.To) && r.To.Name is not ("PopupOpener" or "AudioManager")
+                 && (In(r.To, "Screens") || r.To.Name.Contains("Popup", StringComparison.Ordinal))),
         new("screens and the rest of the game change the board only through its methods, never by writing its fields"
             + " (scenes/ sets the board's parts as it builds the play scene)",
             r => r.WritesField && In(r.To, "Board") && IsGame(r.From) && !In(r.From, "Board") && !In(r.From, "Scenes")),
@@ -109,6 +111,7 @@ public class DependencyTests
     [Theory]
     [InlineData(0, "Crumblix.Game.Level.LevelLoader", "Crumblix.Game.Analytics.FirebaseRemoteConfigController", false)]
     [InlineData(1, "Crumblix.Game.Board.Board", "Crumblix.Game.Screens.UIWinPopup", false)]
+    [InlineData(1, "Crumblix.Game.Board.Board", "Crumblix.Game.Economy.UIShopPopupPlay", false)]
     [InlineData(2, "Crumblix.Game.Screens.UILosePopup", "Crumblix.Game.Board.Board", true)]
     [InlineData(3, "Crumblix.Game.Screens.MapScene", "Crumblix.Tools.Play.Bot", false)]
     public void Each_rule_catches_what_it_forbids(int rule, string from, string to, bool writes)
