@@ -44,6 +44,23 @@ public class VpnCheckTests
         return PlatformServices.instance!.Dialogs.Current;
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds, waiting on the server in real time: while a request is out the frames
+    /// slow down, so that on a loaded machine the game's clock cannot run through the check's time-out before the
+    /// answer is back.
+    /// </summary>
+    private static void AwaitAnswer(OnlineGame online, Func<bool> condition, double wallSeconds = 20)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        online.World.MakeCurrent();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < wallSeconds, $"The condition did not hold within {wallSeconds} s of real time.");
+            online.Host.RunFrame();
+            Thread.Sleep(online.World.Web.InFlight > 0 ? 20 : 1);
+        }
+    }
+
     private static int ServerChecks(OnlineGame online) => online.Server.Log.Count(l => l.Contains("vpn check of", StringComparison.Ordinal));
 
     /// <summary>Runs until the advertising identifier is known and rules on it at the server, before the check asks.</summary>
@@ -81,7 +98,7 @@ public class VpnCheckTests
         Assert.True(VpnCheckerController.SortingOrder < DialogStyle.SortingOrder);
         var gaid = Rule(online, allowed: true);
 
-        online.Host.AwaitRealtimeFor(() => CheckOf(online).isTestPassed);
+        AwaitAnswer(online, () => CheckOf(online).isTestPassed);
         Assert.False(CoveredIn(online));
         Assert.Equal(("nordvpn", 1, 1), (CheckOf(online).foundPackage, CheckOf(online).requestsSent, ServerChecks(online)));
         Assert.Equal(online.Server.Addresses.VpnCheckUrl + "c/s?package=" + PlatformInfo.DefaultPackageIdentifier + "&gaid=" + gaid, CheckOf(online).requestUri);
@@ -92,7 +109,7 @@ public class VpnCheckTests
         online.World.SetPaused(false);
         online.Host.RunFrame();
         Assert.True(CoveredIn(online));
-        online.Host.AwaitRealtimeFor(() => CheckOf(online).isTestPassed);
+        AwaitAnswer(online, () => CheckOf(online).isTestPassed);
         Assert.Equal(2, CheckOf(online).requestsSent);
         online.Host.RunFor(6f);
         Assert.Equal(2, CheckOf(online).requestsSent);
@@ -103,7 +120,7 @@ public class VpnCheckTests
     {
         await using var online = await OnlineGame.StartAsync(Settings(["Mullvad VPN"]));
         Rule(online, allowed: false);
-        online.Host.AwaitRealtimeFor(() => DialogOf(online) is not null);
+        AwaitAnswer(online, () => DialogOf(online) is not null);
         Assert.Equal((VpnCheckerController._MSG_HEADER, VpnCheckerController._MSG_TEXT), (DialogOf(online)!.Title, DialogOf(online)!.Message));
         Assert.Equal([VpnCheckerController._MSG_BTN], DialogOf(online)!.Buttons.Select(b => b.Text));
         Assert.True(CoveredIn(online));
@@ -115,7 +132,7 @@ public class VpnCheckTests
 
         // Trying again asks again, and the answer stands.
         online.Game.Press(VpnCheckerController._MSG_BTN);
-        online.Host.AwaitRealtimeFor(() => DialogOf(online) is not null && CheckOf(online).requestsSent == 2);
+        AwaitAnswer(online, () => DialogOf(online) is not null && CheckOf(online).requestsSent == 2);
         Assert.Equal(VpnCheckerController._MSG_TEXT, DialogOf(online)!.Message);
 
         online.World.Input.QueueKey(KeyCode.Escape);
@@ -195,7 +212,7 @@ public class VpnCheckTests
         AdNetworksManager.helper!.reachability = () => true;
         Rule(online, allowed: true);
         online.Game.Press(VpnCheckerController.OkButton);
-        online.Host.AwaitRealtimeFor(() => CheckOf(online).isTestPassed);
+        AwaitAnswer(online, () => CheckOf(online).isTestPassed);
         Assert.Equal(1, CheckOf(online).requestsSent);
     }
 
@@ -209,7 +226,7 @@ public class VpnCheckTests
             ["device"] = new JsonObject { ["language"] = "German" },
         });
         Rule(online, allowed: false);
-        online.Host.AwaitRealtimeFor(() => DialogOf(online) is not null);
+        AwaitAnswer(online, () => DialogOf(online) is not null);
         Assert.Equal(("Warnung", "Um dieses Spiel zu spielen, musst du deine VPN-Verbindung trennen", "Erneut versuchen"),
             (DialogOf(online)!.Title, DialogOf(online)!.Message, DialogOf(online)!.Buttons[0].Text));
     }
