@@ -179,8 +179,9 @@ public class PlayerFilesTests
         using (Host(dir)) { }
 
         // Another process holding the folder's lock (the system's lock on the open file, as the game takes it)
-        // keeps this one out, until it is killed.
-        using var holder = Process.Start(new ProcessStartInfo("flock", ["--nonblock", "--no-fork", Path.Combine(dir, DataFolder.LockFileName), "sleep", "60"])
+        // keeps this one out, until it is killed. It waits for the lock rather than giving up, as the loop below
+        // takes and drops the folder while it starts.
+        using var holder = Process.Start(new ProcessStartInfo("flock", ["--timeout", "20", "--no-fork", Path.Combine(dir, DataFolder.LockFileName), "sleep", "60"])
         {
             UseShellExecute = false,
         })!;
