@@ -42,7 +42,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
 
     public IPurchasingService Purchasing
     {
-        get => _purchasing ??= new LocalPurchasingService(Settings.Purchasing, World, () => PurchaseDialog);
+        get => _purchasing ??= new LocalPurchasingService(Settings.Purchasing, World, () => PurchaseDialog, () => Texts);
         set => _purchasing = value;
     }
 
@@ -78,7 +78,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
         get
         {
             if (_consent is not null) return _consent;
-            var local = new LocalConsentPlugin(Settings.Consent, World);
+            var local = new LocalConsentPlugin(Settings.Consent, World, () => Texts);
             _consent = local;
             local.ResetAdvertisingId = () => AdvertisingId.ResetAdvertisingId();
             return local;
@@ -100,9 +100,15 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
 
     public IAdMediation Ads
     {
-        get => _ads ??= new LocalAdNetwork(Settings.Ads, World);
+        get => _ads ??= new LocalAdNetwork(Settings.Ads, World, () => Texts);
         set => _ads = value;
     }
+
+    /// <summary>
+    /// What gives the platform's own screens (the consent screen, the ads, the store's notices) their texts: the
+    /// game puts in its translations at start; English until then.
+    /// </summary>
+    public IPlatformTexts Texts { get; set; } = PlatformTexts.InEnglish;
 
     /// <summary>
     /// The game's own purchase dialog, for a store that asks the player through the game (the local one); a

@@ -12,6 +12,8 @@ public sealed class AdNetworksManagerConts : SingletonMono<AdNetworksManagerCont
     public const float BannerFallbackSeconds = 10f;
     public const string NotReadyMessage = "Please check your internet connection and retry";
     public const string NotReadyButton = "Ok";
+    public const string NotReadyMessageKey = "ads.not_ready";
+    public const string NotReadyButtonKey = "ads.not_ready.ok";
 
     public bool isShowBannerOnStart = true;
     public bool isBannerAutoShowed;
@@ -58,6 +60,6 @@ public sealed class AdNetworksManagerConts : SingletonMono<AdNetworksManagerCont
             return;
         }
         World.Log.Info("### Ads Not ready");
-        MobileNativePopupsController.instance?.ShowMessage("", NotReadyMessage, NotReadyButton, null, null);
+        MobileNativePopupsController.instance?.ShowMessage("", GameTexts.Text(NotReadyMessageKey), GameTexts.Text(NotReadyButtonKey), null, null);
     }
 }

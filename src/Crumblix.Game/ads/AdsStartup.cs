@@ -18,7 +18,6 @@ public static class AdsStartup
 
     public static void Start()
     {
-        if (!AdNetworksManager.HasInstance && PlatformServices.instance?.Ads is LocalAdNetwork local) local.Labels = new GameAdLabels();
         _ = AdNetworksManager.instance;
         _ = LoadingScreenPopup.instance;
         if (!AdNetworksManagerConts.HasInstance && AdNetworksManagerConts.instance is { } conts) AdsScene.Configure(conts);

@@ -13,6 +13,7 @@ public sealed class PlayOutSkip : Component, IPointerDownHandler
 {
     public const string ObjectName = "PlayOutSkip";
     public const string Caption = "Tap to hurry";
+    public const string CaptionKey = "play.hurry";
 
     /// <summary>How many times faster the play-out runs once tapped.</summary>
     public const int Speed = 8;
@@ -33,6 +34,7 @@ public sealed class PlayOutSkip : Component, IPointerDownHandler
         var caption = UiKit.Label(rt.transform, "Caption", Caption, 40f, UiKit.Bottom, new Vector2(0f, 215f), new Vector2(640f, 70f));
         caption.bold = true;
         caption.outline = UiColors.TextOutline;
+        caption.Localize(CaptionKey);
         skip._caption = caption;
         // A gentle pulse says it can be tapped.
         Tween.ScaleTo(caption.gameObject, new Vector3(1.08f, 1.08f, 1f), 0.6f).SetEase(Ease.InOutSine).SetLoops(LoopType.PingPong);

@@ -12,6 +12,9 @@ namespace Crumblix.Game;
 public sealed class UITop : Component
 {
     public Text? levelText, scoreText, movesText;
+
+    /// <summary>The key of the level's name on the bar, where there is less room than on a popup.</summary>
+    public const string LevelKey = "play.level";
     public Image? progess, cake, progressStar1, progressStar2, progressStar3;
     public float progress;
     public float progress1 = 0.33f, progress2 = 0.66f, progress3 = 1f;
@@ -31,7 +34,7 @@ public sealed class UITop : Component
     {
         var loader = LevelLoader.instance!;
         var configure = Configure.instance!;
-        if (levelText != null) levelText.text = "Level " + loader.level.ToString(CultureInfo.InvariantCulture);
+        levelText?.Localize(LevelKey, loader.level);
         ShowScore(0);
         moves = loader.moves + (configure.beginFiveMoves ? configure.plusMoves : 0);
         ShowMoves();

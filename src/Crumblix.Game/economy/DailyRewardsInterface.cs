@@ -11,6 +11,8 @@ namespace Crumblix.Game;
 public sealed class DailyRewardsInterface : Component
 {
     public const int TilesPerRow = 4;
+    public const string ReturnKey = "daily.return";
+    public const string GotKey = "daily.got";
     public static readonly Vector2 TileStep = new(150f, 190f);
 
     /// <summary>The resource path of one day's tile.</summary>
@@ -21,6 +23,8 @@ public sealed class DailyRewardsInterface : Component
     public Text? txtReward;
     public Text? txtTimeDue;
     public GameObject? timeBaseTransform;
+
+    private string? _shownCountdown;
 
     private DailyRewards? _rewards;
 
@@ -50,7 +54,11 @@ public sealed class DailyRewardsInterface : Component
             UpdateUI();
             return;
         }
-        txtTimeDue.text = "Return in " + Countdown(remaining) + " to claim your reward";
+        var countdown = Countdown(remaining);
+        // Made again only when the countdown moves on, not every frame.
+        if (countdown == _shownCountdown) return;
+        _shownCountdown = countdown;
+        txtTimeDue.Localize(ReturnKey, countdown);
     }
 
     /// <summary>Hours (all of them, so a full day reads 24:00:00), minutes and seconds.</summary>
@@ -110,7 +118,7 @@ public sealed class DailyRewardsInterface : Component
         if (_rewards is null) return;
         panelReward?.SetActive(true);
         if (txtReward is not null)
-            txtReward.text = "You got " + _rewards.rewards[day - 1].ToString(CultureInfo.InvariantCulture) + " coins!";
+            txtReward.Localize(GotKey, _rewards.rewards[day - 1]);
     }
 
     private void OnPrizeAlreadyClaimed(int day) { }

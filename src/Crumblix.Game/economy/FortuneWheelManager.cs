@@ -18,6 +18,8 @@ public sealed class FortuneWheelManager : Component
     public const int SectorCount = 12;
 
     public int SpinCost = 25;
+
+    public const string ReadyKey = "spin.ready";
     public int boosterRewardCount = 2;
     public LUCKY_SPIN_REWARDS Sector1 = LUCKY_SPIN_REWARDS.THIRTY_COINS_REWARD;
     public LUCKY_SPIN_REWARDS Sector2 = LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD;
@@ -162,12 +164,14 @@ public sealed class FortuneWheelManager : Component
         // Under a second to go is ready; a whole day to go reads 24:00:00, not a ready 00:00:00.
         if (remaining < TimeSpan.FromSeconds(1))
         {
-            if (NextFreeTurnTimerText is not null) NextFreeTurnTimerText.text = "Ready";
+            NextFreeTurnTimerText?.Localize(ReadyKey);
             _isFreeTurnAvailable = true;
             return;
         }
-        if (NextFreeTurnTimerText is not null)
-            NextFreeTurnTimerText.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}",
+        if (NextFreeTurnTimerText is null) return;
+        // The countdown is no text of the table: the label leaves it.
+        if (NextFreeTurnTimerText.GetComponent<TextUILocalizator>() is { } ready) Destroy(ready);
+        NextFreeTurnTimerText.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}",
                 (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
     }
 

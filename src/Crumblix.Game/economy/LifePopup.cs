@@ -21,9 +21,11 @@ public sealed class LifePopup : Component
     public Text? nextLifeText;
 
     public const string NextLifeFormat = "Next life in {0}";
+    public const string NextLifeKey = "lives.next";
 
     private int cost;
     private int _shownLife = -1;
+    private string? _shownTimer;
 
     public int Cost => cost;
 
@@ -35,8 +37,12 @@ public sealed class LifePopup : Component
     private void Follow()
     {
         var c = Configure.instance!;
-        if (nextLifeText != null && c.life < c.maxLife && Life.OnMap()?.timerText is { } timer)
-            nextLifeText.text = string.Format(CultureInfo.InvariantCulture, NextLifeFormat, timer.text);
+        if (nextLifeText != null && c.life < c.maxLife && Life.OnMap()?.timerText is { } timer && timer.text != _shownTimer)
+        {
+            // Made again only when the countdown moves on, not every frame.
+            _shownTimer = timer.text;
+            nextLifeText.Localize(NextLifeKey, timer.text);
+        }
         if (c.life == _shownLife) return;
         _shownLife = c.life;
         if (c.life < c.maxLife)

@@ -22,11 +22,20 @@ public sealed class StoreDialogSheet : Component
         request = purchase;
         _answer = answer;
         storeName.Show(purchase.StoreName);
-        title.Show(purchase.Title);
-        description.Show(purchase.Description);
+        // The game's own products are named in the player's language; another store's as it names them.
+        if (InAppManager.ListingKeys(purchase.ProductId) is { } keys)
+        {
+            title?.Localize(keys.Title, keys.Coins);
+            description?.Localize(keys.Description, keys.Coins);
+        }
+        else
+        {
+            title.Show(purchase.Title);
+            description.Show(purchase.Description);
+        }
         price.Show(purchase.PriceText);
         notice.Show(purchase.Notice);
-        buyCaption.Show(purchase.Kind == ProductKind.Subscription ? "Subscribe" : "Buy");
+        buyCaption?.Localize(purchase.Kind == ProductKind.Subscription ? "store.subscribe" : "store.buy");
     }
 
     public void Buy() => Answer(true, close: true);

@@ -13,6 +13,7 @@ public sealed class SubscriptionControl : SingletonMono<SubscriptionControl>
 {
     public const string SysStringSuffix = "sysString";
     public const string MapSceneName = "map";
+    public const string RewardKey = "sub.reward";
 
     public List<SubscriptionDetails> AllSubscriptions = new();
     public List<AnimatedButton> SubscriptionButtons = new();
@@ -86,6 +87,13 @@ public sealed class SubscriptionControl : SingletonMono<SubscriptionControl>
     }
 
     public void ToggleSubCanvas(bool status) => SubscriptionCanvas?.SetActive(status);
+
+    /// <summary>The reward screen of a subscription, saying what a week of it paid.</summary>
+    public static void ShowRewardScreen(SubscriptionDetails details)
+    {
+        details.rewardText?.Localize(RewardKey, details.CoinAmount);
+        details.RewardScreen?.SetActive(true);
+    }
 
     public void SetPriceText(int index, string text)
     {
@@ -206,9 +214,7 @@ public sealed class SubscriptionControl : SingletonMono<SubscriptionControl>
         else CoinGrants.Add(coins);
         if (details is not null && string.Equals(World.Scenes.activeScene, MapSceneName, StringComparison.OrdinalIgnoreCase))
         {
-            if (details.rewardText is not null)
-                details.rewardText.text = "Recieved Reward of " + coinAmount.ToString(CultureInfo.InvariantCulture) + " coins";
-            details.RewardScreen?.SetActive(true);
+            ShowRewardScreen(details);
             return;
         }
         TC.CanTick = true;

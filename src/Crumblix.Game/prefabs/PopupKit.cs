@@ -98,7 +98,7 @@ public static class PopupKit
         var size = new Vector2(250f, 96f);
         var button = UiKit.Button(parent, name, sprite, UiKit.Centre, position, size, caption, 38f);
         var text = button.transform.Find("Text")!.GetComponent<RectTransform>()!;
-        (text.anchoredPosition, text.sizeDelta) = (new Vector2(30f, 0f), new Vector2(150f, 80f));
+        (text.anchoredPosition, text.sizeDelta) = (new Vector2(34f, 0f), new Vector2(170f, 80f));
         UiKit.Picture(button.transform, "Icon", icon, UiKit.Centre, new Vector2(-78f, 2f), new Vector2(64f, 64f));
         return button;
     }

@@ -1,4 +1,5 @@
 using Crumblix.Engine;
+using Crumblix.Platform;
 
 namespace Crumblix.Game;
 
@@ -14,6 +15,9 @@ public static class GameStartup
     /// <summary>Registers the scenes and templates without loading anything.</summary>
     public static void Register(World world)
     {
+        // The platform's own screens speak the player's language from the first frame on.
+        world.MakeCurrent();
+        PlatformServices.instance!.Texts = new GameTexts();
         DemoScene.RegisterTemplates(world);
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
         ScreenScenes.Register(world);

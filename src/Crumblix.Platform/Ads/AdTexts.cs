@@ -2,7 +2,7 @@ namespace Crumblix.Platform;
 
 /// <summary>
 /// The texts the local network's ads show, by key, with their English wording. The game gives them in the
-/// player's language through <see cref="IAdLabels"/>; on their own they are shown in English.
+/// player's language through <see cref="IPlatformTexts"/>; on their own they are shown in English.
 /// </summary>
 public static class AdTexts
 {

@@ -16,6 +16,15 @@ public sealed class LocalPurchasingService : IPurchasingService, IPurchaseContro
     public const string DisplayName = "Local Store";
     public const string Notice = "This is a local store on this computer: no money changes hands.";
     public const string SubscriptionNotice = "Renews every week until you cancel it.";
+
+    /// <summary>The keys of the store's own texts, which the game gives in the player's language.</summary>
+    public const string NameKey = "store.name";
+    public const string NoticeKey = "store.notice";
+    public const string SubscriptionNoticeKey = "store.notice.subscription";
+
+    /// <summary>The store's own texts in English, by key.</summary>
+    public static readonly IReadOnlyList<(string Key, string Text)> Texts =
+        [(NameKey, DisplayName), (NoticeKey, Notice), (SubscriptionNoticeKey, SubscriptionNotice + " " + Notice)];
     public const decimal DefaultPrice = StoreListing.DefaultPrice;
 
     private readonly PurchasingSettings _settings;
@@ -24,6 +33,7 @@ public sealed class LocalPurchasingService : IPurchasingService, IPurchaseContro
     private readonly ProductCollection _products = new();
     private readonly HashSet<string> _awaitingApproval = new(StringComparer.Ordinal);
     private readonly Func<IPurchaseDialog?>? _dialogSource;
+    private readonly Func<IPlatformTexts>? _texts;
     private IPurchaseListener? _listener;
     private bool _initializing;
     private bool _busy;
@@ -31,9 +41,11 @@ public sealed class LocalPurchasingService : IPurchasingService, IPurchaseContro
     /// <param name="settings">How the store behaves.</param>
     /// <param name="world">The world it runs in.</param>
     /// <param name="dialogSource">Where the store finds the game's dialog when none is attached to it directly.</param>
-    public LocalPurchasingService(PurchasingSettings settings, World world, Func<IPurchaseDialog?>? dialogSource = null)
+    /// <param name="texts">Where the store's name and notices come from in the player's language; English without it.</param>
+    public LocalPurchasingService(PurchasingSettings settings, World world, Func<IPurchaseDialog?>? dialogSource = null, Func<IPlatformTexts>? texts = null)
     {
         _dialogSource = dialogSource;
+        _texts = texts;
         _settings = settings;
         _world = world;
         _ledger = new PurchaseLedger(world.Data, world.Log, world.Files);
@@ -130,9 +142,10 @@ public sealed class LocalPurchasingService : IPurchasingService, IPurchaseContro
 
         _busy = true;
         var answered = false;
-        var request = new PurchaseRequest(DisplayName, known!.Definition.Id, known.Metadata.Title, known.Metadata.Description,
+        var texts = _texts?.Invoke() ?? PlatformTexts.InEnglish;
+        var request = new PurchaseRequest(texts.Get(NameKey), known!.Definition.Id, known.Metadata.Title, known.Metadata.Description,
             known.Metadata.PriceText, known.Definition.Kind,
-            known.Definition.Kind == ProductKind.Subscription ? SubscriptionNotice + " " + Notice : Notice);
+            texts.Get(known.Definition.Kind == ProductKind.Subscription ? SubscriptionNoticeKey : NoticeKey));
         Dialog!.Ask(request, confirmed =>
         {
             if (answered) return;

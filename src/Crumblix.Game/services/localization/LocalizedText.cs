@@ -17,4 +17,8 @@ public static class LocalizedText
         localizer.SetArguments(args);
         return localizer;
     }
+
+    /// <summary>Puts the caption of a button (its child "Text") under the translation table.</summary>
+    public static TextUILocalizator Localize(this AnimatedButton button, string key, params object[] args) =>
+        button.transform.Find("Text")!.GetComponent<Text>()!.Localize(key, args);
 }
