@@ -41,9 +41,8 @@ public static class DialogLocalizedScreens
     private static LocalizedScreens.Screen Store(string name, string productId, ProductKind kind) => new(name, () =>
     {
         var texts = PlatformServices.instance!.Texts;
-        var notice = kind == ProductKind.Subscription ? LocalPurchasingService.SubscriptionNoticeKey : LocalPurchasingService.NoticeKey;
-        var request = new PurchaseRequest(texts.Get(LocalPurchasingService.NameKey), productId, "", "",
-            LocalPurchasingService.PriceText(StoreListing.DefaultPrice, "USD"), kind, texts.Get(notice));
+        var notice = kind == ProductKind.Subscription ? StoreTexts.SubscriptionNoticeKey : StoreTexts.NoticeKey;
+        var request = new PurchaseRequest(texts.Get(StoreTexts.NameKey), productId, "", "", "$0.99", kind, texts.Get(notice));
         var sheet = World.Current.Templates.Instantiate(StoreDialog.TemplatePath);
         sheet.GetComponent<StoreDialogSheet>()!.Show(request, _ => { });
         return sheet;

@@ -13,18 +13,9 @@ namespace Crumblix.Platform;
 /// </summary>
 public sealed class LocalPurchasingService : IPurchasingService, IPurchaseController, IPurchaseExtensions
 {
-    public const string DisplayName = "Local Store";
-    public const string Notice = "This is a local store on this computer: no money changes hands.";
-    public const string SubscriptionNotice = "Renews every week until you cancel it.";
-
-    /// <summary>The keys of the store's own texts, which the game gives in the player's language.</summary>
-    public const string NameKey = "store.name";
-    public const string NoticeKey = "store.notice";
-    public const string SubscriptionNoticeKey = "store.notice.subscription";
-
-    /// <summary>The store's own texts in English, by key.</summary>
-    public static readonly IReadOnlyList<(string Key, string Text)> Texts =
-        [(NameKey, DisplayName), (NoticeKey, Notice), (SubscriptionNoticeKey, SubscriptionNotice + " " + Notice)];
+    public const string DisplayName = StoreTexts.Name;
+    public const string Notice = StoreTexts.Notice;
+    public const string SubscriptionNotice = StoreTexts.SubscriptionNotice;
     public const decimal DefaultPrice = StoreListing.DefaultPrice;
 
     private readonly PurchasingSettings _settings;
@@ -143,9 +134,9 @@ public sealed class LocalPurchasingService : IPurchasingService, IPurchaseContro
         _busy = true;
         var answered = false;
         var texts = _texts?.Invoke() ?? PlatformTexts.InEnglish;
-        var request = new PurchaseRequest(texts.Get(NameKey), known!.Definition.Id, known.Metadata.Title, known.Metadata.Description,
+        var request = new PurchaseRequest(texts.Get(StoreTexts.NameKey), known!.Definition.Id, known.Metadata.Title, known.Metadata.Description,
             known.Metadata.PriceText, known.Definition.Kind,
-            texts.Get(known.Definition.Kind == ProductKind.Subscription ? SubscriptionNoticeKey : NoticeKey));
+            texts.Get(known.Definition.Kind == ProductKind.Subscription ? StoreTexts.SubscriptionNoticeKey : StoreTexts.NoticeKey));
         Dialog!.Ask(request, confirmed =>
         {
             if (answered) return;

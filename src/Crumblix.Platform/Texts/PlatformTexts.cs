@@ -29,7 +29,7 @@ public static class PlatformTexts
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var key in AdTexts.Keys) texts[key] = AdTexts.English(key);
         foreach (var (key, text) in ConsentScreen.Texts) texts[key] = text;
-        foreach (var (key, text) in LocalPurchasingService.Texts) texts[key] = text;
+        foreach (var (key, text) in StoreTexts.English) texts[key] = text;
         return texts;
     }
 
