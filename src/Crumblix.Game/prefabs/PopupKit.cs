@@ -13,7 +13,8 @@ public static class PopupKit
         root.AddComponent<Popup>();
         var frame = UiKit.Image(root.transform, "Frame", UiSprites.PopupFrame, UiKit.Centre, Vector2.Zero, size);
         var ribbon = UiKit.Picture(frame.transform, "Ribbon", UiSprites.PopupRibbon, UiKit.Top, new Vector2(0f, -10f), new Vector2(size.X * 0.8f, 110f));
-        title = UiKit.Label(ribbon.transform, "Title", titleText, 52f, UiKit.Centre, new Vector2(0f, 6f), new Vector2(size.X * 0.75f, 90f));
+        // As wide as the ribbon's flat band, so a longer title is told, not spilled over its folds.
+        title = UiKit.Label(ribbon.transform, "Title", titleText, 52f, UiKit.Centre, new Vector2(0f, 6f), new Vector2(size.X * 0.63f, 90f));
         title.bold = true;
         title.outline = UiColors.TextOutline;
         return frame.rectTransform;
