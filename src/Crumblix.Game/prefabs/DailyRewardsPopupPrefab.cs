@@ -50,11 +50,9 @@ internal static class DailyRewardsPopupPrefab
         tile.imgBackground.sprite = EconomySprites.DailyTile;
         tile.imgBackground.raycastTarget = false;
         var plate = UiKit.Picture(root.transform, "Header", EconomySprites.DailyTileHeader, UiKit.Centre, new Vector2(0f, 56f), new Vector2(124f, 52f));
-        tile.dayLabel = PopupKit.Text(plate.transform, "DayLabel", "Day", 26f, new Vector2(-17f, 0f), new Vector2(88f, 44f), bold: true);
-        tile.dayLabel.Localize("daily.day");
-        tile.txtDay = PopupKit.Text(plate.transform, "Day", "", 30f, new Vector2(44f, 0f), new Vector2(34f, 44f), bold: true);
-        // An available or claimed day tints its labels like its tile; the outline keeps them readable on the plate.
-        tile.dayLabel.outline = UiColors.TextOutline;
+        // The word and the number in one label, as each language puts them ("Day 3", "3. Tag").
+        tile.txtDay = PopupKit.Text(plate.transform, "Day", "", 26f, Vector2.Zero, new Vector2(116f, 44f), bold: true);
+        // An available or claimed day tints its label like its tile; the outline keeps it readable on the plate.
         tile.txtDay.outline = UiColors.TextOutline;
         UiKit.Picture(root.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(0f, -4f), new Vector2(64f, 64f));
         tile.txtReward = EconomyLabels.Light(root.transform, "Reward", "", 32f, new Vector2(0f, -60f), new Vector2(130f, 44f));

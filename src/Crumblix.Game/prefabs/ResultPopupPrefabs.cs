@@ -62,7 +62,7 @@ public static class ResultPopupPrefabs
         popup.bonusText = PopupKit.Price(frame.transform, "Bonus", new Vector2(0f, -244f), 200f);
 
         // Continue and share side by side, share wide enough for its longest translation.
-        var next = UiKit.Button(frame.transform, "Continue", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(-100f, -365f), new Vector2(310f, 112f), "Continue", 46f);
+        var next = UiKit.Button(frame.transform, "Continue", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(-110f, -365f), new Vector2(300f, 112f), "Continue", 46f);
         popup.buttonText = next.Localize(UIWinPopup.ContinueKey).label;
         var toMap = PopupKit.SceneChange(next.gameObject, SceneNames.Map);
         next.onClick.AddListener(() =>
@@ -72,7 +72,7 @@ public static class ResultPopupPrefabs
             toMap.PerformTransition();
         });
 
-        var share = UiKit.Button(frame.transform, "Share", UiSprites.ButtonBlue, UiKit.Centre, new Vector2(185f, -365f), new Vector2(220f, 112f), "Share", 34f);
+        var share = UiKit.Button(frame.transform, "Share", UiSprites.ButtonBlue, UiKit.Centre, new Vector2(180f, -365f), new Vector2(230f, 112f), "Share", 34f);
         share.Localize("win.share");
         share.onClick.AddListener(popup.ShareOnFacebook);
         popup.shareButton = share.gameObject;
