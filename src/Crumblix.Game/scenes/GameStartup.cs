@@ -1,5 +1,4 @@
 using Crumblix.Engine;
-using Crumblix.Platform;
 
 namespace Crumblix.Game;
 
@@ -15,9 +14,6 @@ public static class GameStartup
     /// <summary>Registers the scenes and templates without loading anything.</summary>
     public static void Register(World world)
     {
-        // The platform's own screens speak the player's language from the first frame on.
-        world.MakeCurrent();
-        PlatformServices.instance!.Texts = new GameTexts();
         DemoScene.RegisterTemplates(world);
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
         ScreenScenes.Register(world);

@@ -1,4 +1,5 @@
 using Crumblix.Engine;
+using Crumblix.Platform;
 
 namespace Crumblix.Game;
 
@@ -10,6 +11,9 @@ public static class ScreenScenes
 {
     public static void Register(World world)
     {
+        // The platform's own screens (consent, ads, the store's notices) speak the player's language from the first frame on.
+        world.MakeCurrent();
+        PlatformServices.instance!.Texts = new GameTexts();
         PlayScene.Register(world);
         LoadingCanvasPrefab.Register(world);
         LevelPopupPrefab.Register(world);

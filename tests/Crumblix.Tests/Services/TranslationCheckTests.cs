@@ -76,6 +76,58 @@ public class TranslationCheckTests
     }
 
     [Fact]
+    public void A_label_that_shows_words_outside_the_table_is_named_but_counts_prices_and_times_are_left_alone()
+    {
+        var screen = new LocalizedScreens.Screen("the shop", () =>
+        {
+            var canvas = Canvas.Create("Shop");
+            foreach (var (name, text) in new[] { ("Title", "Shop"), ("Count", "x3"), ("Price", "$0.99"), ("Time", "23:59:59"), ("Lives", "4/5"), ("Bonus", "+20"), ("Empty", "") })
+                UiKit.Label(canvas.transform, name, text, 30f, UiKit.Centre, Vector2.Zero, new Vector2(200, 50));
+            var hidden = UiKit.Label(canvas.transform, "Hidden", "Later", 30f, UiKit.Centre, Vector2.Zero, new Vector2(200, 50));
+            hidden.gameObject.SetActive(false);
+            UiKit.Label(canvas.transform, "Play", "", 30f, UiKit.Centre, Vector2.Zero, new Vector2(200, 50)).Localize("play");
+            return canvas.gameObject;
+        }) { Close = LocalizedScreens.Destroy };
+
+        var result = TranslationCheck.Run(Resources(",English,German,Russian\nplay,Play,Spielen,Играть\n"), [screen]);
+
+        Assert.Equal(["the shop: Shop/Title shows \"Shop\", which is not under the translation table"], result.Problems);
+    }
+
+    [Fact]
+    public void A_screen_laid_out_for_its_words_is_opened_in_each_language_and_its_plain_labels_are_measured_as_laid_out()
+    {
+        var opened = new List<SystemLanguage>();
+        var closed = 0;
+        // A dialog that is given its words ready-made, and grows with them, as the system dialogs do.
+        var dialog = new LocalizedScreens.Screen("the dialog", () =>
+        {
+            opened.Add(LanguageController.languageSelected);
+            var canvas = Canvas.Create("Dialog");
+            var words = GameTexts.Text("moves", 3);
+            UiKit.Label(canvas.transform, "Message", words, 20f, UiKit.Centre, Vector2.Zero, new Vector2(words.Length * 10f, 30f));
+            UiKit.Label(canvas.transform, "Button", "", 20f, UiKit.Centre, Vector2.Zero, new Vector2(100f, 30f)).Localize("play");
+            return canvas.gameObject;
+        })
+        { PerLanguage = true, Close = root => { closed++; GameObject.Destroy(root); } };
+
+        var result = TranslationCheck.Run(Resources(",English,German,Russian\nplay,Play,Spielen,Играть\nmoves,{0} move|{0} moves,{0} Zug|{0} Züge,{0} ход|{0} хода|{0} ходов\n"), [dialog]);
+
+        Assert.Empty(result.Problems);
+        Assert.Equal([SystemLanguage.English, SystemLanguage.German, SystemLanguage.Russian], opened);
+        Assert.Equal(3, closed);
+        Assert.Equal(
+        [
+            ("Dialog/Message", SystemLanguage.English, "3 moves", 70f),
+            ("Dialog/Button", SystemLanguage.English, "Play", 100f),
+            ("Dialog/Message", SystemLanguage.German, "3 Züge", 60f),
+            ("Dialog/Button", SystemLanguage.German, "Spielen", 100f),
+            ("Dialog/Message", SystemLanguage.Russian, "3 хода", 60f),
+            ("Dialog/Button", SystemLanguage.Russian, "Играть", 100f),
+        ], result.Texts.Select(t => (t.Path, t.Language, t.Text, t.Width)).OrderBy(t => t.Language == SystemLanguage.English ? 0 : t.Language == SystemLanguage.German ? 1 : 2).ThenByDescending(t => t.Path));
+    }
+
+    [Fact]
     public void An_enabled_language_without_a_column_is_named()
     {
         var result = TranslationCheck.Run(Resources(",English\nplay,Play\n", """{"langs":[10,27]}"""), []);
