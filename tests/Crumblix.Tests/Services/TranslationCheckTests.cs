@@ -107,13 +107,16 @@ public class TranslationCheckTests
             var words = GameTexts.Text("moves", 3);
             UiKit.Label(canvas.transform, "Message", words, 20f, UiKit.Centre, Vector2.Zero, new Vector2(words.Length * 10f, 30f));
             UiKit.Label(canvas.transform, "Button", "", 20f, UiKit.Centre, Vector2.Zero, new Vector2(100f, 30f)).Localize("play");
+            // The same in every language: a price is, words given in English only are not.
+            UiKit.Label(canvas.transform, "Price", "$0.99", 20f, UiKit.Centre, Vector2.Zero, new Vector2(100f, 30f));
+            UiKit.Label(canvas.transform, "Hint", "Tap me", 20f, UiKit.Centre, Vector2.Zero, new Vector2(100f, 30f));
             return canvas.gameObject;
         })
         { PerLanguage = true, Close = root => { closed++; GameObject.Destroy(root); } };
 
         var result = TranslationCheck.Run(Resources(",English,German,Russian\nplay,Play,Spielen,Играть\nmoves,{0} move|{0} moves,{0} Zug|{0} Züge,{0} ход|{0} хода|{0} ходов\n"), [dialog]);
 
-        Assert.Empty(result.Problems);
+        Assert.Equal(["the dialog: Dialog/Hint shows \"Tap me\" in every language"], result.Problems);
         Assert.Equal([SystemLanguage.English, SystemLanguage.German, SystemLanguage.Russian], opened);
         Assert.Equal(3, closed);
         Assert.Equal(
@@ -124,7 +127,7 @@ public class TranslationCheckTests
             ("Dialog/Button", SystemLanguage.German, "Spielen", 100f),
             ("Dialog/Message", SystemLanguage.Russian, "3 хода", 60f),
             ("Dialog/Button", SystemLanguage.Russian, "Играть", 100f),
-        ], result.Texts.Select(t => (t.Path, t.Language, t.Text, t.Width)).OrderBy(t => t.Language == SystemLanguage.English ? 0 : t.Language == SystemLanguage.German ? 1 : 2).ThenByDescending(t => t.Path));
+        ], result.Texts.Where(t => t.Path is "Dialog/Message" or "Dialog/Button").Select(t => (t.Path, t.Language, t.Text, t.Width)).OrderBy(t => t.Language == SystemLanguage.English ? 0 : t.Language == SystemLanguage.German ? 1 : 2).ThenByDescending(t => t.Path));
     }
 
     [Fact]

@@ -54,12 +54,17 @@ public static class TranslationCheck
                 continue;
             }
             // Laid out for the texts it shows: opened in each language, and measured as laid out for it.
+            var from = texts.Count;
             foreach (var language in languages)
             {
                 LanguageController.Override(world, language);
                 if (!Inspect(host, screen, languages, language, texts, usedKeys, problems)) break;
             }
             LanguageController.Override(world, null);
+            // Words given ready-made that come out the same in every language were never translated.
+            if (languages.Count > 1)
+                foreach (var same in texts.Skip(from).GroupBy(t => t.Path).Where(g => g.Count() == languages.Count && g.Select(t => t.Text).Distinct().Count() == 1 && HasWord(g.First().Text)))
+                    problems.Add($"{screen.Name}: {same.Key} shows \"{same.First().Text}\" in every language");
         }
         var errors = host.World.Log.Sinks.OfType<MemoryLogSink>().Single().Lines
             .Where(l => l.Level == LogLevel.Error && l.Message.StartsWith("###[Localizator]", StringComparison.Ordinal))
