@@ -30,7 +30,7 @@ internal static class SubscriptionControlPrefab
                 new Vector2(0f, 210f - s.Index * 200f), new Vector2(580f, 170f));
             EconomyLabels.Left(row.transform, "Coins", "", 32f, new Vector2(-60f, 35f), new Vector2(440f, 56f), bold: true).Localize("sub.coins", s.CoinAmount);
             control.PriceText.Add(EconomyLabels.Left(row.transform, "Price", "", 30f, new Vector2(-60f, -35f), new Vector2(440f, 50f)));
-            var join = UiKit.Button(row.transform, "Subscribe", UiSprites.ButtonOrange, UiKit.Centre, new Vector2(190f, 0f), new Vector2(184f, 84f), "Join", 36f);
+            var join = UiKit.Button(row.transform, "Subscribe", UiSprites.ButtonOrange, UiKit.Centre, new Vector2(190f, 0f), new Vector2(190f, 84f), "Join", 36f);
             join.Localize("sub.join");
             join.onClick.AddListener(() => control.BuySubClick(id));
             control.SubscriptionButtons.Add(join);

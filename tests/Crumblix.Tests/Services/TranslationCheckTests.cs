@@ -153,6 +153,11 @@ public class TranslationCheckTests
         }
         Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Russian && t.Text == "Уровень 100");
         Assert.Contains(result.Texts, t => t.Language == SystemLanguage.German && t.Text == "Einstellungen");
+        // The dialogs are measured as laid out in each language, the popups in every state that shows its own words.
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Russian && t.Text == "Тебе нравится игра?" && t.Screen == "the question whether the player likes the game");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.German && t.Text == "Deine Privatsphäre");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Polish && t.Text == "Zdobywasz 10 monet!");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Ukrainian && t.Text == "Пропустити" && t.Path.EndsWith("LosePopup(Clone)/Frame/Offers/Skip/Text", StringComparison.Ordinal));
     }
 
     private static TranslationCheck.ShownText Shown(string text, float width, float height, string screen = "a screen", string path = "Canvas/Label", float size = 10f) =>
