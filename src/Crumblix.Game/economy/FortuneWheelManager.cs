@@ -16,10 +16,9 @@ public sealed class FortuneWheelManager : Component
     public const string LAST_FREE_TURN_TIME_NAME = "LastFreeTurnTimeTicks";
     public const float SpinSeconds = 4f;
     public const int SectorCount = 12;
+    public const string ReadyKey = "spin.ready";
 
     public int SpinCost = 25;
-
-    public const string ReadyKey = "spin.ready";
     public int boosterRewardCount = 2;
     public LUCKY_SPIN_REWARDS Sector1 = LUCKY_SPIN_REWARDS.THIRTY_COINS_REWARD;
     public LUCKY_SPIN_REWARDS Sector2 = LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD;
@@ -172,7 +171,7 @@ public sealed class FortuneWheelManager : Component
         // The countdown is no text of the table: the label leaves it.
         if (NextFreeTurnTimerText.GetComponent<TextUILocalizator>() is { } ready) Destroy(ready);
         NextFreeTurnTimerText.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}",
-                (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
+            (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
     }
 
     /// <summary>Bound to both spin buttons: free when a free spin is ready, else paid when the coins suffice.</summary>
