@@ -21,6 +21,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
     private IAdvertisingIdPlugin? _advertisingId;
     private ILinkOpener? _links;
     private IAdMediation? _ads;
+    private IAppInstallChecker? _apps;
 
     public PlatformSettings Settings
     {
@@ -63,7 +64,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
 
     public ISocialService Social
     {
-        get => _social ??= new LocalSocialService(Settings.Social, World, EventLog);
+        get => _social ??= new LocalSocialService(Settings.Social, World, EventLog, () => Dialogs);
         set => _social = value;
     }
 
@@ -115,6 +116,13 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
     /// device store shows its own and never uses it.
     /// </summary>
     public IPurchaseDialog? PurchaseDialog { get; set; }
+
+    /// <summary>Which apps the device has; a desktop host puts in one that also looks at the machine's own programs.</summary>
+    public IAppInstallChecker Apps
+    {
+        get => _apps ??= new LocalAppInstallChecker(Settings.Apps);
+        set => _apps = value;
+    }
 
     protected override void OnDestroySingleton()
     {

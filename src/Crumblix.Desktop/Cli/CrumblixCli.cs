@@ -34,6 +34,7 @@ internal static class CrumblixCli
         ServerCommand.Build(globals, output, error),
         StressCommand.Build(globals, output, error),
         AdsCommand.Build(globals, output, error),
+        SocialCommand.Build(globals, output, error),
     ];
 
     /// <summary>The whole command tree, writing to the given writers.</summary>

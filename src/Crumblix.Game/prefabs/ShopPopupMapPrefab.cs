@@ -36,6 +36,8 @@ internal static class ShopPopupMapPrefab
         (words.anchoredPosition, words.sizeDelta) = (new Vector2(30f, 0f), new Vector2(380f, 90f));
         UiKit.Picture(video.transform, "Icon", UiSprites.IconVideo, UiKit.Centre, new Vector2(-190f, 0f), new Vector2(60f, 60f));
         video.onClick.AddListener(() => ShopManager.instance?.WatchVideoForCoinButtonClick());
+
+        shop.fblogin = SocialPrefabs.ShopLoginButton(root.transform, new Vector2(0f, -Size.Y / 2f - 46f), shop.Login);
     }
 
     /// <summary>A popup frame in the shop's own picture, with its title and close button.</summary>

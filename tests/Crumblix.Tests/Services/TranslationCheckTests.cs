@@ -158,6 +158,14 @@ public class TranslationCheckTests
         Assert.Contains(result.Texts, t => t.Language == SystemLanguage.German && t.Text == "Deine Privatsphäre");
         Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Polish && t.Text == "Zdobywasz 10 monet!");
         Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Ukrainian && t.Text == "Пропустити" && t.Path.EndsWith("LosePopup(Clone)/Frame/Offers/Skip/Text", StringComparison.Ordinal));
+        // The online services' messages and dialogs, each in its own words in each language.
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Russian && t.Text == "Внимание" && t.Screen == "the VPN warning");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Spanish && t.Text.StartsWith("Comprueba tu conexión a Internet", StringComparison.Ordinal)
+            && t.Screen == "the VPN check's message when its answer is late");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.German && t.Text == "Weiter als Ana" && t.Screen == "the social login");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.French && t.Text == "Partager avec tes amis" && t.Screen == "the share of a won level");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Polish && t.Text == "Wyślij" && t.Screen == "the challenge to friends");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Italian && t.Text == "Caricamento…" && t.Screen == "the leaderboard panel while it loads");
     }
 
     private static TranslationCheck.ShownText Shown(string text, float width, float height, string screen = "a screen", string path = "Canvas/Label", float size = 10f) =>

@@ -28,6 +28,7 @@ public static class LocalizedScreens
         foreach (var screen in PlayLocalizedScreens.All()) yield return screen;
         foreach (var screen in DialogLocalizedScreens.All()) yield return screen;
         foreach (var screen in AdLocalizedScreens.All()) yield return screen;
+        foreach (var screen in OnlineLocalizedScreens.All()) yield return screen;
     }
 
     /// <summary>Takes a screen's root away at once.</summary>
