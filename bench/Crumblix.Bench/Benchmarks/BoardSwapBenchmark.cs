@@ -1,7 +1,11 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using Crumblix.Bench.Harness;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Scenes;
+using Crumblix.Tools;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// Headless play of a 9×9 level with six colours: one operation is one swap that makes a run, from the
@@ -82,7 +86,7 @@ internal sealed class BoardSwapBenchmark : Benchmark
     }
 
     /// <summary>The first swap, in cell order, that lines up three: a pure look at the colours.</summary>
-    private static (int, int, SwapWay)? FindMove(Game.Board board)
+    private static (int, int, SwapWay)? FindMove(Crumblix.Game.Board.Board board)
     {
         var colors = new int[board.row, board.column];
         for (var i = 0; i < board.row; i++)

@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Hosting;
+
 using System.Numerics;
 using Crumblix.Desktop.Rendering;
 using Raylib_cs;
-
-namespace Crumblix.Desktop.Hosting;
 
 /// <summary>
 /// A strip across the bottom of the view while the player's files cannot be written (a full or read-only
@@ -32,7 +32,7 @@ internal sealed class SaveNotice : IDisposable
         var top = height - stripHeight;
         Raylib.DrawRectangle(0, (int)top, width, (int)Math.Ceiling(stripHeight), Strip);
         // The headline in the player's language; what went wrong names files and the system's reason, as the log does.
-        Raylib.DrawTextEx(font, Game.GameTexts.Text(HeadlineKey), new Vector2(margin, top + size * 0.45f), size, 1f, Color.White);
+        Raylib.DrawTextEx(font, Crumblix.Game.Services.Localization.GameTexts.Text(HeadlineKey), new Vector2(margin, top + size * 0.45f), size, 1f, Color.White);
         var y = top + size * 1.7f;
         foreach (var line in lines)
         {

@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
+namespace Crumblix.Engine.Rendering;
 
-namespace Crumblix.Engine;
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// A small generator owned by each particle system, so that effects never draw from the game's generators and a
@@ -8,8 +8,6 @@ namespace Crumblix.Engine;
 /// </summary>
 public struct ParticleRandom
 {
-    private static readonly ConditionalWeakTable<World, StrongBox<uint>> s_seeds = new();
-
     private uint _state;
 
     public ParticleRandom(uint seed) => _state = Mix(seed);
@@ -17,8 +15,8 @@ public struct ParticleRandom
     /// <summary>A fresh seed for the next effect of a world: a sequence that starts from the world's own seed.</summary>
     public static uint NextSeed(World world)
     {
-        var box = s_seeds.GetValue(world, static w => new StrongBox<uint>(unchecked((uint)w.Options.Seed)));
-        lock (box) return Mix(++box.Value);
+        var seeds = world.Services.Get<ParticleSeeds>();
+        lock (seeds) return Mix(++seeds.last);
     }
 
     /// <summary>A number in [0, 1).</summary>

@@ -1,4 +1,8 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Tweens;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// The tweens of one world, advanced once a frame after the routines. A tween first moves in the frame after the
@@ -18,13 +22,13 @@ public sealed class TweenEngine
     {
         _world = world;
         // Shakes draw from their own generator so that animation never shifts the game's random draws.
-        Random = new Random(unchecked(world.Options.Seed * 17 + 3));
+        Random = new System.Random(unchecked(world.Options.Seed * 17 + 3));
     }
 
     /// <summary>Tweens waiting for their delay or running.</summary>
     public int Count => _live;
 
-    internal Random Random { get; }
+    internal System.Random Random { get; }
 
     internal T Add<T>(T tween) where T : TweenHandle
     {

@@ -1,6 +1,6 @@
-using System.Collections.ObjectModel;
+namespace Crumblix.Engine.Tweens;
 
-namespace Crumblix.Engine;
+using System.Collections.ObjectModel;
 
 /// <summary>One handler of a tween (start, update or complete) and the argument table it is called with.</summary>
 internal readonly struct TweenHandler

@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Scenes;
 
 /// <summary>
 /// Brings up the long-lived pieces of advertising with the first scene: the ad manager (which starts the ads

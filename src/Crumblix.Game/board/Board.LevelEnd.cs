@@ -1,8 +1,20 @@
+namespace Crumblix.Game.Board;
+
 using System.Collections;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Random;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 // How a level ends: the win or the lose popup after the last move, the play-out of the moves left after an
 // early win, the encouragement after a deep cascade, and what is stored and reported at the end.
@@ -178,6 +190,9 @@ public sealed partial class Board
     /// <summary>Every rainbow and every column, row, bomb and X breaker on the board.</summary>
     public List<Item> GetAllSpecialItems() =>
         GetListItems().Where(p => p != null && (p.type == ITEM_TYPE.COOKIE_RAINBOW || ItemKinds.IsBreaker(p.type))).Select(p => p!).ToList();
+
+    /// <summary>The stars of a level taken as won without playing for its score, for the win popup opened on its own.</summary>
+    public void SetStars(int stars) => star = Math.Clamp(stars, 0, 3);
 
     /// <summary>Stores the level's score and stars, opens the next level and pays the star coins.</summary>
     public void SaveLevelInfo()

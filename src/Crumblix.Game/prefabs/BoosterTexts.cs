@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Prefabs;
+
+using Crumblix.Game.Level;
 
 /// <summary>The keys of the boosters' names in the translation table.</summary>
 public static class BoosterTexts

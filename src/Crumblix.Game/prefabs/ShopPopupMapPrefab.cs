@@ -1,7 +1,13 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>The map shop: the balance, five coin packs and the weekly pack, and a video for coins.</summary>
 internal static class ShopPopupMapPrefab

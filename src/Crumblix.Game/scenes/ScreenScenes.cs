@@ -1,7 +1,10 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform;
 
 /// <summary>
 /// Registers the game's three scenes and the templates of their screens. The play scene is the board's, with

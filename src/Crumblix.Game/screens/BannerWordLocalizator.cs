@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// A banner's lettering in the selected language. The words are a drawn picture whose id carries its text, so

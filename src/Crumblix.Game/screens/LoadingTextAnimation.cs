@@ -1,7 +1,10 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// Cycles the dots after a label ("Loading .", "Loading ..", "Loading ...", "Loading .."). A label under the

@@ -1,7 +1,15 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The splash, the loading cover, the map and every popup of the map, for the translation table's check: the

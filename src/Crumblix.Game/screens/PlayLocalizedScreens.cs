@@ -1,6 +1,12 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The play screen and what opens over it, for the translation table's check: the top bar and boosters, the
@@ -108,7 +114,7 @@ public static class PlayLocalizedScreens
     // The win popup once its stars have landed, when the praise and the buttons show.
     private static GameObject? Win(int stars)
     {
-        if (GameObject.Find(Board.ObjectName)?.GetComponent<Board>() is { } board) board.star = stars;
+        if (GameObject.Find(Board.ObjectName)?.GetComponent<Board>() is { } board) board.SetStars(stars);
         var popup = PopupOpener.Open(PopupPaths.WinPopup);
         var win = popup?.GetComponent<UIWinPopup>();
         LocalizedScreens.RunUntil(() => win?.shareButton is not { } share || share.activeSelf, 10f);

@@ -1,7 +1,15 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform;
+using Crumblix.Platform.Consent;
+using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// The dialogs over every screen, for the translation table's check: the rate-us questions, the message when no

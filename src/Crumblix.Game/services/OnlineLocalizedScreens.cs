@@ -1,7 +1,18 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Game.Services.Social;
+using Crumblix.Game.Services.Vpn;
+using Crumblix.Platform;
+using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// The messages and dialogs of the online services, for the translation table's check: the VPN check's three

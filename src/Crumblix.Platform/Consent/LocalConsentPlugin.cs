@@ -1,7 +1,9 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Consent;
 
-namespace Crumblix.Platform;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.Texts;
 
 /// <summary>
 /// The consent plug-in on this computer: its screen is drawn by the game on the modal layer, so asking needs no

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>The keys of the local store's own texts (its name and its notices), which the game gives in the player's language.</summary>
 public static class StoreTexts

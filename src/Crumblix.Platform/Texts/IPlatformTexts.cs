@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Platform.Texts;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// Gives the platform's own screens (the consent screen, the ads, the store's notices) their texts by key. The

@@ -1,7 +1,10 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Texts;
 
-namespace Crumblix.Platform;
+using System.Globalization;
+using Crumblix.Engine.UI;
+using Crumblix.Platform.Ads;
+using Crumblix.Platform.Consent;
+using Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// The English wording of every text the platform's own screens show, by key: what they show when no game gives

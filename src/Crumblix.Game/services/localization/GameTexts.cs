@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.UI;
+using Crumblix.Platform.Texts;
 
 /// <summary>
 /// The texts of the translation table for what is not a label of the game's own: the platform's screens (the

@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Logging;
+using Crumblix.Game.Level;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// The game's translation table read on its own, for what is shown when no game can run (the page saying the
