@@ -14,6 +14,7 @@ using Crumblix.Platform.Messaging;
 using Crumblix.Platform.Purchasing;
 using Crumblix.Platform.RemoteConfig;
 using Crumblix.Platform.Social;
+using Crumblix.Platform.Texts;
 
 /// <summary>
 /// The platform services of one running game, made on first use from the platform settings in the data folder.
@@ -56,7 +57,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
 
     public IPurchasingService Purchasing
     {
-        get => _purchasing ??= new LocalPurchasingService(Settings.Purchasing, World, () => PurchaseDialog);
+        get => _purchasing ??= new LocalPurchasingService(Settings.Purchasing, World, () => PurchaseDialog, () => Texts);
         set => _purchasing = value;
     }
 
@@ -92,7 +93,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
         get
         {
             if (_consent is not null) return _consent;
-            var local = new LocalConsentPlugin(Settings.Consent, World);
+            var local = new LocalConsentPlugin(Settings.Consent, World, () => Texts);
             _consent = local;
             local.ResetAdvertisingId = () => AdvertisingId.ResetAdvertisingId();
             return local;
@@ -114,9 +115,15 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
 
     public IAdMediation Ads
     {
-        get => _ads ??= new LocalAdNetwork(Settings.Ads, World);
+        get => _ads ??= new LocalAdNetwork(Settings.Ads, World, () => Texts);
         set => _ads = value;
     }
+
+    /// <summary>
+    /// What gives the platform's own screens (the consent screen, the ads, the store's notices) their texts: the
+    /// game puts in its translations at start; English until then.
+    /// </summary>
+    public IPlatformTexts Texts { get; set; } = PlatformTexts.InEnglish;
 
     /// <summary>
     /// The game's own purchase dialog, for a store that asks the player through the game (the local one); a

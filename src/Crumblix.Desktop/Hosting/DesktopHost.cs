@@ -100,7 +100,8 @@ internal sealed class DesktopHost
         {
             audio?.Dispose();
             _error.WriteLine($"crumblix: {e.Message}");
-            MessageScreen.Show("Crumblix cannot start", char.ToUpperInvariant(e.Message[0]) + e.Message[1..] + ".",
+            var language = _options.Language ?? Crumblix.Platform.Device.LocaleLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
+            MessageScreen.Show(Crumblix.Game.Services.Localization.ShippedTexts.Text(MessageScreen.CannotStartKey, language), char.ToUpperInvariant(e.Message[0]) + e.Message[1..] + ".",
                 _options.FrameLimit, _options.ScreenshotPath, _output, _error);
             return 1;
         }

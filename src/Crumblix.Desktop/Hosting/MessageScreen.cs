@@ -10,6 +10,9 @@ using Raylib_cs;
 /// </summary>
 internal static class MessageScreen
 {
+    /// <summary>The key of the page's title when the game cannot start, "Crumblix cannot start" in English.</summary>
+    public const string CannotStartKey = "system.cannot_start";
+
     private static readonly Color Backdrop = new(64, 36, 28, 255);
     private static readonly Color Title = new(255, 214, 150, 255);
     private static readonly Color Body = new(250, 240, 228, 255);
@@ -18,7 +21,9 @@ internal static class MessageScreen
     public static void Show(string title, string message, int? frameLimit, string? screenshotPath, TextWriter output, TextWriter error)
     {
         var fontPath = FontLocator.Find(bold: false);
-        var font = fontPath is not null ? Raylib.LoadFontEx(fontPath, 40, null, 0) : Raylib.GetFontDefault();
+        // With the letters of every language the game speaks, not only the first ASCII ones.
+        var codepoints = GameFont.Codepoints();
+        var font = fontPath is not null ? Raylib.LoadFontEx(fontPath, 40, codepoints, codepoints.Length) : Raylib.GetFontDefault();
         try
         {
             for (var frame = 1; !Raylib.WindowShouldClose(); frame++)

@@ -11,6 +11,7 @@ using Raylib_cs;
 internal sealed class SaveNotice : IDisposable
 {
     public const string Headline = "Your progress is not being saved.";
+    public const string HeadlineKey = "system.not_saved";
 
     private static readonly Color Strip = new(150, 24, 24, 235);
     private static readonly Color Detail = new(255, 228, 228, 255);
@@ -30,7 +31,8 @@ internal sealed class SaveNotice : IDisposable
         var stripHeight = size * 1.7f + lines.Count * small * 1.25f + size * 0.3f;
         var top = height - stripHeight;
         Raylib.DrawRectangle(0, (int)top, width, (int)Math.Ceiling(stripHeight), Strip);
-        Raylib.DrawTextEx(font, Headline, new Vector2(margin, top + size * 0.45f), size, 1f, Color.White);
+        // The headline in the player's language; what went wrong names files and the system's reason, as the log does.
+        Raylib.DrawTextEx(font, Crumblix.Game.Services.Localization.GameTexts.Text(HeadlineKey), new Vector2(margin, top + size * 0.45f), size, 1f, Color.White);
         var y = top + size * 1.7f;
         foreach (var line in lines)
         {
@@ -49,7 +51,9 @@ internal sealed class SaveNotice : IDisposable
     {
         if (_font is { } loaded) return loaded;
         var path = FontLocator.Find(bold: false);
-        var font = path is not null ? Raylib.LoadFontEx(path, 32, null, 0) : default;
+        // With the letters of every language the game speaks, not only the first ASCII ones.
+        var codepoints = GameFont.Codepoints();
+        var font = path is not null ? Raylib.LoadFontEx(path, 32, codepoints, codepoints.Length) : default;
         _ownsFont = path is not null && Raylib.IsFontValid(font);
         _font = _ownsFont ? font : Raylib.GetFontDefault();
         if (_ownsFont) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

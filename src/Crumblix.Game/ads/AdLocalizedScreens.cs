@@ -47,10 +47,5 @@ public static class AdLocalizedScreens
         }));
     }
 
-    private static LocalAdNetwork Network()
-    {
-        var network = (LocalAdNetwork)PlatformServices.instance!.Ads;
-        network.Labels = new GameAdLabels();
-        return network;
-    }
+    private static LocalAdNetwork Network() => (LocalAdNetwork)PlatformServices.instance!.Ads;
 }

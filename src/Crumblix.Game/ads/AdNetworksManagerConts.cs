@@ -6,6 +6,7 @@ using Crumblix.Engine.Objects;
 using Crumblix.Engine.Routines;
 using Crumblix.Game.Analytics;
 using Crumblix.Game.Services;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The start-up banner, and a rewarded video that explains itself to the player when none is ready. The banner
@@ -16,6 +17,8 @@ public sealed class AdNetworksManagerConts : SingletonMono<AdNetworksManagerCont
     public const float BannerFallbackSeconds = 10f;
     public const string NotReadyMessage = "Please check your internet connection and retry";
     public const string NotReadyButton = "Ok";
+    public const string NotReadyMessageKey = "ads.not_ready";
+    public const string NotReadyButtonKey = "ads.not_ready.ok";
 
     public bool isShowBannerOnStart = true;
     public bool isBannerAutoShowed;
@@ -62,6 +65,6 @@ public sealed class AdNetworksManagerConts : SingletonMono<AdNetworksManagerCont
             return;
         }
         World.Log.Info("### Ads Not ready");
-        MobileNativePopupsController.instance?.ShowMessage("", NotReadyMessage, NotReadyButton, null, null);
+        MobileNativePopupsController.instance?.ShowMessage("", GameTexts.Text(NotReadyMessageKey), GameTexts.Text(NotReadyButtonKey), null, null);
     }
 }

@@ -2,8 +2,6 @@ namespace Crumblix.Game.Ads;
 
 using Crumblix.Engine.Hosting;
 using Crumblix.Game.Scenes;
-using Crumblix.Platform;
-using Crumblix.Platform.Ads;
 
 /// <summary>
 /// Brings up the long-lived pieces of advertising with the first scene: the ad manager (which starts the ads
@@ -20,7 +18,6 @@ public static class AdsStartup
 
     public static void Start()
     {
-        if (!AdNetworksManager.HasInstance && PlatformServices.instance?.Ads is LocalAdNetwork local) local.Labels = new GameAdLabels();
         _ = AdNetworksManager.instance;
         _ = LoadingScreenPopup.instance;
         if (!AdNetworksManagerConts.HasInstance && AdNetworksManagerConts.instance is { } conts) AdsScene.Configure(conts);

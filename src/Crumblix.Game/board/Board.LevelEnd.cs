@@ -191,6 +191,9 @@ public sealed partial class Board
     public List<Item> GetAllSpecialItems() =>
         GetListItems().Where(p => p != null && (p.type == ITEM_TYPE.COOKIE_RAINBOW || ItemKinds.IsBreaker(p.type))).Select(p => p!).ToList();
 
+    /// <summary>The stars of a level taken as won without playing for its score, for the win popup opened on its own.</summary>
+    public void SetStars(int stars) => star = Math.Clamp(stars, 0, 3);
+
     /// <summary>Stores the level's score and stars, opens the next level and pays the star coins.</summary>
     public void SaveLevelInfo()
     {

@@ -9,6 +9,7 @@ using Crumblix.Engine.UI;
 using Crumblix.Engine.UI.Events;
 using Crumblix.Game.Prefabs;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// While the bonus play-out runs, a tap anywhere hurries it: the game runs its frames several times faster, the
@@ -20,6 +21,7 @@ public sealed class PlayOutSkip : Component, IPointerDownHandler
 {
     public const string ObjectName = "PlayOutSkip";
     public const string Caption = "Tap to hurry";
+    public const string CaptionKey = "play.hurry";
 
     /// <summary>How many times faster the play-out runs once tapped.</summary>
     public const int Speed = 8;
@@ -40,6 +42,7 @@ public sealed class PlayOutSkip : Component, IPointerDownHandler
         var caption = UiKit.Label(rt.transform, "Caption", Caption, 40f, UiKit.Bottom, new Vector2(0f, 215f), new Vector2(640f, 70f));
         caption.bold = true;
         caption.outline = UiColors.TextOutline;
+        caption.Localize(CaptionKey);
         skip._caption = caption;
         // A gentle pulse says it can be tapped.
         Tween.ScaleTo(caption.gameObject, new Vector3(1.08f, 1.08f, 1f), 0.6f).SetEase(Ease.InOutSine).SetLoops(LoopType.PingPong);

@@ -10,6 +10,7 @@ using Crumblix.Engine.Timing;
 using Crumblix.Engine.Tweens;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Level;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The top bar of the play scene: the level, the score counting up, the moves left, and the star bar with
@@ -18,6 +19,9 @@ using Crumblix.Game.Level;
 public sealed class UITop : Component
 {
     public Text? levelText, scoreText, movesText;
+
+    /// <summary>The key of the level's name on the bar, where there is less room than on a popup.</summary>
+    public const string LevelKey = "play.level";
     public Image? progess, cake, progressStar1, progressStar2, progressStar3;
     public float progress;
     public float progress1 = 0.33f, progress2 = 0.66f, progress3 = 1f;
@@ -37,7 +41,7 @@ public sealed class UITop : Component
     {
         var loader = LevelLoader.instance!;
         var configure = Configure.instance!;
-        if (levelText != null) levelText.text = "Level " + loader.level.ToString(CultureInfo.InvariantCulture);
+        levelText?.Localize(LevelKey, loader.level);
         ShowScore(0);
         moves = loader.moves + (configure.beginFiveMoves ? configure.plusMoves : 0);
         ShowMoves();

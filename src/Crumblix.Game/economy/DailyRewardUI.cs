@@ -5,10 +5,14 @@ using Crumblix.Engine.Mathematics;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Scenes;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>One day's tile of the daily rewards popup.</summary>
 public sealed class DailyRewardUI : Component
 {
+    public const string DayKey = "daily.day";
+
+    /// <summary>The word before the day's number, where the number has a label of its own.</summary>
     public Text? dayLabel;
     public Text? txtDay;
     public Text? txtReward;
@@ -22,7 +26,7 @@ public sealed class DailyRewardUI : Component
 
     public void Refresh()
     {
-        txtDay.Show(day.ToString(CultureInfo.InvariantCulture));
+        txtDay?.Localize(DayKey, day);
         txtReward.Show(reward.ToString(CultureInfo.InvariantCulture));
         if (isAvailable) Tint(availableColor);
         if (isClaimed) Tint(claimedColor);

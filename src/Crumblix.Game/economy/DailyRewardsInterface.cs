@@ -5,6 +5,7 @@ using System.Numerics;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The daily rewards popup: a tile per day, the claim button while a day can be claimed, otherwise the time
@@ -13,6 +14,8 @@ using Crumblix.Game.Screens;
 public sealed class DailyRewardsInterface : Component
 {
     public const int TilesPerRow = 4;
+    public const string ReturnKey = "daily.return";
+    public const string GotKey = "daily.got";
     public static readonly Vector2 TileStep = new(150f, 190f);
 
     /// <summary>The resource path of one day's tile.</summary>
@@ -23,6 +26,8 @@ public sealed class DailyRewardsInterface : Component
     public Text? txtReward;
     public Text? txtTimeDue;
     public GameObject? timeBaseTransform;
+
+    private string? _shownCountdown;
 
     private DailyRewards? _rewards;
 
@@ -52,7 +57,11 @@ public sealed class DailyRewardsInterface : Component
             UpdateUI();
             return;
         }
-        txtTimeDue.text = "Return in " + Countdown(remaining) + " to claim your reward";
+        var countdown = Countdown(remaining);
+        // Made again only when the countdown moves on, not every frame.
+        if (countdown == _shownCountdown) return;
+        _shownCountdown = countdown;
+        txtTimeDue.Localize(ReturnKey, countdown);
     }
 
     /// <summary>Hours (all of them, so a full day reads 24:00:00), minutes and seconds.</summary>
@@ -112,7 +121,7 @@ public sealed class DailyRewardsInterface : Component
         if (_rewards is null) return;
         panelReward?.SetActive(true);
         if (txtReward is not null)
-            txtReward.text = "You got " + _rewards.rewards[day - 1].ToString(CultureInfo.InvariantCulture) + " coins!";
+            txtReward.Localize(GotKey, _rewards.rewards[day - 1]);
     }
 
     private void OnPrizeAlreadyClaimed(int day) { }

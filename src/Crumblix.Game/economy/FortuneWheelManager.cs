@@ -10,6 +10,7 @@ using Crumblix.Engine.Timing;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Level;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The fortune wheel popup: twelve sectors of coins or boosters, one free spin every 24 hours (by the device
@@ -23,6 +24,7 @@ public sealed class FortuneWheelManager : Component
     public const string LAST_FREE_TURN_TIME_NAME = "LastFreeTurnTimeTicks";
     public const float SpinSeconds = 4f;
     public const int SectorCount = 12;
+    public const string ReadyKey = "spin.ready";
 
     public int SpinCost = 25;
     public int boosterRewardCount = 2;
@@ -169,13 +171,15 @@ public sealed class FortuneWheelManager : Component
         // Under a second to go is ready; a whole day to go reads 24:00:00, not a ready 00:00:00.
         if (remaining < TimeSpan.FromSeconds(1))
         {
-            if (NextFreeTurnTimerText is not null) NextFreeTurnTimerText.text = "Ready";
+            NextFreeTurnTimerText?.Localize(ReadyKey);
             _isFreeTurnAvailable = true;
             return;
         }
-        if (NextFreeTurnTimerText is not null)
-            NextFreeTurnTimerText.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}",
-                (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
+        if (NextFreeTurnTimerText is null) return;
+        // The countdown is no text of the table: the label leaves it.
+        if (NextFreeTurnTimerText.GetComponent<TextUILocalizator>() is { } ready) Destroy(ready);
+        NextFreeTurnTimerText.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}",
+            (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
     }
 
     /// <summary>Bound to both spin buttons: free when a free spin is ready, else paid when the coins suffice.</summary>

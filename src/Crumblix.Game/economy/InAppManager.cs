@@ -9,6 +9,7 @@ using Crumblix.Engine.Routines;
 using Crumblix.Engine.Storage;
 using Crumblix.Game.Level;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 using Crumblix.Platform;
 using Crumblix.Platform.Purchasing;
 
@@ -23,6 +24,7 @@ public sealed class InAppManager : SingletonMono<InAppManager>, IPurchaseListene
     public const string FirstSubscribedSuffix = "FirstSubscribed";
     public const string SubactiveSuffix = "Subactive";
     public const string WeeklyPriceSuffix = " /WEEK";
+    public const string WeeklyPriceKey = "sub.price";
 
     /// <summary>The pack being bought: a coin pack 1..6 from the shop, or a subscription index 0..2 from the subscription screen; 0 when idle.</summary>
     public int SelectedPack;
@@ -67,6 +69,20 @@ public sealed class InAppManager : SingletonMono<InAppManager>, IPurchaseListene
         }
         PlatformServices.instance!.PurchaseDialog ??= new StoreDialog();
         Service.Initialize(catalogue, this);
+    }
+
+    /// <summary>
+    /// The keys of a product's title and description in the translation table and the coins they name, for the
+    /// store's dialog; null for a product that is none of the game's.
+    /// </summary>
+    public static (string Title, string Description, int Coins)? ListingKeys(string productId)
+    {
+        var settings = Configure.instance!;
+        for (var n = 1; n < ProductIds.FirstSubscriptionNumber; n++)
+            if (productId == ProductIds.For(n)) return ("store.pack.title", "store.pack.text", ShopPacks.Coins(settings, n));
+        foreach (var s in Subscriptions)
+            if (productId == s.ID) return ("store.sub.title", "store.sub.text", s.CoinAmount);
+        return null;
     }
 
     private static IReadOnlyList<SubscriptionDetails> Subscriptions =>
@@ -143,7 +159,7 @@ public sealed class InAppManager : SingletonMono<InAppManager>, IPurchaseListene
             Write(string.Join(" - ", m.Title, m.Description, m.CurrencyCode, m.Price.ToString(CultureInfo.InvariantCulture), m.PriceText, product.TransactionId ?? ""));
             var index = IndexOfSubscription(product.Definition.Id);
             if (index < 0 || control is null) continue;
-            control.SetPriceText(index, m.PriceText + WeeklyPriceSuffix);
+            control.PriceText.ElementAtOrDefault(index)?.Localize(WeeklyPriceKey, m.PriceText);
             CheckSubscription(control, product, index);
         }
     }

@@ -5,6 +5,7 @@ using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Level;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The lives popup of the map: how many lives are left, and a refill of every missing life for coins. The count,
@@ -24,9 +25,11 @@ public sealed class LifePopup : Component
     public Text? nextLifeText;
 
     public const string NextLifeFormat = "Next life in {0}";
+    public const string NextLifeKey = "lives.next";
 
     private int cost;
     private int _shownLife = -1;
+    private string? _shownTimer;
 
     public int Cost => cost;
 
@@ -38,8 +41,12 @@ public sealed class LifePopup : Component
     private void Follow()
     {
         var c = Configure.instance!;
-        if (nextLifeText != null && c.life < c.maxLife && Life.OnMap()?.timerText is { } timer)
-            nextLifeText.text = string.Format(CultureInfo.InvariantCulture, NextLifeFormat, timer.text);
+        if (nextLifeText != null && c.life < c.maxLife && Life.OnMap()?.timerText is { } timer && timer.text != _shownTimer)
+        {
+            // Made again only when the countdown moves on, not every frame.
+            _shownTimer = timer.text;
+            nextLifeText.Localize(NextLifeKey, timer.text);
+        }
         if (c.life == _shownLife) return;
         _shownLife = c.life;
         if (c.life < c.maxLife)

@@ -4,6 +4,7 @@ using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Input;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
+using Crumblix.Game.Services.Localization;
 using Crumblix.Platform.Purchasing;
 
 /// <summary>The widgets of the store dialog. Buy confirms; cancel, the back key or the sheet going away cancels.</summary>
@@ -25,11 +26,20 @@ public sealed class StoreDialogSheet : Component
         request = purchase;
         _answer = answer;
         storeName.Show(purchase.StoreName);
-        title.Show(purchase.Title);
-        description.Show(purchase.Description);
+        // The game's own products are named in the player's language; another store's as it names them.
+        if (InAppManager.ListingKeys(purchase.ProductId) is { } keys)
+        {
+            title?.Localize(keys.Title, keys.Coins);
+            description?.Localize(keys.Description, keys.Coins);
+        }
+        else
+        {
+            title.Show(purchase.Title);
+            description.Show(purchase.Description);
+        }
         price.Show(purchase.PriceText);
         notice.Show(purchase.Notice);
-        buyCaption.Show(purchase.Kind == ProductKind.Subscription ? "Subscribe" : "Buy");
+        buyCaption?.Localize(purchase.Kind == ProductKind.Subscription ? "store.subscribe" : "store.buy");
     }
 
     public void Buy() => Answer(true, close: true);

@@ -10,6 +10,7 @@ using Crumblix.Engine.Timing;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Scenes;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The weekly subscriptions: their buy buttons and price labels, and a week timer per subscription kept in the
@@ -20,6 +21,7 @@ public sealed class SubscriptionControl : SingletonMono<SubscriptionControl>
 {
     public const string SysStringSuffix = "sysString";
     public const string MapSceneName = "map";
+    public const string RewardKey = "sub.reward";
 
     public List<SubscriptionDetails> AllSubscriptions = new();
     public List<AnimatedButton> SubscriptionButtons = new();
@@ -93,6 +95,13 @@ public sealed class SubscriptionControl : SingletonMono<SubscriptionControl>
     }
 
     public void ToggleSubCanvas(bool status) => SubscriptionCanvas?.SetActive(status);
+
+    /// <summary>The reward screen of a subscription, saying what a week of it paid.</summary>
+    public static void ShowRewardScreen(SubscriptionDetails details)
+    {
+        details.rewardText?.Localize(RewardKey, details.CoinAmount);
+        details.RewardScreen?.SetActive(true);
+    }
 
     public void SetPriceText(int index, string text)
     {
@@ -213,9 +222,7 @@ public sealed class SubscriptionControl : SingletonMono<SubscriptionControl>
         else CoinGrants.Add(coins);
         if (details is not null && string.Equals(World.Scenes.activeScene, MapSceneName, StringComparison.OrdinalIgnoreCase))
         {
-            if (details.rewardText is not null)
-                details.rewardText.text = "Recieved Reward of " + coinAmount.ToString(CultureInfo.InvariantCulture) + " coins";
-            details.RewardScreen?.SetActive(true);
+            ShowRewardScreen(details);
             return;
         }
         TC.CanTick = true;

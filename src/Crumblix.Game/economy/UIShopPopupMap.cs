@@ -8,6 +8,7 @@ using Crumblix.Engine.Storage;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Level;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 using Crumblix.Game.Services.Social;
 
 /// <summary>
@@ -59,7 +60,7 @@ public sealed class UIShopPopupMap : Component
         Text?[] coins = [coin1, coin2, coin3, coin4, coin5];
         Text?[] costs = [cost1, cost2, cost3, cost4, cost5, cost6];
         for (var n = 1; n <= coins.Length; n++) coins[n - 1].Show(ShopPacks.Coins(c, n).ToString(CultureInfo.InvariantCulture));
-        coin6.Show(ShopPacks.Coins(c, 6).ToString(CultureInfo.InvariantCulture) + " weekly!");
+        coin6?.Localize("shop.weekly", ShopPacks.Coins(c, 6));
         for (var n = 1; n <= costs.Length; n++) costs[n - 1].Show("$" + ShopPacks.Price(c, n).ToString(CultureInfo.InvariantCulture));
     }
 

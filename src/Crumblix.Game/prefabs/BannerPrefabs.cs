@@ -23,18 +23,18 @@ public static class BannerPrefabs
     public const string WordPrefix = "PlayScene/Banner/word_";
     public const string Rays = "UI/rays";
 
-    /// <summary>A banner: its template, its words, the colour of its band.</summary>
-    public sealed record Kind(string Path, string Text, string Band);
+    /// <summary>A banner: its template, its words in English and their key in the translation table, the colour of its band.</summary>
+    public sealed record Kind(string Path, string Text, string Key, string Band);
 
     public static readonly Kind[] All =
     [
-        new(PopupPrefabs.TargetPopup, "Targets", "pink"),
-        new(PopupPrefabs.Plus5MovesPopup, "+5 moves", "green"),
-        new(PopupPrefabs.CompletedPopup, "Level completed!", "orange"),
-        new(PopupPrefabs.AmazingPopup, "Amazing!", "purple"),
-        new(PopupPrefabs.ExcellentPopup, "Excellent!", "blue"),
-        new(PopupPrefabs.GreatPopup, "Great!", "red"),
-        new(PopupPrefabs.NoMatchesPopup, "No more matches", "teal"),
+        new(PopupPrefabs.TargetPopup, "Targets", "banner.targets", "pink"),
+        new(PopupPrefabs.Plus5MovesPopup, "+5 moves", "banner.plus5", "green"),
+        new(PopupPrefabs.CompletedPopup, "Level completed!", "banner.completed", "orange"),
+        new(PopupPrefabs.AmazingPopup, "Amazing!", "banner.amazing", "purple"),
+        new(PopupPrefabs.ExcellentPopup, "Excellent!", "banner.excellent", "blue"),
+        new(PopupPrefabs.GreatPopup, "Great!", "banner.great", "red"),
+        new(PopupPrefabs.NoMatchesPopup, "No more matches", "banner.no_matches", "teal"),
     ];
 
     /// <summary>Every word is drawn in one gold lettering.</summary>
@@ -74,6 +74,10 @@ public static class BannerPrefabs
         var word = UiKit.Picture(root.transform, "Word", WordSprite(kind.Text), UiKit.Centre, new Vector2(0f, wordY),
             targets.Count > 0 ? new Vector2(420f, 104f) : new Vector2(660f, 150f));
         word.preserveAspect = true;
+        var words = word.gameObject.AddComponent<BannerWordLocalizator>();
+        words._img = word;
+        words.Key = kind.Key;
+        words.Translate();
         banner.word = word.rectTransform;
 
         for (var k = 0; k < targets.Count; k++)

@@ -7,22 +7,23 @@ using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Level;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>The purchase popups of the begin and in-game boosters: two packages for coins and the small one for a video.</summary>
 public static class BoosterPopupPrefab
 {
-    private sealed record Kind(BOOSTER_TYPE Booster, string Path, string Title, string Sprite, string Shop);
+    private sealed record Kind(BOOSTER_TYPE Booster, string Path, string TitleKey, string Sprite, string Shop);
 
     private static readonly Kind[] s_kinds =
     [
-        new(BOOSTER_TYPE.SINGLE_BREAKER, PopupPaths.SingleBoosterPopup, "Hammer", UiSprites.BoosterSingle, PopupPaths.ShopPopupPlay),
-        new(BOOSTER_TYPE.COLUMN_BREAKER, PopupPaths.ColumnBoosterPopup, "Column", UiSprites.BoosterColumn, PopupPaths.ShopPopupPlay),
-        new(BOOSTER_TYPE.ROW_BREAKER, PopupPaths.RowBoosterPopup, "Row", UiSprites.BoosterRow, PopupPaths.ShopPopupPlay),
-        new(BOOSTER_TYPE.RAINBOW_BREAKER, PopupPaths.RainbowBoosterPopup, "Rainbow", UiSprites.BoosterRainbowBreaker, PopupPaths.ShopPopupPlay),
-        new(BOOSTER_TYPE.OVEN_BREAKER, PopupPaths.OvenBoosterPopup, "Oven", UiSprites.BoosterOven, PopupPaths.ShopPopupPlay),
-        new(BOOSTER_TYPE.BEGIN_FIVE_MOVES, PopupPaths.BeginBoosterPopup(1), "+5 Moves", UiSprites.BoosterFiveMoves, PopupPaths.ShopPopupMap),
-        new(BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER, PopupPaths.BeginBoosterPopup(2), "Rainbow", UiSprites.BoosterRainbow, PopupPaths.ShopPopupMap),
-        new(BOOSTER_TYPE.BEGIN_BOMB_BREAKER, PopupPaths.BeginBoosterPopup(3), "Bomb", UiSprites.BoosterBomb, PopupPaths.ShopPopupMap),
+        new(BOOSTER_TYPE.SINGLE_BREAKER, PopupPaths.SingleBoosterPopup, BoosterTexts.HammerKey, UiSprites.BoosterSingle, PopupPaths.ShopPopupPlay),
+        new(BOOSTER_TYPE.COLUMN_BREAKER, PopupPaths.ColumnBoosterPopup, BoosterTexts.ColumnKey, UiSprites.BoosterColumn, PopupPaths.ShopPopupPlay),
+        new(BOOSTER_TYPE.ROW_BREAKER, PopupPaths.RowBoosterPopup, BoosterTexts.RowKey, UiSprites.BoosterRow, PopupPaths.ShopPopupPlay),
+        new(BOOSTER_TYPE.RAINBOW_BREAKER, PopupPaths.RainbowBoosterPopup, BoosterTexts.RainbowKey, UiSprites.BoosterRainbowBreaker, PopupPaths.ShopPopupPlay),
+        new(BOOSTER_TYPE.OVEN_BREAKER, PopupPaths.OvenBoosterPopup, BoosterTexts.OvenKey, UiSprites.BoosterOven, PopupPaths.ShopPopupPlay),
+        new(BOOSTER_TYPE.BEGIN_FIVE_MOVES, PopupPaths.BeginBoosterPopup(1), BoosterTexts.FiveMovesKey, UiSprites.BoosterFiveMoves, PopupPaths.ShopPopupMap),
+        new(BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER, PopupPaths.BeginBoosterPopup(2), BoosterTexts.RainbowKey, UiSprites.BoosterRainbow, PopupPaths.ShopPopupMap),
+        new(BOOSTER_TYPE.BEGIN_BOMB_BREAKER, PopupPaths.BeginBoosterPopup(3), BoosterTexts.BombKey, UiSprites.BoosterBomb, PopupPaths.ShopPopupMap),
     ];
 
     public static void Register(World world)
@@ -33,7 +34,8 @@ public static class BoosterPopupPrefab
 
     private static void Build(GameObject root, Kind kind)
     {
-        var frame = PopupKit.Frame(root, new Vector2(620f, 720f), out _, kind.Title);
+        var frame = PopupKit.Frame(root, new Vector2(620f, 720f), out var title);
+        title.Localize(kind.TitleKey);
         var popup = root.AddComponent<UIBoosterPopup>();
         popup.booster = kind.Booster;
         PopupKit.CloseButton(root, frame, popup.CloseButtonClick);
@@ -45,8 +47,10 @@ public static class BoosterPopupPrefab
         popup.cost1 = Package(frame.transform, "Package1", -150f, settings.package1Amount, () => popup.BuyButtonClick(1));
         popup.cost2 = Package(frame.transform, "Package2", 150f, settings.package2Amount, () => popup.BuyButtonClick(2));
 
-        var video = UiKit.Button(frame.transform, "Video", UiSprites.ButtonBlue, UiKit.Bottom, new Vector2(0f, 80f), new Vector2(380f, 100f),
-            "x" + settings.package1Amount.ToString(CultureInfo.InvariantCulture) + " free", 38f);
+        var video = UiKit.Button(frame.transform, "Video", UiSprites.ButtonBlue, UiKit.Bottom, new Vector2(0f, 80f), new Vector2(380f, 100f), "", 38f);
+        // The words stand right of the video's picture, so a longer translation does not run under it.
+        var free = video.Localize("booster.video_free", settings.package1Amount).label!.rectTransform;
+        (free.anchoredPosition, free.sizeDelta) = (new Vector2(35f, 0f), new Vector2(270f, 90f));
         UiKit.Picture(video.transform, "VideoIcon", UiSprites.IconVideo, UiKit.Centre, new Vector2(-140f, 0f), new Vector2(70f, 70f));
         video.onClick.AddListener(popup.RewardedClick);
     }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Economy;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>The daily rewards popup and its day tile.</summary>
 internal static class DailyRewardsPopupPrefab
@@ -13,15 +14,17 @@ internal static class DailyRewardsPopupPrefab
 
     public static void Build(GameObject root)
     {
-        var frame = PopupKit.Frame(root, Size, out _, "Daily Rewards");
+        var frame = PopupKit.Frame(root, Size, out var title, "Daily Rewards");
+        title.Localize("daily.title");
         PopupKit.CloseButton(root, frame);
         var f = frame.transform;
         var ui = root.AddComponent<DailyRewardsInterface>();
         ui.dailyRewardPrefab = EconomyPrefabs.DailyReward;
-        PopupKit.Text(f, "Hint", "Come back every day for bigger rewards!", 28f, new Vector2(0f, 320f), new Vector2(600f, 50f));
+        PopupKit.Text(f, "Hint", "Come back every day for bigger rewards!", 28f, new Vector2(0f, 320f), new Vector2(600f, 50f)).Localize("daily.hint");
         ui.dailyRewardsGroup = UiKit.Rect(f, "Days", UiKit.Centre, new Vector2(0f, 80f), new Vector2(600f, 380f)).transform;
 
         ui.btnClaim = UiKit.Button(f, "Claim", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, -300f), new Vector2(320f, 100f), "Claim", 44f);
+        ui.btnClaim.Localize("daily.claim");
         ui.btnClaim.onClick.AddListener(ui.OnClaimClick);
         var countdown = UiKit.Picture(f, "TimeBase", EconomySprites.DailyCountdownFrame, UiKit.Centre, new Vector2(0f, -300f), new Vector2(600f, 100f));
         ui.timeBaseTransform = countdown.gameObject;
@@ -32,9 +35,11 @@ internal static class DailyRewardsPopupPrefab
 
         var panel = UiKit.Image(f, "RewardPanel", EconomySprites.DailyRewardPanel, UiKit.Centre, Vector2.Zero, new Vector2(540f, 380f));
         UiKit.Picture(panel.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(0f, 90f), new Vector2(110f, 110f));
-        ui.txtReward = PopupKit.Text(panel.transform, "Reward", "", 40f, new Vector2(0f, -20f), new Vector2(500f, 70f), bold: true);
-        UiKit.Button(panel.transform, "Ok", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, -120f), new Vector2(220f, 86f), "OK", 40f)
-            .onClick.AddListener(ui.OnCloseRewardsClick);
+        // Room for two lines: the coins won read longer in some languages.
+        ui.txtReward = PopupKit.Text(panel.transform, "Reward", "", 40f, new Vector2(0f, -20f), new Vector2(500f, 100f), bold: true);
+        var ok = UiKit.Button(panel.transform, "Ok", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, -120f), new Vector2(220f, 86f), "OK", 40f);
+        ok.Localize("daily.ok");
+        ok.onClick.AddListener(ui.OnCloseRewardsClick);
         ui.panelReward = panel.gameObject;
         panel.gameObject.SetActive(false);
     }
@@ -48,10 +53,9 @@ internal static class DailyRewardsPopupPrefab
         tile.imgBackground.sprite = EconomySprites.DailyTile;
         tile.imgBackground.raycastTarget = false;
         var plate = UiKit.Picture(root.transform, "Header", EconomySprites.DailyTileHeader, UiKit.Centre, new Vector2(0f, 56f), new Vector2(124f, 52f));
-        tile.dayLabel = PopupKit.Text(plate.transform, "DayLabel", "Day", 26f, new Vector2(-20f, 0f), new Vector2(64f, 44f), bold: true);
-        tile.txtDay = PopupKit.Text(plate.transform, "Day", "", 30f, new Vector2(34f, 0f), new Vector2(38f, 44f), bold: true);
-        // An available or claimed day tints its labels like its tile; the outline keeps them readable on the plate.
-        tile.dayLabel.outline = UiColors.TextOutline;
+        // The word and the number in one label, as each language puts them ("Day 3", "3. Tag").
+        tile.txtDay = PopupKit.Text(plate.transform, "Day", "", 26f, Vector2.Zero, new Vector2(116f, 44f), bold: true);
+        // An available or claimed day tints its label like its tile; the outline keeps it readable on the plate.
         tile.txtDay.outline = UiColors.TextOutline;
         UiKit.Picture(root.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(0f, -4f), new Vector2(64f, 64f));
         tile.txtReward = EconomyLabels.Light(root.transform, "Reward", "", 32f, new Vector2(0f, -60f), new Vector2(130f, 44f));

@@ -8,6 +8,7 @@ using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Board;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The overlays of the tutorial, one template per step of <see cref="HelpSteps"/>. An overlay is laid out when it
@@ -230,16 +231,18 @@ public static class HelpPrefabs
         var panel = UiKit.Picture(root.transform, HelpPopup.PanelName, PanelSprite, UiKit.Centre, new Vector2(0f, y), s_panelSize);
         var text = UiKit.Label(panel.transform, "Text", step.Text, 34f, UiKit.Centre, new Vector2(0f, step.NextButton || step.SkipButton ? 30f : 0f), s_panelSize - new Vector2(60f, 90f));
         text.outline = UiColors.TextOutline;
-        if (step.NextButton) PanelButton(panel.transform, "Next", UiSprites.ButtonGreen, new Vector2(step.SkipButton ? 110f : 0f, 40f), popup.NextButtonDown, popup.NextButtonUp);
-        if (step.SkipButton) PanelButton(panel.transform, "Skip", UiSprites.ButtonOrange, new Vector2(step.NextButton ? -110f : 0f, 40f), popup.SkipButtonDown, popup.SkipButtonUp);
+        text.Localize(step.Key);
+        if (step.NextButton) PanelButton(panel.transform, "Next", "help.next", UiSprites.ButtonGreen, new Vector2(step.SkipButton ? 110f : 0f, 40f), popup.NextButtonDown, popup.NextButtonUp);
+        if (step.SkipButton) PanelButton(panel.transform, "Skip", "help.skip", UiSprites.ButtonOrange, new Vector2(step.NextButton ? -110f : 0f, 40f), popup.SkipButtonDown, popup.SkipButtonUp);
     }
 
-    private static void PanelButton(Transform panel, string caption, string sprite, Vector2 position, Action down, Action up)
+    private static void PanelButton(Transform panel, string name, string captionKey, string sprite, Vector2 position, Action down, Action up)
     {
-        var button = UiKit.Image(panel, caption, sprite, UiKit.Bottom, position, new Vector2(200f, 70f));
-        var label = UiKit.Label(button.transform, "Text", caption, 32f, UiKit.Centre, Vector2.Zero, new Vector2(200f, 70f));
+        var button = UiKit.Image(panel, name, sprite, UiKit.Bottom, position, new Vector2(220f, 70f));
+        var label = UiKit.Label(button.transform, "Text", "", 32f, UiKit.Centre, Vector2.Zero, new Vector2(220f, 70f));
         label.bold = true;
         label.outline = UiColors.TextOutline;
+        label.Localize(captionKey);
         var touch = button.gameObject.AddComponent<HelpTouch>();
         touch.down = down;
         touch.up = up;

@@ -50,6 +50,9 @@ public sealed record HelpStep(int Level, int Number, HelpTrigger Trigger, HelpAi
     /// <summary>The overlay's name in the scene, for example "Level 3 Step 4" or "Level 10 Begin Step 1".</summary>
     public string Name => "Level " + Level + (Trigger == HelpTrigger.Map ? " Begin Step " : " Step ") + Number;
 
+    /// <summary>The key of the step's text in the translation table, for example "help.3.4" or "help.10.begin.1".</summary>
+    public string Key => "help." + Level + (Trigger == HelpTrigger.Map ? ".begin." : ".") + Number;
+
     /// <summary>A horizontal pair moves right then left; a vertical pair down then up.</summary>
     public bool Horizontal => CellB == CellA + 1;
 }

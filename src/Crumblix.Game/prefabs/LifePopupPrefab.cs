@@ -5,6 +5,7 @@ using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Objects;
 using Crumblix.Game.Economy;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>The lives popup: the lives left and the refill of every missing life for coins.</summary>
 public static class LifePopupPrefab
@@ -17,7 +18,8 @@ public static class LifePopupPrefab
     /// </summary>
     public static void Build(GameObject root)
     {
-        var frame = PopupKit.Frame(root, new Vector2(600f, 680f), out _, "Lives");
+        var frame = PopupKit.Frame(root, new Vector2(600f, 680f), out var title, "Lives");
+        title.Localize("lives.title");
         var popup = root.AddComponent<LifePopup>();
         PopupKit.CloseButton(root, frame, popup.ButtonClickAudio);
 
@@ -28,13 +30,15 @@ public static class LifePopupPrefab
 
         popup.nextLifeText = PopupKit.Text(frame.transform, "NextLife", "", 32f, new Vector2(0f, 8f), new Vector2(500f, 44f), bold: true);
         popup.recoveryCost = PopupKit.Price(frame.transform, "CostFrame", new Vector2(0f, -110f));
-        PopupKit.Text(popup.recoveryCost.transform.parent!, "Refill", "Refill all lives", 30f, new Vector2(0f, 58f), new Vector2(440f, 40f));
+        PopupKit.Text(popup.recoveryCost.transform.parent!, "Refill", "Refill all lives", 30f, new Vector2(0f, 58f), new Vector2(440f, 40f)).Localize("lives.refill_all");
 
         var full = PopupKit.Text(frame.transform, "Full", "Your lives are full!", 38f, new Vector2(0f, -60f), new Vector2(500f, 60f), bold: true);
+        full.Localize("lives.full");
         popup.fullMessage = full.gameObject;
         full.gameObject.SetActive(false);
 
         var refill = UiKit.Button(frame.transform, "RecoveryButton", UiSprites.ButtonGreen, UiKit.Bottom, new Vector2(0f, 90f), new Vector2(320f, 110f), "Refill", 46f);
+        refill.Localize("lives.refill");
         refill.onClick.AddListener(popup.RecoveryButtonClick);
         popup.recoveryButton = refill.gameObject;
     }

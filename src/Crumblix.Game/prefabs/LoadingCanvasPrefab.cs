@@ -6,6 +6,7 @@ using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Level;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The loading screen: a canvas over everything, faded through the canvas group of its child "Group", with a
@@ -33,8 +34,9 @@ public static class LoadingCanvasPrefab
         var rotate = wheel.gameObject.AddComponent<UIRotate>();
         rotate.speed = -240f;
 
-        var label = UiKit.Label(group.transform, "Loading", "Loading", 44f, UiKit.Centre, new Vector2(0f, -80f), new Vector2(400f, 60f));
+        var label = UiKit.Label(group.transform, "Loading", "Loading", 44f, UiKit.Centre, new Vector2(0f, -80f), new Vector2(560f, 60f));
         label.bold = true;
+        label.Localize("loading");
         label.outline = UiColors.TextOutline;
         label.gameObject.AddComponent<LoadingTextAnimation>().loadingText = label;
     }

@@ -5,6 +5,7 @@ using System.Numerics;
 using Crumblix.Engine.Objects;
 using Crumblix.Game.Economy;
 using Crumblix.Game.Level;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The fortune wheel popup. Sector k is drawn turned 30·(k − 1) degrees clockwise from the top, so when the
@@ -18,7 +19,8 @@ internal static class LuckySpinPopupPrefab
 
     public static void Build(GameObject root)
     {
-        var frame = PopupKit.Frame(root, Size, out _, "Lucky Spin");
+        var frame = PopupKit.Frame(root, Size, out var title, "Lucky Spin");
+        title.Localize("spin.title");
         PopupKit.CloseButton(root, frame);
         var f = frame.transform;
         var wheel = root.AddComponent<FortuneWheelManager>();
@@ -41,17 +43,20 @@ internal static class LuckySpinPopupPrefab
 
         var timer = UiKit.Picture(f, "NextTurnTimer", EconomySprites.WheelTimerFrame, UiKit.Centre, new Vector2(0f, -355f), new Vector2(420f, 64f));
         // Light letters: the timer's plate is dark.
-        EconomyLabels.Light(timer.transform, "Caption", "Free spin in", 26f, new Vector2(-80f, 0f), new Vector2(200f, 60f));
+        EconomyLabels.Light(timer.transform, "Caption", "Free spin in", 26f, new Vector2(-90f, 0f), new Vector2(220f, 60f)).Localize("spin.free_in");
         wheel.NextTurnTimerWrapper = timer.gameObject;
-        wheel.NextFreeTurnTimerText = EconomyLabels.Light(timer.transform, "Time", "", 32f, new Vector2(104f, 0f), new Vector2(164f, 60f));
+        wheel.NextFreeTurnTimerText = EconomyLabels.Light(timer.transform, "Time", "", 32f, new Vector2(110f, 0f), new Vector2(164f, 60f));
         wheel.NextFreeTurnTimerText.color = UiColors.Gold;
 
         wheel.FreeTurnButton = UiKit.Button(f, "FreeTurn", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, -450f), new Vector2(340f, 96f), "Free spin", 40f);
+        wheel.FreeTurnButton.Localize("spin.free");
         wheel.FreeTurnButton.onClick.AddListener(wheel.TurnWheelButtonClick);
-        wheel.PaidTurnButton = UiKit.Button(f, "PaidTurn", UiSprites.ButtonOrange, UiKit.Centre, new Vector2(-20f, -450f), new Vector2(340f, 96f),
-            "Spin for " + wheel.SpinCost.ToString(CultureInfo.InvariantCulture), 40f);
+        wheel.PaidTurnButton = UiKit.Button(f, "PaidTurn", UiSprites.ButtonOrange, UiKit.Centre, new Vector2(-20f, -450f), new Vector2(380f, 96f), "", 40f);
+        // The words stand left of the coin.
+        var paid = wheel.PaidTurnButton.Localize("spin.paid", wheel.SpinCost).label!.rectTransform;
+        (paid.anchoredPosition, paid.sizeDelta) = (new Vector2(-25f, 0f), new Vector2(310f, 90f));
         wheel.PaidTurnButton.onClick.AddListener(wheel.TurnWheelButtonClick);
-        UiKit.Picture(wheel.PaidTurnButton.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(145f, 0f), new Vector2(50f, 50f));
+        UiKit.Picture(wheel.PaidTurnButton.transform, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(160f, 0f), new Vector2(50f, 50f));
     }
 
     // A wedge from the centre to the rim, turned clockwise to its place, with its reward's picture and amount

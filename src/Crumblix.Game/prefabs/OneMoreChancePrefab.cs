@@ -6,6 +6,7 @@ using Crumblix.Engine.Mathematics;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The chance counter with its countdown panel on a canvas of its own, kept for the whole run. The template is
@@ -37,15 +38,17 @@ public static class OneMoreChancePrefab
 
         var inner = UiKit.Image(panelRect.transform, "Inner", UiSprites.PopupFrame, UiKit.Centre, Vector2.Zero, new Vector2(560f, 620f));
         panel._panelInternalGroup = inner.gameObject.AddComponent<CanvasGroup>();
-        PopupKit.Text(inner.transform, "Title", "One more chance?", 44f, new Vector2(0f, 230f), new Vector2(520f, 70f), bold: true);
+        PopupKit.Text(inner.transform, "Title", "One more chance?", 44f, new Vector2(0f, 230f), new Vector2(520f, 70f), bold: true).Localize("chance.title");
         panel._imageCounter = UiKit.Picture(inner.transform, "Counter", UiSprites.CountdownFill, UiKit.Centre, new Vector2(0f, 60f), new Vector2(200f, 200f));
         panel._imageCounter.type = ImageType.Filled;
         panel._imageCounter.fillMethod = FillMethod.Radial360;
         panel._textCounter = PopupKit.Text(inner.transform, "Count", "", 80f, new Vector2(0f, 60f), new Vector2(200f, 120f), bold: true);
 
         var yes = UiKit.Button(inner.transform, "Watch", UiSprites.ButtonBlue, UiKit.Bottom, new Vector2(0f, 190f), new Vector2(380f, 110f), "Watch a video", 38f);
+        yes.Localize("chance.watch");
         yes.onClick.AddListener(panel.OnOneMoreChanceButtonClick);
         var no = UiKit.Button(inner.transform, "NoThanks", UiSprites.ButtonRed, UiKit.Bottom, new Vector2(0f, 70f), new Vector2(300f, 90f), "No, thanks", 34f);
+        no.Localize("chance.no");
         no.onClick.AddListener(panel.OnGameOverButtonClick);
 
         controller._panel = panel;

@@ -5,6 +5,7 @@ using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Economy;
 using Crumblix.Game.Level;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>The package popup: a picture and an owned count for each booster kind, in two columns.</summary>
 internal static class PackagePopupPrefab
@@ -13,7 +14,8 @@ internal static class PackagePopupPrefab
 
     public static void Build(GameObject root)
     {
-        var frame = PopupKit.Frame(root, Size, out _, "My boosters");
+        var frame = PopupKit.Frame(root, Size, out var title, "My boosters");
+        title.Localize("package.title");
         PopupKit.CloseButton(root, frame);
         var package = root.AddComponent<Package>();
         var f = frame.transform;
@@ -27,26 +29,12 @@ internal static class PackagePopupPrefab
         package.beginBombBreaker = Cell(f, BOOSTER_TYPE.BEGIN_BOMB_BREAKER, 7);
     }
 
-    /// <summary>What each booster is called under its picture.</summary>
-    public static string NameOf(BOOSTER_TYPE kind) => kind switch
-    {
-        BOOSTER_TYPE.SINGLE_BREAKER => "Hammer",
-        BOOSTER_TYPE.ROW_BREAKER => "Row",
-        BOOSTER_TYPE.COLUMN_BREAKER => "Column",
-        BOOSTER_TYPE.RAINBOW_BREAKER => "Rainbow",
-        BOOSTER_TYPE.OVEN_BREAKER => "Oven",
-        BOOSTER_TYPE.BEGIN_FIVE_MOVES => "+5 Moves",
-        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => "Starting rainbow",
-        BOOSTER_TYPE.BEGIN_BOMB_BREAKER => "Starting bomb",
-        _ => "",
-    };
-
     private static Text Cell(Transform frame, BOOSTER_TYPE kind, int index)
     {
         var position = new Vector2(index % 2 == 0 ? -145f : 145f, 228f - index / 2 * 164f);
         var cell = UiKit.Picture(frame, kind.ToString(), EconomySprites.PackageCell, UiKit.Centre, position, new Vector2(270f, 150f));
         UiKit.Picture(cell.transform, "Picture", EconomySprites.Booster(kind), UiKit.Centre, new Vector2(-50f, 16f), new Vector2(96f, 96f));
-        PopupKit.Text(cell.transform, "Name", NameOf(kind), 24f, new Vector2(0f, -50f), new Vector2(240f, 32f), bold: true);
+        PopupKit.Text(cell.transform, "Name", "", 24f, new Vector2(0f, -50f), new Vector2(240f, 32f), bold: true).Localize(BoosterTexts.KeyOf(kind));
         return PopupKit.Text(cell.transform, "Count", "x0", 40f, new Vector2(72f, 16f), new Vector2(104f, 60f), bold: true);
     }
 }

@@ -15,7 +15,8 @@ public static class PopupKit
         root.AddComponent<Popup>();
         var frame = UiKit.Image(root.transform, "Frame", UiSprites.PopupFrame, UiKit.Centre, Vector2.Zero, size);
         var ribbon = UiKit.Picture(frame.transform, "Ribbon", UiSprites.PopupRibbon, UiKit.Top, new Vector2(0f, -10f), new Vector2(size.X * 0.8f, 110f));
-        title = UiKit.Label(ribbon.transform, "Title", titleText, 52f, UiKit.Centre, new Vector2(0f, 6f), new Vector2(size.X * 0.75f, 90f));
+        // As wide as the ribbon's flat band, so a longer title is told, not spilled over its folds.
+        title = UiKit.Label(ribbon.transform, "Title", titleText, 52f, UiKit.Centre, new Vector2(0f, 6f), new Vector2(size.X * 0.63f, 90f));
         title.bold = true;
         title.outline = UiColors.TextOutline;
         return frame.rectTransform;
@@ -100,7 +101,7 @@ public static class PopupKit
         var size = new Vector2(250f, 96f);
         var button = UiKit.Button(parent, name, sprite, UiKit.Centre, position, size, caption, 38f);
         var text = button.transform.Find("Text")!.GetComponent<RectTransform>()!;
-        (text.anchoredPosition, text.sizeDelta) = (new Vector2(30f, 0f), new Vector2(150f, 80f));
+        (text.anchoredPosition, text.sizeDelta) = (new Vector2(34f, 0f), new Vector2(170f, 80f));
         UiKit.Picture(button.transform, "Icon", icon, UiKit.Centre, new Vector2(-78f, 2f), new Vector2(64f, 64f));
         return button;
     }

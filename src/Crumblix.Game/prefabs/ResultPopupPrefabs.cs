@@ -10,6 +10,7 @@ using Crumblix.Engine.UI;
 using Crumblix.Game.Level;
 using Crumblix.Game.Scenes;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>The win and lose popups of the play scene, and the confetti that celebrates a win.</summary>
 public static class ResultPopupPrefabs
@@ -58,19 +59,20 @@ public static class ResultPopupPrefabs
         foreach (var star in stars) star.gameObject.SetActive(false);
 
         var banner = UiKit.Picture(frame.transform, "Praise", UiSprites.PraiseBanner, UiKit.Centre, new Vector2(0f, 118f), new Vector2(440f, 96f));
-        popup.praiseText = UiKit.Label(banner.transform, "Word", "", 50f, UiKit.Centre, new Vector2(0f, 8f), new Vector2(300f, 62f));
+        popup.praiseText = UiKit.Label(banner.transform, "Word", "", 50f, UiKit.Centre, new Vector2(0f, 8f), new Vector2(400f, 62f));
         popup.praiseText.bold = true;
         popup.praiseText.outline = UiColors.TextOutline;
         banner.gameObject.SetActive(false);
 
         popup.cake = UiKit.Picture(frame.transform, "Cake", null, UiKit.Centre, new Vector2(0f, -8f), new Vector2(180f, 150f));
         popup.cake.preserveAspect = true;
-        PopupKit.Text(frame.transform, "ScoreTitle", "Score", 30f, new Vector2(0f, -112f), new Vector2(300f, 40f));
+        PopupKit.Text(frame.transform, "ScoreTitle", "Score", 30f, new Vector2(0f, -112f), new Vector2(300f, 40f)).Localize("win.score");
         popup.scoreText = PopupKit.Text(frame.transform, "Score", "0", 54f, new Vector2(0f, -168f), new Vector2(400f, 62f), bold: true);
         popup.bonusText = PopupKit.Price(frame.transform, "Bonus", new Vector2(0f, -244f), 200f);
 
-        var next = UiKit.Button(frame.transform, "Continue", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(-80f, -365f), new Vector2(330f, 112f), "Continue", 46f);
-        popup.buttonText = next.transform.Find("Text")!.GetComponent<Text>();
+        // Continue and share side by side, share wide enough for its longest translation.
+        var next = UiKit.Button(frame.transform, "Continue", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(-110f, -365f), new Vector2(300f, 112f), "Continue", 46f);
+        popup.buttonText = next.Localize(UIWinPopup.ContinueKey).label;
         var toMap = PopupKit.SceneChange(next.gameObject, SceneNames.Map);
         next.onClick.AddListener(() =>
         {
@@ -79,7 +81,8 @@ public static class ResultPopupPrefabs
             toMap.PerformTransition();
         });
 
-        var share = UiKit.Button(frame.transform, "Share", UiSprites.ButtonBlue, UiKit.Centre, new Vector2(175f, -365f), new Vector2(160f, 112f), "Share", 34f);
+        var share = UiKit.Button(frame.transform, "Share", UiSprites.ButtonBlue, UiKit.Centre, new Vector2(180f, -365f), new Vector2(230f, 112f), "Share", 34f);
+        share.Localize("win.share");
         share.onClick.AddListener(popup.ShareOnFacebook);
         popup.shareButton = share.gameObject;
         next.gameObject.SetActive(false);
@@ -93,7 +96,8 @@ public static class ResultPopupPrefabs
     /// </summary>
     public static void BuildLose(GameObject root)
     {
-        var frame = PopupKit.Frame(root, LoseSize, out _, "Out of moves");
+        var frame = PopupKit.Frame(root, LoseSize, out var title, "Out of moves");
+        title.Localize("lose.title");
         var popup = root.AddComponent<UILosePopup>();
         popup.toMap = PopupKit.SceneChange(root, SceneNames.Map);
         popup.shopPopup = root.AddComponent<PopupOpener>();
@@ -106,7 +110,7 @@ public static class ResultPopupPrefabs
         popup.coinText.bold = true;
 
         var missing = UiKit.Picture(frame.transform, "Missing", UiSprites.GoalCard, UiKit.Centre, new Vector2(0f, 218f), new Vector2(570f, 200f));
-        PopupKit.Text(missing.transform, "MissingTitle", "Still to go:", 30f, new Vector2(0f, 66f), new Vector2(500f, 40f), bold: true);
+        PopupKit.Text(missing.transform, "MissingTitle", "Still to go:", 30f, new Vector2(0f, 66f), new Vector2(500f, 40f), bold: true).Localize("lose.missing");
         PopupKit.TargetRow(missing.transform, "Pieces", new Vector2(0f, -18f), remainingOnly: true);
 
         // The offers: laid out top down each frame from those shown, centred on their card.
@@ -115,42 +119,49 @@ public static class ResultPopupPrefabs
         stack.spacing = 16f;
         stack.padding = 22f;
         stack.fitHeight = true;
-        PopupKit.Text(offers.transform, "Offer", "Get 5 more moves?", 34f, Vector2.Zero, new Vector2(520f, 44f), bold: true);
+        PopupKit.Text(offers.transform, "Offer", "Get 5 more moves?", 34f, Vector2.Zero, new Vector2(520f, 44f), bold: true).Localize("lose.offer");
 
         var (keep, keepCost) = PopupKit.PricedButton(offers.transform, "KeepCoins", UiSprites.ButtonGreen, Vector2.Zero, 104f, "+5 Moves", 40f);
+        keep.Localize(BoosterTexts.FiveMovesKey);
         popup.keepCost = keepCost;
         popup._textsCost.Add(popup.keepCost);
         keep.onClick.AddListener(popup.KeepButtonClick);
 
         var video = UiKit.Button(offers.transform, "KeepVideo", UiSprites.ButtonPurple, UiKit.Centre, Vector2.Zero, new Vector2(430f, 104f), "+5 Moves", 40f);
-        var videoText = video.transform.Find("Text")!.GetComponent<RectTransform>()!;
+        var videoText = video.Localize(BoosterTexts.FiveMovesKey).label!.rectTransform;
         (videoText.anchoredPosition, videoText.sizeDelta) = (new Vector2(-30f, 0f), new Vector2(230f, 90f));
         UiKit.Picture(video.transform, "VideoIcon", UiSprites.IconVideo, UiKit.Centre, new Vector2(-168f, 0f), new Vector2(66f, 66f));
         var free = UiKit.Picture(video.transform, "Free", UiSprites.CounterFrame, UiKit.Centre, new Vector2(140f, 0f), new Vector2(120f, 56f));
         var freeText = UiKit.Label(free.transform, "FreeText", "Free", 30f, UiKit.Centre, Vector2.Zero, new Vector2(104f, 44f));
         freeText.bold = true;
+        freeText.Localize("lose.free");
         video.onClick.AddListener(() => popup.KeepButtonClickRewarded(false));
         popup._btnRetryVideo = video.gameObject;
         popup._imageRewardedBtn = video.GetComponent<Image>();
 
         var (skip, skipCost) = PopupKit.PricedButton(offers.transform, "Skip", UiSprites.ButtonOrange, Vector2.Zero, 96f, "Skip level", 36f);
+        skip.Localize("lose.skip");
         popup.skipCost = skipCost;
         skip.onClick.AddListener(popup.SkipButtonClick);
 
         var replay = PopupKit.LabelledButton(frame.transform, "Replay", UiSprites.ButtonOrange, UiSprites.IconReplay, new Vector2(-138f, -392f), "Replay");
+        replay.Localize("common.replay");
         replay.onClick.AddListener(popup.ReplayButtonClick);
         var exit = PopupKit.LabelledButton(frame.transform, "Exit", UiSprites.ButtonBlue, UiSprites.IconMap, new Vector2(138f, -392f), "Map");
+        exit.Localize("common.map");
         exit.onClick.AddListener(popup.ExitButtonClick);
 
         // Offered when no video could be shown: the coins instead, or one more try for a video. It covers the
         // offers' card whole, so nothing of the offers shows through it.
         var ask = UiKit.Image(frame.transform, "AskForCoins", UiSprites.OfferCard, UiKit.Centre, new Vector2(0f, -105f), new Vector2(570f, 400f));
-        PopupKit.Text(ask.transform, "NoVideo", "No video right now", 34f, new Vector2(0f, 150f), new Vector2(520f, 44f), bold: true);
+        PopupKit.Text(ask.transform, "NoVideo", "No video right now", 34f, new Vector2(0f, 150f), new Vector2(520f, 44f), bold: true).Localize("lose.no_video");
         popup.coinTextAsk = PopupKit.Text(ask.transform, "Coins", "0", 30f, new Vector2(0f, 98f), new Vector2(300f, 40f));
         var (askKeep, askCost) = PopupKit.PricedButton(ask.transform, "KeepCoins", UiSprites.ButtonGreen, new Vector2(0f, 10f), 104f, "+5 Moves", 40f);
+        askKeep.Localize(BoosterTexts.FiveMovesKey);
         popup._textsCost.Add(askCost);
         askKeep.onClick.AddListener(popup.KeepButtonClick);
         var retry = UiKit.Button(ask.transform, "RetryVideo", UiSprites.ButtonPurple, UiKit.Centre, new Vector2(0f, -120f), new Vector2(380f, 100f), "Try a video", 38f);
+        retry.Localize("lose.retry_video");
         retry.onClick.AddListener(() => popup.KeepButtonClickRewarded(true));
         popup._buttonRetyVideo = retry.gameObject;
         popup._panelAskForCoins = ask.gameObject;

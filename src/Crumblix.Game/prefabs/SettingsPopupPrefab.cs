@@ -38,14 +38,14 @@ public static class SettingsPopupPrefab
         var stack = rows.gameObject.AddComponent<UIStack>();
         stack.spacing = 18f;
 
-        var music = Switch(rows.transform, "Music", "Music", UiSprites.ButtonMusicOn, UiSprites.ButtonMusicOff);
+        var music = Switch(rows.transform, "Music", "settings.music", UiSprites.ButtonMusicOn, UiSprites.ButtonMusicOff);
         var musicButton = music.gameObject.AddComponent<MusicButton>();
         music.onClick.AddListener(() =>
         {
             AudioManager.instance?.ButtonClickAudio();
             musicButton.Press();
         });
-        var sound = Switch(rows.transform, "Sound", "Sound", UiSprites.ButtonSoundOn, UiSprites.ButtonSoundOff);
+        var sound = Switch(rows.transform, "Sound", "settings.sound", UiSprites.ButtonSoundOn, UiSprites.ButtonSoundOff);
         var soundButton = sound.gameObject.AddComponent<SoundButton>();
         sound.onClick.AddListener(() =>
         {
@@ -55,31 +55,36 @@ public static class SettingsPopupPrefab
 
         var leave = UiKit.Rect(rows.transform, "Leave", UiKit.Centre, Vector2.Zero, RowSize);
         var map = PopupKit.LabelledButton(leave.transform, "Map", UiSprites.ButtonBlue, UiSprites.IconMap, new Vector2(-132f, 0f), "Map");
+        map.Localize("common.map");
         map.onClick.AddListener(popup.GoToMap);
         var replay = PopupKit.LabelledButton(leave.transform, "Replay", UiSprites.ButtonOrange, UiSprites.IconReplay, new Vector2(132f, 0f), "Replay");
+        replay.Localize("common.replay");
         replay.onClick.AddListener(popup.Replay);
         LanguageDropdownPrefab.Build(rows.transform, Vector2.Zero, RowSize.X);
 
         // The consent answers can be changed here at any time.
         var privacyRow = UiKit.Rect(rows.transform, "PrivacyRow", UiKit.Centre, Vector2.Zero, new Vector2(RowSize.X, 90f));
         var privacy = UiKit.Button(privacyRow.transform, "Privacy", UiSprites.ButtonBlue, UiKit.Centre, Vector2.Zero, new Vector2(340f, 90f), "Privacy", 40f);
+        privacy.Localize("settings.privacy");
         privacy.onClick.AddListener(popup.PrivacyClick);
 
         // Small, at the foot of the frame: which build the player has, for when they tell us about a problem.
-        var version = PopupKit.Text(frame.transform, "Version", "Version " + Application.version, 22f, new Vector2(0f, -342f), new Vector2(420f, 30f));
+        var version = PopupKit.Text(frame.transform, "Version", "", 22f, new Vector2(0f, -342f), new Vector2(420f, 30f));
+        version.Localize("settings.version", Application.version);
         version.color = UiColors.DarkText with { a = 0.6f };
     }
 
     /// <summary>A row: the round switch on the left, its name beside it on the row's light strip.</summary>
-    private static AnimatedButton Switch(Transform rows, string name, string caption, string on, string off)
+    private static AnimatedButton Switch(Transform rows, string name, string captionKey, string on, string off)
     {
         var row = UiKit.Picture(rows, name + "Row", UiSprites.SettingsRow, UiKit.Centre, Vector2.Zero, RowSize);
         var button = UiKit.Button(row.transform, name, on, UiKit.Centre, new Vector2(-RowSize.X / 2f + 56f, 0f), new Vector2(96f, 96f));
         var swapper = button.gameObject.AddComponent<SpriteSwapper>();
         swapper.enabledSprite = on;
         swapper.disabledSprite = off;
-        var label = PopupKit.Text(row.transform, name + "Label", caption, 40f, new Vector2(50f, 0f), new Vector2(RowSize.X - 150f, 60f), bold: true);
+        var label = PopupKit.Text(row.transform, name + "Label", "", 40f, new Vector2(50f, 0f), new Vector2(RowSize.X - 150f, 60f), bold: true);
         label.alignment = TextAnchor.MiddleLeft;
+        label.Localize(captionKey);
         return button;
     }
 }

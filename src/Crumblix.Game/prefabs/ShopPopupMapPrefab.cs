@@ -1,6 +1,5 @@
 namespace Crumblix.Game.Prefabs;
 
-using System.Globalization;
 using System.Numerics;
 using Crumblix.Engine.Mathematics;
 using Crumblix.Engine.Objects;
@@ -8,6 +7,7 @@ using Crumblix.Engine.UI;
 using Crumblix.Game.Economy;
 using Crumblix.Game.Level;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>The map shop: the balance, five coin packs and the weekly pack, and a video for coins.</summary>
 internal static class ShopPopupMapPrefab
@@ -36,8 +36,10 @@ internal static class ShopPopupMapPrefab
         (shop.coin5, shop.cost5) = labels[4];
         (shop.coin6, shop.cost6) = labels[5];
 
-        var coins = Configure.instance!.watchVideoCoin.ToString(CultureInfo.InvariantCulture);
-        var video = UiKit.Button(frame, "WatchVideo", EconomySprites.VideoButton, UiKit.Centre, new Vector2(0f, -475f), new Vector2(460f, 96f), "Watch a video: +" + coins, 32f);
+        var video = UiKit.Button(frame, "WatchVideo", EconomySprites.VideoButton, UiKit.Centre, new Vector2(0f, -475f), new Vector2(460f, 96f), "", 32f);
+        // The words stand right of the video's picture.
+        var words = video.Localize("shop.video", Configure.instance!.watchVideoCoin).label!.rectTransform;
+        (words.anchoredPosition, words.sizeDelta) = (new Vector2(30f, 0f), new Vector2(380f, 90f));
         UiKit.Picture(video.transform, "Icon", UiSprites.IconVideo, UiKit.Centre, new Vector2(-190f, 0f), new Vector2(60f, 60f));
         video.onClick.AddListener(() => ShopManager.instance?.WatchVideoForCoinButtonClick());
 
@@ -47,7 +49,8 @@ internal static class ShopPopupMapPrefab
     /// <summary>A popup frame in the shop's own picture, with its title and close button.</summary>
     public static Transform ShopFrame(GameObject root, Vector2 size)
     {
-        var frame = PopupKit.Frame(root, size, out _, "Shop");
+        var frame = PopupKit.Frame(root, size, out var title, "Shop");
+        title.Localize("shop.title");
         frame.GetComponent<Image>()!.sprite = EconomySprites.ShopFrame;
         PopupKit.CloseButton(root, frame);
         return frame.transform;

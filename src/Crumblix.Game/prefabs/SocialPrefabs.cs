@@ -25,6 +25,7 @@ public static class SocialPrefabs
     public const string MapLoginKey = "social.map.login";
 
     public static readonly Vector2 LeaderboardSize = new(640f, 152f);
+    public static readonly Vector2 MapLoginSize = new(240f, 76f);
     public const int Rows = 3;
     public const float RowSpacing = 208f;
 
@@ -101,9 +102,10 @@ public static class SocialPrefabs
         picture.preserveAspect = true;
         picture.gameObject.AddComponent<UpdatePlayerIcon>().spr = picture;
 
-        var holder = UiKit.Rect(corner.transform, MapLoginName, UiKit.BottomLeft, new Vector2(250f, 90f), new Vector2(190f, 76f));
+        // Wide enough for the longest translation of its caption; it grows to the right, where the map is open.
+        var holder = UiKit.Rect(corner.transform, MapLoginName, UiKit.BottomLeft, new Vector2(275f, 90f), MapLoginSize);
         var counted = holder.gameObject.AddComponent<UxFacebookLoginButton>();
-        var button = LoginPill(holder.transform, "Button", new Vector2(190f, 76f), 28f, MapLoginKey);
+        var button = LoginPill(holder.transform, "Button", MapLoginSize, 28f, MapLoginKey);
         button.onClick.AddListener(counted.Login);
         keeper.LoginBtn = holder.gameObject;
         return corner.gameObject;

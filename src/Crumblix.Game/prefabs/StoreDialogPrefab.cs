@@ -5,6 +5,7 @@ using Crumblix.Engine.Mathematics;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Economy;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The store's purchase sheet: it sits at the bottom of the screen over a shade, as a device store's does,
@@ -14,7 +15,7 @@ using Crumblix.Game.Economy;
 internal static class StoreDialogPrefab
 {
     public const int SortingOrder = 1000;
-    public static readonly Vector2 SheetSize = new(720f, 560f);
+    public static readonly Vector2 SheetSize = new(720f, 600f);
     private static readonly Color Grey = Color.FromHex("#6B6B6B");
 
     public static void Build(GameObject root)
@@ -36,14 +37,17 @@ internal static class StoreDialogPrefab
         dialog.title = Line(s, "Title", 38f, new Vector2(-80f, top - 170f), new Vector2(500f, 56f), Color.black, bold: true);
         dialog.price = Line(s, "Price", 38f, new Vector2(250f, top - 170f), new Vector2(180f, 56f), Color.black, bold: true);
         dialog.price.alignment = TextAnchor.MiddleRight;
-        dialog.description = Line(s, "Description", 26f, new Vector2(0f, top - 235f), new Vector2(660f, 50f), Grey);
-        dialog.notice = Line(s, "Notice", 24f, new Vector2(0f, top - 305f), new Vector2(660f, 70f), Grey);
+        // Two lines of description and three of notice: a translation runs longer than the English.
+        dialog.description = Line(s, "Description", 26f, new Vector2(0f, top - 238f), new Vector2(660f, 64f), Grey);
+        dialog.notice = Line(s, "Notice", 24f, new Vector2(0f, top - 322f), new Vector2(660f, 90f), Grey);
 
-        var buy = PlainButton(s, "Buy", EconomySprites.StoreBuyButton, new Vector2(0f, top - 405f), new Vector2(640f, 88f), dialog.Buy);
+        var buy = PlainButton(s, "Buy", EconomySprites.StoreBuyButton, new Vector2(0f, top - 445f), new Vector2(640f, 88f), dialog.Buy);
         dialog.buyCaption = Line(buy, "Text", 36f, Vector2.Zero, new Vector2(640f, 88f), Color.white, bold: true);
         dialog.buyCaption.alignment = TextAnchor.MiddleCenter;
-        var cancel = PlainButton(s, "Cancel", EconomySprites.StoreCancelButton, new Vector2(0f, top - 500f), new Vector2(640f, 70f), dialog.Cancel);
-        Line(cancel, "Text", 32f, Vector2.Zero, new Vector2(640f, 70f), Grey, bold: true, "Cancel").alignment = TextAnchor.MiddleCenter;
+        var cancel = PlainButton(s, "Cancel", EconomySprites.StoreCancelButton, new Vector2(0f, top - 540f), new Vector2(640f, 70f), dialog.Cancel);
+        var cancelCaption = Line(cancel, "Text", 32f, Vector2.Zero, new Vector2(640f, 70f), Grey, bold: true, "Cancel");
+        cancelCaption.alignment = TextAnchor.MiddleCenter;
+        cancelCaption.Localize("store.cancel");
     }
 
     private static Text Line(Transform parent, string name, float size, Vector2 position, Vector2 box, Color color, bool bold = false, string text = "")

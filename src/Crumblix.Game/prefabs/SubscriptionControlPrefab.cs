@@ -1,6 +1,5 @@
 namespace Crumblix.Game.Prefabs;
 
-using System.Globalization;
 using System.Numerics;
 using Crumblix.Engine.Mathematics;
 using Crumblix.Engine.Objects;
@@ -9,6 +8,7 @@ using Crumblix.Game.Economy;
 using Crumblix.Game.Level;
 using Crumblix.Game.Scenes;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The subscription control with its screens on a canvas of their own: the subscription screen (three weekly
@@ -27,7 +27,7 @@ internal static class SubscriptionControlPrefab
         control.AllSubscriptions = EconomySettings.Subscriptions(ProductIds.PackageIdentifier, Configure.instance!);
 
         var screen = Screen(root.transform, "SubscriptionCanvas", PanelSize, UiSprites.PopupFrame);
-        EconomyLabels.Light(screen.Find("Panel")!, "Title", "Weekly coins", 48f, new Vector2(0f, 380f), new Vector2(500f, 80f));
+        EconomyLabels.Light(screen.Find("Panel")!, "Title", "Weekly coins", 48f, new Vector2(0f, 380f), new Vector2(500f, 80f)).Localize("sub.title");
         UiKit.Button(screen.Find("Panel")!, "Close", UiSprites.ButtonClose, UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(96f, 96f))
             .onClick.AddListener(() => control.ToggleSubCanvas(false));
         foreach (var s in control.AllSubscriptions)
@@ -35,9 +35,10 @@ internal static class SubscriptionControlPrefab
             var id = s.ID;
             var row = UiKit.Picture(screen.Find("Panel")!, "Subscription" + (s.Index + 1), EconomySprites.SubscriptionRow, UiKit.Centre,
                 new Vector2(0f, 210f - s.Index * 200f), new Vector2(580f, 170f));
-            EconomyLabels.Left(row.transform, "Coins", s.CoinAmount.ToString(CultureInfo.InvariantCulture) + " coins every week", 32f, new Vector2(-60f, 35f), new Vector2(440f, 56f), bold: true);
+            EconomyLabels.Left(row.transform, "Coins", "", 32f, new Vector2(-60f, 35f), new Vector2(440f, 56f), bold: true).Localize("sub.coins", s.CoinAmount);
             control.PriceText.Add(EconomyLabels.Left(row.transform, "Price", "", 30f, new Vector2(-60f, -35f), new Vector2(440f, 50f)));
-            var join = UiKit.Button(row.transform, "Subscribe", UiSprites.ButtonOrange, UiKit.Centre, new Vector2(190f, 0f), new Vector2(170f, 84f), "Join", 36f);
+            var join = UiKit.Button(row.transform, "Subscribe", UiSprites.ButtonOrange, UiKit.Centre, new Vector2(190f, 0f), new Vector2(190f, 84f), "Join", 36f);
+            join.Localize("sub.join");
             join.onClick.AddListener(() => control.BuySubClick(id));
             control.SubscriptionButtons.Add(join);
             RewardScreen(root.transform, s, control);
@@ -59,10 +60,12 @@ internal static class SubscriptionControlPrefab
         var screen = Screen(root, "RewardScreen" + (s.Index + 1), new Vector2(560f, 440f), EconomySprites.SubscriptionRewardPanel);
         var panel = screen.Find("Panel")!;
         UiKit.Picture(panel, "Coin", UiSprites.IconCoin, UiKit.Centre, new Vector2(0f, 110f), new Vector2(120f, 120f));
-        s.rewardText = PopupKit.Text(panel, "Reward", "", 34f, new Vector2(0f, -10f), new Vector2(520f, 70f), bold: true);
+        // Room for two lines: a big reward and its words do not fit one.
+        s.rewardText = PopupKit.Text(panel, "Reward", "", 34f, new Vector2(0f, -10f), new Vector2(520f, 120f), bold: true);
         var id = s.ID;
-        UiKit.Button(panel, "Collect", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, -130f), new Vector2(260f, 90f), "Collect", 40f)
-            .onClick.AddListener(() =>
+        var collect = UiKit.Button(panel, "Collect", UiSprites.ButtonGreen, UiKit.Centre, new Vector2(0f, -130f), new Vector2(260f, 90f), "Collect", 40f);
+        collect.Localize("sub.collect");
+        collect.onClick.AddListener(() =>
             {
                 AudioManager.instance?.ButtonClickAudio();
                 control.ButtonResetTimer(id);

@@ -10,6 +10,7 @@ using Crumblix.Game.Economy;
 using Crumblix.Game.Level;
 using Crumblix.Game.Prefabs;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The map scene: the path of level buttons over stacked background pictures in a vertical scroll view, the
@@ -239,10 +240,10 @@ public static class MapSceneBuilder
     /// <summary>The side buttons: pictures of their own with a caption under each, in columns the road never reaches.</summary>
     private static void SideButtons(Transform canvas, MapScene map)
     {
-        Side(canvas, "DailyRewardsButton", UiSprites.MapDailyRewards, UiKit.TopLeft, new Vector2(SideInset, FirstSideY), "Daily", map.DailyRewardsButtonClick);
-        Side(canvas, "LuckySpinButton", UiSprites.MapLuckySpin, UiKit.TopLeft, new Vector2(SideInset, FirstSideY - SideStep), "Spin", map.LuckySpinButtonClick);
-        Side(canvas, "PackageButton", UiSprites.MapPackage, UiKit.TopRight, new Vector2(-SideInset, FirstSideY), "Boosters", map.PackageButtonClick);
-        Side(canvas, "ShopButton", UiSprites.MapShop, UiKit.TopRight, new Vector2(-SideInset, FirstSideY - SideStep), "Shop", map.CoinButtonClick);
+        Side(canvas, "DailyRewardsButton", UiSprites.MapDailyRewards, UiKit.TopLeft, new Vector2(SideInset, FirstSideY), "map.daily", map.DailyRewardsButtonClick);
+        Side(canvas, "LuckySpinButton", UiSprites.MapLuckySpin, UiKit.TopLeft, new Vector2(SideInset, FirstSideY - SideStep), "map.spin", map.LuckySpinButtonClick);
+        Side(canvas, "PackageButton", UiSprites.MapPackage, UiKit.TopRight, new Vector2(-SideInset, FirstSideY), "map.boosters", map.PackageButtonClick);
+        Side(canvas, "ShopButton", UiSprites.MapShop, UiKit.TopRight, new Vector2(-SideInset, FirstSideY - SideStep), "map.shop", map.CoinButtonClick);
         var found = Side(canvas, "FoundTarget", UiSprites.MapFoundTarget, UiKit.BottomRight, new Vector2(-SideInset, 110f), null, map.FoundTargetButtonClick);
         map.foundTarget = found.gameObject;
         found.gameObject.SetActive(false);
@@ -254,15 +255,16 @@ public static class MapSceneBuilder
     private const float FirstSideY = -196f;
     private const float SideStep = 150f;
 
-    private static AnimatedButton Side(Transform canvas, string name, string sprite, Vector2 anchor, Vector2 position, string? caption, Action click)
+    private static AnimatedButton Side(Transform canvas, string name, string sprite, Vector2 anchor, Vector2 position, string? captionKey, Action click)
     {
         var button = UiKit.Button(canvas, name, sprite, anchor, position, SideButtonSize);
         button.onClick.AddListener(click);
-        if (caption is not null)
+        if (captionKey is not null)
         {
-            var label = UiKit.Label(button.transform, "Caption", caption, 26f, UiKit.Bottom, new Vector2(0f, -6f), new Vector2(120f, 34f));
+            var label = UiKit.Label(button.transform, "Caption", "", 26f, UiKit.Bottom, new Vector2(0f, -6f), new Vector2(120f, 34f));
             label.bold = true;
             label.outline = UiColors.TextOutline;
+            label.Localize(captionKey);
         }
         return button;
     }

@@ -5,6 +5,7 @@ using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Game.Board;
 using Crumblix.Game.Prefabs;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The play scene's bars on its canvas: the top bar (level, score, star bar with its cake, moves), the target
@@ -43,6 +44,8 @@ public static class PlayHud
         UiKit.Picture(bar.transform, "Plank", TopBarSprite, UiKit.Centre, new Vector2(0f, -2f), new Vector2(708f, 148f));
 
         top.levelText = Outlined(Label(bar.transform, "Level", new Vector2(-262f, 28f), 34f));
+        // As wide as the plank allows on its left: the word for a level is longer in some languages.
+        top.levelText.rectTransform.sizeDelta = new Vector2(184f, top.levelText.rectTransform.sizeDelta.Y);
         top.scoreText = Outlined(Label(bar.transform, "Score", new Vector2(-262f, -22f), 44f));
 
         UiKit.Picture(bar.transform, "ProgressTrack", ProgressTrackSprite, UiKit.Centre, new Vector2(BarX, -40f), new Vector2(BarWidth, 28f));
@@ -61,6 +64,7 @@ public static class PlayHud
         var caption = UiKit.Label(moves.transform, "MovesCaption", "Moves", 26f, UiKit.Centre, new Vector2(0f, 36f), new Vector2(140f, 34f));
         caption.bold = true;
         caption.color = UiColors.Gold;
+        caption.Localize("play.moves");
         top.movesText = Outlined(Label(moves.transform, "Moves", new Vector2(0f, -12f), 60f));
         return top;
     }

@@ -3,6 +3,8 @@ namespace Crumblix.Game.Scenes;
 using Crumblix.Engine.Hosting;
 using Crumblix.Game.Ads;
 using Crumblix.Game.Prefabs;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform;
 
 /// <summary>
 /// Registers the game's three scenes and the templates of their screens. The play scene is the board's, with
@@ -12,6 +14,9 @@ public static class ScreenScenes
 {
     public static void Register(World world)
     {
+        // The platform's own screens (consent, ads, the store's notices) speak the player's language from the first frame on.
+        world.MakeCurrent();
+        PlatformServices.instance!.Texts = new GameTexts();
         PlayScene.Register(world);
         LoadingCanvasPrefab.Register(world);
         LevelPopupPrefab.Register(world);

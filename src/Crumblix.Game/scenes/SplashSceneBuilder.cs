@@ -10,6 +10,7 @@ using Crumblix.Game.Board;
 using Crumblix.Game.Level;
 using Crumblix.Game.Prefabs;
 using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>The splash scene: the title picture and the touch-to-start button, and the start-up helpers.</summary>
 public static class SplashSceneBuilder
@@ -81,6 +82,7 @@ public static class SplashSceneBuilder
         var pulse = UiKit.Rect(canvas.transform, "StartPulse", UiKit.Bottom, new Vector2(0f, StartButtonY), new Vector2(420f, 130f));
         Tween.ScaleTo(pulse.gameObject, new Vector3(1.05f, 1.05f, 1f), 0.8f).SetEase(Ease.InOutSine).SetLoops(LoopType.PingPong);
         var start = UiKit.Button(pulse.transform, "TouchStart", UiSprites.ButtonGreen, UiKit.Centre, Vector2.Zero, new Vector2(420f, 130f), "Play", 56f);
+        start.Localize("level.play");
         var transition = start.gameObject.AddComponent<SceneTransition>();
         transition.scene = SceneNames.Map;
         transition.duration = StartFade;

@@ -4,21 +4,26 @@ using System.Collections;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.Routines;
 using Crumblix.Engine.UI;
+using Crumblix.Game.Services.Localization;
 
-/// <summary>Cycles the dots after a label ("Loading .", "Loading ..", "Loading ...", "Loading ..").</summary>
+/// <summary>
+/// Cycles the dots after a label ("Loading .", "Loading ..", "Loading ...", "Loading .."). A label under the
+/// translation table keeps its word in the selected language, the dots after it.
+/// </summary>
 public sealed class LoadingTextAnimation : Component
 {
     public Text? loadingText;
 
     public float delay = 0.1f;
 
-    private readonly Queue<string> _texts = new();
+    private readonly Queue<string> _dots = new();
+    private string _word = "";
 
     protected override void Awake()
     {
         loadingText ??= GetComponent<Text>();
-        var text = loadingText?.text ?? "";
-        foreach (var dots in (string[])[" .", " ..", " ...", " .."]) _texts.Enqueue(text + dots);
+        _word = loadingText?.text ?? "";
+        foreach (var dots in (string[])[" .", " ..", " ...", " .."]) _dots.Enqueue(dots);
     }
 
     protected override void OnEnable() => StartCoroutine(Cycle());
@@ -29,10 +34,13 @@ public sealed class LoadingTextAnimation : Component
     {
         while (true)
         {
-            var next = _texts.Dequeue();
-            if (loadingText != null) loadingText.text = next;
-            _texts.Enqueue(next);
+            var dots = _dots.Dequeue();
+            if (loadingText != null) loadingText.text = Word() + dots;
+            _dots.Enqueue(dots);
             yield return new WaitForSeconds(delay);
         }
     }
+
+    private string Word() =>
+        loadingText?.GetComponent<TextUILocalizator>() is { } localizer && localizer.TextFor(LanguageController.languageSelected) is { } word ? word : _word;
 }

@@ -12,6 +12,7 @@ using Crumblix.Game.Board;
 using Crumblix.Game.Level;
 using Crumblix.Game.Prefabs;
 using Crumblix.Game.Services;
+using Crumblix.Game.Services.Localization;
 using Crumblix.Game.Services.Social;
 
 /// <summary>
@@ -46,6 +47,12 @@ public sealed class UIWinPopup : Component
     /// <summary>The praise for no star to three stars: a win is always praised, and more for more stars.</summary>
     public static readonly string[] PraiseWords = ["Well done!", "Good!", "Great!", "Perfect!"];
 
+    /// <summary>The key of the praise for a number of stars, 0 to 3.</summary>
+    public static string PraiseKey(int stars) => "win.praise." + Math.Clamp(stars, 0, 3).ToString(CultureInfo.InvariantCulture);
+
+    public const string ContinueKey = "win.continue";
+    public const string CloseKey = "win.close";
+
     /// <summary>How big a star starts when it lands in its slot, and how long the landing takes.</summary>
     public const float LandingScale = 2.2f;
     public const float LandingTime = 0.35f;
@@ -61,14 +68,14 @@ public sealed class UIWinPopup : Component
         var stars = board?.star ?? 0;
         var score = board?.score ?? 0;
 
-        if (levelText != null) levelText.text = "Level " + loader.level.ToString(CultureInfo.InvariantCulture);
+        levelText?.Localize(UILevelPopup.TitleKey, loader.level);
         foreach (var star in Stars()) star?.gameObject.SetActive(false);
         ContinueButton?.SetActive(false);
         shareButton?.SetActive(false);
         if (cake != null) cake.sprite = settings.Cake(UILevelPopup.CakeName(loader.cake));
         if (praiseText != null)
         {
-            praiseText.text = PraiseWords[Math.Clamp(stars, 0, 3)];
+            praiseText.Localize(PraiseKey(stars));
             praiseText.transform.parent?.gameObject.SetActive(false);
         }
         StartCoroutine(RevealStars(stars));
@@ -76,7 +83,7 @@ public sealed class UIWinPopup : Component
         var bonus = stars switch { 3 => settings.bonus3Star, 2 => settings.bonus2Star, 1 => settings.bonus1Star, _ => 0 };
         if (bonusText != null) bonusText.text = bonus.ToString(CultureInfo.InvariantCulture);
         if (scoreText != null) scoreText.text = score.ToString(CultureInfo.InvariantCulture);
-        if (loader.level == settings.maxLevel && buttonText != null) buttonText.text = "Close";
+        if (loader.level == settings.maxLevel) buttonText?.Localize(CloseKey);
 
         // The life spent on a won level comes back (and is written at once); the countdown is left alone.
         settings.GiveLives(1);

@@ -8,6 +8,7 @@ using Crumblix.Engine.Routines;
 using Crumblix.Engine.Storage;
 using Crumblix.Engine.Timing;
 using Crumblix.Game.Analytics;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// After wins, asks "Do you like the game?" and, after a "Yes", invites the player to rate the game in the
@@ -28,6 +29,14 @@ public sealed class RateUsPopupController : SingletonMono<RateUsPopupController>
     public const string OpinionText = "Do you like the game?";
     public const string RateTitle = "Rate Us!";
     public const string RateText = "Please rate us on the Play Store";
+
+    /// <summary>The keys of the dialogs' texts in the translation table.</summary>
+    public const string OpinionKey = "rate.opinion";
+    public const string RateTitleKey = "rate.title";
+    public const string RateTextKey = "rate.text";
+    public const string YesKey = "rate.yes";
+    public const string NoKey = "rate.no";
+    public const string LaterKey = "rate.later";
 
     private const string LogPrefix = "### [RateUsPopup]: ";
 
@@ -183,7 +192,7 @@ public sealed class RateUsPopupController : SingletonMono<RateUsPopupController>
         nextTimeShow = DeviceTime.UtcNow.AddSeconds(showAfterSeconds);
         eventsCounter = 0;
         Event("ask_opinion_dialog_show");
-        Popups.ShowDialog("", OpinionText, "No", "Yes",
+        Popups.ShowDialog("", GameTexts.Text(OpinionKey), GameTexts.Text(NoKey), GameTexts.Text(YesKey),
             () =>
             {
                 Event("ask_opinion_dialog_No_press");
@@ -202,7 +211,7 @@ public sealed class RateUsPopupController : SingletonMono<RateUsPopupController>
         Write("RateUsDialog showing");
         Event("rate_dialog_show");
         eventsCounter = 0;
-        Popups.ShowRate(RateTitle, RateText, "Yes", "No", "Later",
+        Popups.ShowRate(GameTexts.Text(RateTitleKey), GameTexts.Text(RateTextKey), GameTexts.Text(YesKey), GameTexts.Text(NoKey), GameTexts.Text(LaterKey),
             opened =>
             {
                 Event("rate_dialog_yes_press");

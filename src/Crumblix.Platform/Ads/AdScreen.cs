@@ -7,6 +7,7 @@ using Crumblix.Engine.Objects;
 using Crumblix.Engine.Timing;
 using Crumblix.Engine.UI;
 using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.Texts;
 
 /// <summary>
 /// A full-screen house ad of the local network: the offer large in its own colours, its headline, its line of
@@ -24,7 +25,7 @@ public sealed class AdScreen : Component
     private float _seconds;
     private float _elapsed;
     private int _shownCount = -1;
-    private IAdLabels _labels = new EnglishAdLabels();
+    private IPlatformTexts _labels = PlatformTexts.InEnglish;
     private Action? _onClick;
     private Action? _onReward;
     private Action? _onClose;
@@ -54,7 +55,7 @@ public sealed class AdScreen : Component
     /// <summary>Whole seconds left on the count (before the close button, or before the reward).</summary>
     public int SecondsLeft => Math.Max(0, (int)MathF.Ceiling(_seconds - _elapsed - 1e-4f));
 
-    internal static AdScreen Show(Transform canvas, AdFormat format, AdInfo info, float seconds, IAdLabels labels,
+    internal static AdScreen Show(Transform canvas, AdFormat format, AdInfo info, float seconds, IPlatformTexts labels,
         Action? onClick, Action? onReward, Action? onClose)
     {
         var root = DialogKit.Fill(canvas, ObjectName);

@@ -1,8 +1,10 @@
 namespace Crumblix.Platform.Ads;
 
+using Crumblix.Platform.Texts;
+
 /// <summary>
 /// The texts the local network's ads show, by key, with their English wording. The game gives them in the
-/// player's language through <see cref="IAdLabels"/>; on their own they are shown in English.
+/// player's language through <see cref="IPlatformTexts"/>; on their own they are shown in English.
 /// </summary>
 public static class AdTexts
 {

@@ -5,6 +5,7 @@ using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.Texts;
 
 /// <summary>
 /// A banner of the local network: a strip across the top or the bottom of the screen, a banner's height tall,
@@ -20,7 +21,7 @@ public sealed class BannerView : Component
 
     public BannerPosition Position { get; private set; }
 
-    internal static BannerView Show(Transform canvas, AdInfo info, BannerPosition position, float height, IAdLabels labels, Action? onClick)
+    internal static BannerView Show(Transform canvas, AdInfo info, BannerPosition position, float height, IPlatformTexts labels, Action? onClick)
     {
         var top = position == BannerPosition.TopCenter;
         var strip = AdKit.Anchored(canvas, ObjectName, top ? AdKit.Top : AdKit.Bottom, new Vector2(0f, top ? -height / 2f : height / 2f), new Vector2(Canvas.ReferenceWidth, height));
@@ -32,7 +33,7 @@ public sealed class BannerView : Component
         return view;
     }
 
-    private void Build(float height, IAdLabels labels)
+    private void Build(float height, IPlatformTexts labels)
     {
         var creative = Info.Creative;
         var strip = (RectTransform)gameObject.GetComponent<RectTransform>()!;

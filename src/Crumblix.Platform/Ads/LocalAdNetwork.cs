@@ -5,6 +5,7 @@ using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.Routines;
 using Crumblix.Engine.UI;
+using Crumblix.Platform.Texts;
 
 /// <summary>
 /// The ad network on this computer: it serves house ads for the game's own offers, drawn by the game, so it
@@ -31,10 +32,14 @@ public sealed class LocalAdNetwork : IAdMediation, IDisposable
     private Canvas? _screenCanvas;
     private AdScreen? _screen;
 
-    public LocalAdNetwork(AdNetworkSettings settings, World world)
+    private readonly Func<IPlatformTexts>? _texts;
+
+    /// <param name="texts">Where the ads' labels get their texts (the game's translations); English without it.</param>
+    public LocalAdNetwork(AdNetworkSettings settings, World world, Func<IPlatformTexts>? texts = null)
     {
         _settings = settings;
         _world = world;
+        _texts = texts;
         // Nothing is logged on the network's thread: a failure there is written from the main thread.
         _callbacks = new AdCallbackThread(message => _world.Dispatcher.Enqueue(() => _world.Log.Error(message)));
         Interstitial = new AdFormatEvents(AdFormat.Interstitial, ReportFailure);
@@ -44,8 +49,8 @@ public sealed class LocalAdNetwork : IAdMediation, IDisposable
 
     public AdNetworkSettings Settings => _settings;
 
-    /// <summary>Gives the ads' labels their texts; the game puts in its translations.</summary>
-    public IAdLabels Labels { get; set; } = new EnglishAdLabels();
+    /// <summary>What gives the ads' labels their texts.</summary>
+    public IPlatformTexts Labels => _texts?.Invoke() ?? PlatformTexts.InEnglish;
 
     public bool HasUserConsent { get; private set; }
 

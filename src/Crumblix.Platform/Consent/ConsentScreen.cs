@@ -4,6 +4,7 @@ using Crumblix.Engine.Mathematics;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
 using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.Texts;
 
 /// <summary>
 /// The consent screen on the modal layer: what the game asks for, a switch for each of the two choices, and
@@ -25,6 +26,27 @@ public sealed class ConsentScreen : Component
     public const string ResetAdId = "Reset advertising ID";
     public const string ResetDone = "A new advertising ID was made.";
 
+    /// <summary>The keys of the screen's texts, which the game gives in the player's language.</summary>
+    public const string TitleKey = "consent.title";
+    public const string IntroKey = "consent.intro";
+    public const string AdsTitleKey = "consent.ads.title";
+    public const string AdsTextKey = "consent.ads.text";
+    public const string AnalyticsTitleKey = "consent.analytics.title";
+    public const string AnalyticsTextKey = "consent.analytics.text";
+    public const string AcceptAllKey = "consent.accept_all";
+    public const string RejectAllKey = "consent.reject_all";
+    public const string SaveChoicesKey = "consent.save";
+    public const string ResetAdIdKey = "consent.reset_id";
+    public const string ResetDoneKey = "consent.reset_done";
+
+    /// <summary>The screen's texts in English, by key.</summary>
+    public static readonly IReadOnlyList<(string Key, string Text)> Texts =
+    [
+        (TitleKey, TitleText), (IntroKey, IntroText), (AdsTitleKey, AdsTitle), (AdsTextKey, AdsText), (AnalyticsTitleKey, AnalyticsTitle),
+        (AnalyticsTextKey, AnalyticsText), (AcceptAllKey, AcceptAll), (RejectAllKey, RejectAll), (SaveChoicesKey, SaveChoices),
+        (ResetAdIdKey, ResetAdId), (ResetDoneKey, ResetDone),
+    ];
+
     private const float Width = 640f;
     private const float Pad = 40f;
     private const float RowGap = 40f;
@@ -32,6 +54,7 @@ public sealed class ConsentScreen : Component
     private Action<bool, bool>? _answer;
     private Action? _close;
     private Action? _resetAdvertisingId;
+    private IPlatformTexts _texts = PlatformTexts.InEnglish;
 
     public ModalSheet Sheet { get; private set; } = null!;
     public Toggle AdsSwitch { get; private set; } = null!;
@@ -39,9 +62,11 @@ public sealed class ConsentScreen : Component
 
     /// <summary>
     /// Puts the screen up. <paramref name="answer"/> gets (ads, analytics) once; <paramref name="close"/>, when
-    /// given, lets Esc and the close cross leave without an answer.
+    /// given, lets Esc and the close cross leave without an answer; <paramref name="texts"/> gives the texts in
+    /// the player's language (English without it).
     /// </summary>
-    public static ConsentScreen Show(ModalLayer layer, ConsentAnswers? kept, Action<bool, bool> answer, Action? close, Action? resetAdvertisingId)
+    public static ConsentScreen Show(ModalLayer layer, ConsentAnswers? kept, Action<bool, bool> answer, Action? close, Action? resetAdvertisingId,
+        IPlatformTexts? texts = null)
     {
         var sheet = layer.Push(ObjectName);
         var screen = sheet.gameObject.AddComponent<ConsentScreen>();
@@ -49,6 +74,7 @@ public sealed class ConsentScreen : Component
         screen._answer = answer;
         screen._close = close;
         screen._resetAdvertisingId = resetAdvertisingId;
+        screen._texts = texts ?? PlatformTexts.InEnglish;
         screen.Build(kept);
         sheet.onBack = close is null ? null : screen.Close;
         return screen;
@@ -56,12 +82,13 @@ public sealed class ConsentScreen : Component
 
     private void Build(ConsentAnswers? kept)
     {
+        // Laid out for the texts in the player's language: a longer text gets the lines it needs.
         var inner = Width - 2 * Pad;
-        var introHeight = DialogKit.EstimateLines(IntroText, 28f, inner) * 28f * DialogStyle.LineSpacing;
+        var introHeight = DialogKit.EstimateLines(_texts.Get(IntroKey), 28f, inner) * 28f * DialogStyle.LineSpacing;
         var textWidth = inner - 130f;
-        float RowHeight(string text) => 44f + DialogKit.EstimateLines(text, 25f, textWidth) * 25f * DialogStyle.LineSpacing;
-        var adsHeight = RowHeight(AdsText);
-        var analyticsHeight = RowHeight(AnalyticsText);
+        float RowHeight(string key) => 44f + DialogKit.EstimateLines(_texts.Get(key), 25f, textWidth) * 25f * DialogStyle.LineSpacing;
+        var adsHeight = RowHeight(AdsTextKey);
+        var analyticsHeight = RowHeight(AnalyticsTextKey);
         var reset = _resetAdvertisingId is not null;
         var height = Pad + 110f + 14f + 52f + 12f + introHeight + RowGap + adsHeight + RowGap + analyticsHeight + 34f
             + DialogStyle.ButtonHeight + 16f + DialogStyle.ButtonHeight + (reset ? 20f + 56f : 0f) + 34f;
@@ -70,22 +97,25 @@ public sealed class ConsentScreen : Component
         var y = Pad;
         DialogKit.Image(DialogKit.Place(card, "Emblem", (Width - 110f) / 2f, y, 110f, 110f), DialogSprites.PrivacyEmblem, catchesPointer: false);
         y += 110f + 14f;
-        DialogKit.Label(DialogKit.Place(card, "Title", Pad, y, inner, 52f), TitleText, 40f, DialogStyle.Title, TextAnchor.MiddleCenter, bold: true);
+        Say(DialogKit.Label(DialogKit.Place(card, "Title", Pad, y, inner, 52f), "", 40f, DialogStyle.Title, TextAnchor.MiddleCenter, bold: true), TitleKey);
         y += 52f + 12f;
-        DialogKit.Label(DialogKit.Place(card, "Intro", Pad, y, inner, introHeight), IntroText, 28f, DialogStyle.Body, TextAnchor.UpperCenter);
+        Say(DialogKit.Label(DialogKit.Place(card, "Intro", Pad, y, inner, introHeight), "", 28f, DialogStyle.Body, TextAnchor.UpperCenter), IntroKey);
         y += introHeight + RowGap;
 
-        AdsSwitch = Row(card, "Ads", AdsTitle, AdsText, y, adsHeight, kept?.Ads ?? false);
+        AdsSwitch = Row(card, "Ads", AdsTitleKey, AdsTextKey, y, adsHeight, kept?.Ads ?? false);
         y += adsHeight + RowGap;
-        AnalyticsSwitch = Row(card, "Analytics", AnalyticsTitle, AnalyticsText, y, analyticsHeight, kept?.Analytics ?? false);
+        AnalyticsSwitch = Row(card, "Analytics", AnalyticsTitleKey, AnalyticsTextKey, y, analyticsHeight, kept?.Analytics ?? false);
         y += analyticsHeight + 34f;
 
         var half = (inner - DialogStyle.ButtonGap) / 2f;
-        var rejectAll = DialogKit.Button(DialogKit.Place(card, "Button " + RejectAll, Pad, y, half, DialogStyle.ButtonHeight), RejectAll, main: true, () => Answer(false, false));
-        var acceptAll = DialogKit.Button(DialogKit.Place(card, "Button " + AcceptAll, Pad + half + DialogStyle.ButtonGap, y, half, DialogStyle.ButtonHeight), AcceptAll, main: true, () => Answer(true, true));
+        var rejectAll = DialogKit.Button(DialogKit.Place(card, "Button " + RejectAll, Pad, y, half, DialogStyle.ButtonHeight), "", main: true, () => Answer(false, false));
+        Say(rejectAll, RejectAllKey);
+        var acceptAll = DialogKit.Button(DialogKit.Place(card, "Button " + AcceptAll, Pad + half + DialogStyle.ButtonGap, y, half, DialogStyle.ButtonHeight), "", main: true, () => Answer(true, true));
+        Say(acceptAll, AcceptAllKey);
         y += DialogStyle.ButtonHeight + 16f;
-        var save = DialogKit.Button(DialogKit.Place(card, "Button " + SaveChoices, Pad, y, inner, DialogStyle.ButtonHeight), SaveChoices, main: false,
+        var save = DialogKit.Button(DialogKit.Place(card, "Button " + SaveChoices, Pad, y, inner, DialogStyle.ButtonHeight), "", main: false,
             () => Answer(AdsSwitch.isOn, AnalyticsSwitch.isOn));
+        Say(save, SaveChoicesKey);
         y += DialogStyle.ButtonHeight;
 
         Sheet.AddControl(AdsSwitch);
@@ -100,11 +130,12 @@ public sealed class ConsentScreen : Component
             var link = DialogKit.Place(card, "Button " + ResetAdId, Pad, y, inner, 56f);
             DialogKit.Image(link, null, Color.clear);
             var button = link.gameObject.AddComponent<Button>();
-            var caption = DialogKit.Label(DialogKit.Fill(link.transform, "Text"), ResetAdId, 26f, DialogStyle.Accent, TextAnchor.MiddleCenter, bold: true);
+            var caption = DialogKit.Label(DialogKit.Fill(link.transform, "Text"), "", 26f, DialogStyle.Accent, TextAnchor.MiddleCenter, bold: true);
+            Say(caption, ResetAdIdKey);
             button.onClick.AddListener(() =>
             {
                 _resetAdvertisingId?.Invoke();
-                caption.text = ResetDone;
+                Say(caption, ResetDoneKey);
                 caption.color = DialogStyle.Body;
                 button.interactable = false;
             });
@@ -119,12 +150,19 @@ public sealed class ConsentScreen : Component
         }
     }
 
-    private static Toggle Row(Transform card, string name, string title, string text, float y, float height, bool on)
+    private void Say(Text label, string key) => _texts.Set(label, key);
+
+    private void Say(Button button, string key)
+    {
+        if (button.GetComponentInChildren<Text>() is { } caption) Say(caption, key);
+    }
+
+    private Toggle Row(Transform card, string name, string titleKey, string textKey, float y, float height, bool on)
     {
         DialogKit.Image(DialogKit.Place(card, name + "Divider", Pad, y - RowGap / 2f, Width - 2 * Pad, 2f), null, DialogStyle.Divider, catchesPointer: false);
         var textWidth = Width - 2 * Pad - 130f;
-        DialogKit.Label(DialogKit.Place(card, name + "Title", Pad, y, textWidth, 40f), title, 30f, DialogStyle.Title, TextAnchor.MiddleLeft, bold: true);
-        DialogKit.Label(DialogKit.Place(card, name + "Text", Pad, y + 44f, textWidth, height - 44f), text, 25f, DialogStyle.Body);
+        Say(DialogKit.Label(DialogKit.Place(card, name + "Title", Pad, y, textWidth, 40f), "", 30f, DialogStyle.Title, TextAnchor.MiddleLeft, bold: true), titleKey);
+        Say(DialogKit.Label(DialogKit.Place(card, name + "Text", Pad, y + 44f, textWidth, height - 44f), "", 25f, DialogStyle.Body), textKey);
         var at = DialogKit.Place(card, name + "Switch", Width - Pad - 104f, y + (height - 60f) / 2f, 104f, 60f);
         return DialogKit.Switch(at, on, _ => { });
     }

@@ -3,6 +3,7 @@ namespace Crumblix.Platform.Consent;
 using System.Globalization;
 using Crumblix.Engine.Hosting;
 using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.Texts;
 
 /// <summary>
 /// The consent plug-in on this computer: its screen is drawn by the game on the modal layer, so asking needs no
@@ -20,10 +21,14 @@ public sealed class LocalConsentPlugin : IConsentPlugin
     private readonly List<string> _waitingReceivers = new();
     private ConsentScreen? _screen;
 
-    public LocalConsentPlugin(ConsentSettings settings, World world)
+    private readonly Func<IPlatformTexts>? _texts;
+
+    /// <param name="texts">Where the screen gets its texts (the game's translations); English without it.</param>
+    public LocalConsentPlugin(ConsentSettings settings, World world, Func<IPlatformTexts>? texts = null)
     {
         _settings = settings;
         _world = world;
+        _texts = texts;
     }
 
     public event Action<ConsentAnswers>? AnswersChanged;
@@ -84,7 +89,7 @@ public sealed class LocalConsentPlugin : IConsentPlugin
         _world.Log.Info(kept is null ? "[Consent] Showing the consent screen" : "[Consent] Showing the consent screen again");
         _screen = ConsentScreen.Show(layer, kept, Answered,
             canClose ? () => _waitingReceivers.Clear() : null,
-            kept is null ? null : ResetAdvertisingId);
+            kept is null ? null : ResetAdvertisingId, _texts?.Invoke());
     }
 
     private void Answered(bool ads, bool analytics)

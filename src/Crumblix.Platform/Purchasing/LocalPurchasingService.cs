@@ -5,6 +5,7 @@ using System.Globalization;
 using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Logging;
 using Crumblix.Engine.Routines;
+using Crumblix.Platform.Texts;
 
 /// <summary>
 /// A store that runs on this computer in place of the device's: it lists the game's catalogue, asks the player
@@ -15,9 +16,9 @@ using Crumblix.Engine.Routines;
 /// </summary>
 public sealed class LocalPurchasingService : IPurchasingService, IPurchaseController, IPurchaseExtensions
 {
-    public const string DisplayName = "Local Store";
-    public const string Notice = "This is a local store on this computer: no money changes hands.";
-    public const string SubscriptionNotice = "Renews every week until you cancel it.";
+    public const string DisplayName = StoreTexts.Name;
+    public const string Notice = StoreTexts.Notice;
+    public const string SubscriptionNotice = StoreTexts.SubscriptionNotice;
     public const decimal DefaultPrice = StoreListing.DefaultPrice;
 
     private readonly PurchasingSettings _settings;
@@ -26,6 +27,7 @@ public sealed class LocalPurchasingService : IPurchasingService, IPurchaseContro
     private readonly ProductCollection _products = new();
     private readonly HashSet<string> _awaitingApproval = new(StringComparer.Ordinal);
     private readonly Func<IPurchaseDialog?>? _dialogSource;
+    private readonly Func<IPlatformTexts>? _texts;
     private IPurchaseListener? _listener;
     private bool _initializing;
     private bool _busy;
@@ -33,9 +35,11 @@ public sealed class LocalPurchasingService : IPurchasingService, IPurchaseContro
     /// <param name="settings">How the store behaves.</param>
     /// <param name="world">The world it runs in.</param>
     /// <param name="dialogSource">Where the store finds the game's dialog when none is attached to it directly.</param>
-    public LocalPurchasingService(PurchasingSettings settings, World world, Func<IPurchaseDialog?>? dialogSource = null)
+    /// <param name="texts">Where the store's name and notices come from in the player's language; English without it.</param>
+    public LocalPurchasingService(PurchasingSettings settings, World world, Func<IPurchaseDialog?>? dialogSource = null, Func<IPlatformTexts>? texts = null)
     {
         _dialogSource = dialogSource;
+        _texts = texts;
         _settings = settings;
         _world = world;
         _ledger = new PurchaseLedger(world.Data, world.Log, world.Files);
@@ -132,9 +136,10 @@ public sealed class LocalPurchasingService : IPurchasingService, IPurchaseContro
 
         _busy = true;
         var answered = false;
-        var request = new PurchaseRequest(DisplayName, known!.Definition.Id, known.Metadata.Title, known.Metadata.Description,
+        var texts = _texts?.Invoke() ?? PlatformTexts.InEnglish;
+        var request = new PurchaseRequest(texts.Get(StoreTexts.NameKey), known!.Definition.Id, known.Metadata.Title, known.Metadata.Description,
             known.Metadata.PriceText, known.Definition.Kind,
-            known.Definition.Kind == ProductKind.Subscription ? SubscriptionNotice + " " + Notice : Notice);
+            texts.Get(known.Definition.Kind == ProductKind.Subscription ? StoreTexts.SubscriptionNoticeKey : StoreTexts.NoticeKey));
         Dialog!.Ask(request, confirmed =>
         {
             if (answered) return;

@@ -3,6 +3,7 @@ namespace Crumblix.Tools.Langs;
 using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Logging;
 using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 using Crumblix.Game.Level;
 using Crumblix.Game.Scenes;
 using Crumblix.Game.Screens;
@@ -54,47 +55,101 @@ public static class TranslationCheck
         foreach (var screen in screens ?? LocalizedScreens.All())
         {
             screenCount++;
-            var root = screen.Open();
-            host.RunFrames(2);
-            if (root is null || root.IsDestroyed)
+            if (!screen.PerLanguage)
             {
-                problems.Add($"{screen.Name} did not open");
+                Inspect(host, screen, languages, null, texts, usedKeys, problems);
                 continue;
             }
-            foreach (var localizer in root.GetComponentsInChildren<TextLocalizator>(includeInactive: true))
+            // Laid out for the texts it shows: opened in each language, and measured as laid out for it.
+            var from = texts.Count;
+            foreach (var language in languages)
             {
-                var path = PathOf(localizer.transform);
-                foreach (var key in localizer.Keys)
-                {
-                    if (!usedKeys.Add(key + "\n" + path)) continue;
-                    foreach (var language in languages)
-                        if (!LocalizationController.IsExist(key, language) || LocalizationController.GetLocalizedString(key, language).Length == 0)
-                            problems.Add($"{screen.Name}: {path} uses '{key}', which has no {language} text");
-                }
-                if (!localizer.gameObject.activeInHierarchy || localizer.label is not { } label) continue;
-                var (min, max) = label.rectTransform.rect;
-                foreach (var language in languages)
-                {
-                    if (localizer.TextFor(language) is { } text)
-                        texts.Add(new ShownText(screen.Name, path, language, text, label.fontSize, label.bold, max.X - min.X, max.Y - min.Y));
-                }
+                LanguageController.Override(world, language);
+                if (!Inspect(host, screen, languages, language, texts, usedKeys, problems)) break;
             }
-            foreach (var changer in root.GetComponentsInChildren<LanguageChangerDropdown>(includeInactive: true))
-            {
-                if (changer._d?.captionText is not { } caption) continue;
-                var (min, max) = caption.rectTransform.rect;
-                foreach (var language in languages)
-                    texts.Add(new ShownText(screen.Name, PathOf(caption.transform), language, LanguageController.GetLocalizedLanguageName(language),
-                        caption.fontSize, caption.bold, max.X - min.X, max.Y - min.Y));
-            }
-            if (!root.IsDestroyed && !root.PersistsAcrossScenes && root.GetComponent<Popup>() is not null) GameObject.Destroy(root);
-            host.RunFrames(1);
+            LanguageController.Override(world, null);
+            // Words given ready-made that come out the same in every language were never translated.
+            if (languages.Count > 1)
+                foreach (var same in texts.Skip(from).GroupBy(t => t.Path).Where(g => g.Count() == languages.Count && g.Select(t => t.Text).Distinct().Count() == 1 && HasWord(g.First().Text)))
+                    problems.Add($"{screen.Name}: {same.Key} shows \"{same.First().Text}\" in every language");
         }
         var errors = host.World.Log.Sinks.OfType<MemoryLogSink>().Single().Lines
             .Where(l => l.Level == LogLevel.Error && l.Message.StartsWith("###[Localizator]", StringComparison.Ordinal))
             .Select(l => l.Message).Distinct();
         problems.AddRange(errors);
         return new Result(problems, texts, languages, table.Rows.Count, screenCount);
+    }
+
+    /// <summary>
+    /// Opens a screen and takes what its labels show: every language from one opening, or with
+    /// <paramref name="only"/> the texts of that language as the screen laid itself out for it, its plain labels too.
+    /// A label of a screen opened once that shows words but is not under the table is named.
+    /// </summary>
+    private static bool Inspect(HeadlessHost host, LocalizedScreens.Screen screen, IReadOnlyList<SystemLanguage> languages, SystemLanguage? only,
+        List<ShownText> texts, HashSet<string> usedKeys, List<string> problems)
+    {
+        var root = screen.Open();
+        host.RunFrames(2);
+        if (root is null || root.IsDestroyed)
+        {
+            problems.Add($"{screen.Name} did not open");
+            return false;
+        }
+        var shownIn = only is { } one ? [one] : languages;
+        foreach (var localizer in root.GetComponentsInChildren<TextLocalizator>(includeInactive: true))
+        {
+            var path = PathOf(localizer.transform);
+            foreach (var key in localizer.Keys)
+            {
+                if (!usedKeys.Add(key + "\n" + path)) continue;
+                foreach (var language in languages)
+                    if (!LocalizationController.IsExist(key, language) || LocalizationController.GetLocalizedString(key, language).Length == 0)
+                        problems.Add($"{screen.Name}: {path} uses '{key}', which has no {language} text");
+            }
+            if (!localizer.gameObject.activeInHierarchy || localizer.label is not { } label) continue;
+            var (min, max) = label.rectTransform.rect;
+            foreach (var language in shownIn)
+            {
+                if (localizer.TextFor(language) is { } text)
+                    texts.Add(new ShownText(screen.Name, path, language, text, label.fontSize, label.bold, max.X - min.X, max.Y - min.Y));
+            }
+        }
+        var captions = new HashSet<Text>();
+        foreach (var changer in root.GetComponentsInChildren<LanguageChangerDropdown>(includeInactive: true))
+        {
+            if (changer._d?.captionText is not { } caption) continue;
+            captions.Add(caption);
+            var (min, max) = caption.rectTransform.rect;
+            foreach (var language in shownIn)
+                texts.Add(new ShownText(screen.Name, PathOf(caption.transform), language, LanguageController.GetLocalizedLanguageName(language),
+                    caption.fontSize, caption.bold, max.X - min.X, max.Y - min.Y));
+        }
+        foreach (var label in root.GetComponentsInChildren<Text>(includeInactive: false))
+        {
+            if (captions.Contains(label) || label.GetComponent<TextLocalizator>() is not null || label.text.Length == 0) continue;
+            var path = PathOf(label.transform);
+            if (only is { } language)
+            {
+                var (min, max) = label.rectTransform.rect;
+                texts.Add(new ShownText(screen.Name, path, language, label.text, label.fontSize, label.bold, max.X - min.X, max.Y - min.Y));
+            }
+            else if (HasWord(label.text))
+            {
+                problems.Add($"{screen.Name}: {path} shows \"{label.text}\", which is not under the translation table");
+            }
+        }
+        if (screen.Close is { } close) close(root);
+        else if (!root.IsDestroyed && !root.PersistsAcrossScenes && root.GetComponent<Popup>() is not null) GameObject.Destroy(root);
+        host.RunFrames(1);
+        return true;
+    }
+
+    // Two letters in a row: a word, where a count ("x3"), a price or a time has none.
+    private static bool HasWord(string text)
+    {
+        for (var i = 1; i < text.Length; i++)
+            if (char.IsLetter(text[i]) && char.IsLetter(text[i - 1])) return true;
+        return false;
     }
 
     private static void CheckRows(TranslationTable table, IReadOnlyList<SystemLanguage> languages, SystemLanguage fallback, List<string> problems)

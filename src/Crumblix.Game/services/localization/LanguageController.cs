@@ -134,15 +134,17 @@ public static class LanguageController
     public static void Override(World world, SystemLanguage? language) => LocalizationState.Of(world).overrideLanguage = language;
 
     /// <summary>The languages the game's own resources enable, for tools that check a language before a game runs.</summary>
-    public static IReadOnlyList<SystemLanguage> ShippedLanguages()
+    public static IReadOnlyList<SystemLanguage> ShippedLanguages() => ReadEnabled(ReadShipped, ShippedDefault(), new Logger());
+
+    /// <summary>The default language of the game's own resources, for tools that show a text before a game runs.</summary>
+    public static SystemLanguage ShippedDefault()
     {
-        static string? Read(string path) => GameResources.TryLoadText(path, out var text) ? text : null;
-        var log = new Logger();
-        var text = Read(DefaultResource);
-        var fallback = text is not null && int.TryParse(text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var code)
+        var text = ReadShipped(DefaultResource);
+        return text is not null && int.TryParse(text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var code)
             && SystemLanguages.IsDefined(code) && code != (int)SystemLanguage.Unknown ? (SystemLanguage)code : SystemLanguage.English;
-        return ReadEnabled(Read, fallback, log);
     }
+
+    private static string? ReadShipped(string path) => GameResources.TryLoadText(path, out var text) ? text : null;
 
     /// <summary>The enabled languages of a "languagesEnabled" resource: {"langs":[codes]}, with the default language put first when it is missing.</summary>
     internal static SystemLanguage[] ReadEnabled(Func<string, string?> readResource, SystemLanguage languageDefault, Logger log)

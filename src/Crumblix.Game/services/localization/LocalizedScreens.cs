@@ -3,9 +3,6 @@ namespace Crumblix.Game.Services.Localization;
 using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Objects;
 using Crumblix.Game.Ads;
-using Crumblix.Game.Level;
-using Crumblix.Game.Prefabs;
-using Crumblix.Game.Scenes;
 using Crumblix.Game.Screens;
 
 /// <summary>
@@ -16,28 +13,42 @@ using Crumblix.Game.Screens;
 /// </summary>
 public static class LocalizedScreens
 {
-    /// <summary>One screen in one state: a name for the check's messages, and how to open it in a running game.</summary>
-    public sealed record Screen(string Name, Func<GameObject?> Open);
+    /// <summary>
+    /// One screen in one state: a name for the check's messages, and how to open it in a running game. A screen
+    /// that lays itself out for the texts it shows (a dialog that grows with its words) is opened in each
+    /// language; one that is not closed as a popup says how it is taken away.
+    /// </summary>
+    public sealed record Screen(string Name, Func<GameObject?> Open)
+    {
+        public bool PerLanguage { get; init; }
+
+        public Action<GameObject>? Close { get; init; }
+    }
 
     public static IEnumerable<Screen> All()
     {
-        yield return new Screen("the map", () =>
-        {
-            World.Current.Scenes.LoadSceneNow(SceneNames.Map);
-            return GameObject.Find(PopupOpener.CanvasName);
-        });
-        yield return new Screen("the settings popup", () => PopupOpener.Open(PopupPaths.SettingsPopup));
-        var last = Configure.instance!.maxLevel;
-        for (var level = 1; level <= last; level++)
-        {
-            var n = level;
-            yield return new Screen($"the start popup of level {n}", () =>
-            {
-                var loader = LevelLoader.instance!;
-                loader.level = n;
-                return loader.LoadLevel(false) ? PopupOpener.Open(PopupPaths.LevelPopup) : null;
-            });
-        }
+        foreach (var screen in MapLocalizedScreens.All()) yield return screen;
+        foreach (var screen in PlayLocalizedScreens.All()) yield return screen;
+        foreach (var screen in DialogLocalizedScreens.All()) yield return screen;
         foreach (var screen in AdLocalizedScreens.All()) yield return screen;
+        foreach (var screen in OnlineLocalizedScreens.All()) yield return screen;
     }
+
+    /// <summary>Takes a screen's root away at once.</summary>
+    public static readonly Action<GameObject> Destroy = root => GameObject.Destroy(root);
+
+    /// <summary>Hides a screen's root (one that lives for the whole run).</summary>
+    public static readonly Action<GameObject> Hide = root => root.SetActive(false);
+
+    /// <summary>Runs the game until the condition holds or the seconds pass, for a screen that comes after a wait.</summary>
+    public static void RunUntil(Func<bool> done, float seconds)
+    {
+        var world = World.Current;
+        for (var t = 0f; t < seconds && !done() && !world.QuitRequested; t += Step) world.Frame(Step);
+    }
+
+    /// <summary>Runs the game a few frames, for a screen that sets itself up on its first ones.</summary>
+    public static void RunFrames(int frames) => RunUntil(() => false, frames * Step);
+
+    private const float Step = 1f / 60f;
 }

@@ -1,6 +1,7 @@
 namespace Crumblix.Game.Services.Localization;
 
 using Crumblix.Engine.UI;
+using Crumblix.Game.Screens;
 
 /// <summary>Putting a label under the translation table from the code that builds or fills a screen.</summary>
 public static class LocalizedText
@@ -17,4 +18,8 @@ public static class LocalizedText
         localizer.SetArguments(args);
         return localizer;
     }
+
+    /// <summary>Puts the caption of a button (its child "Text") under the translation table.</summary>
+    public static TextUILocalizator Localize(this AnimatedButton button, string key, params object[] args) =>
+        button.transform.Find("Text")!.GetComponent<Text>()!.Localize(key, args);
 }

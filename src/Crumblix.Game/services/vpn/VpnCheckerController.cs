@@ -197,7 +197,7 @@ public sealed class VpnCheckerController : SingletonMono<VpnCheckerController>
             StartCoroutine(Request());
             return;
         }
-        ShowRetry(" ", NoInternetKey, _MSG_NO_INTERNET_TEXT);
+        ShowNoInternet();
     }
 
     private IEnumerator Request()
@@ -217,7 +217,7 @@ public sealed class VpnCheckerController : SingletonMono<VpnCheckerController>
         if (request.result == WebResult.Timeout)
         {
             World.Log.Warning("[VPN] The check timed out.");
-            ShowRetry("", TimeoutKey, message_timeout);
+            ShowTimedOut();
             yield break;
         }
         var answer = request.result == WebResult.Success ? ServerResponseData.TryParse(request.text) : null;
@@ -226,7 +226,7 @@ public sealed class VpnCheckerController : SingletonMono<VpnCheckerController>
             World.Log.Warning(request.result == WebResult.Success
                 ? "[VPN] The check's answer cannot be read; asking the player to try again."
                 : "[VPN] The check failed (" + request.error + "); asking the player to try again.");
-            ShowRetry(" ", NoInternetKey, _MSG_NO_INTERNET_TEXT);
+            ShowNoInternet();
             yield break;
         }
         _severData = answer;
@@ -263,6 +263,12 @@ public sealed class VpnCheckerController : SingletonMono<VpnCheckerController>
             OnlineTexts.Get(HeaderKey, _MSG_HEADER), OnlineTexts.Get(TextKey, _MSG_TEXT),
             [new NativePopupAction(OnlineTexts.Get(TryAgainKey, _MSG_BTN), TryAgain)], Quit) { dismissedByTapBeside = false });
     }
+
+    /// <summary>The message that the server could not be asked or its answer not read: check the connection and try again.</summary>
+    public void ShowNoInternet() => ShowRetry(" ", NoInternetKey, _MSG_NO_INTERNET_TEXT);
+
+    /// <summary>The message that the server's answer did not come in time.</summary>
+    public void ShowTimedOut() => ShowRetry("", TimeoutKey, message_timeout);
 
     private void ShowRetry(string title, string key, string english)
     {

@@ -47,6 +47,27 @@ public class RateUsTests
     private static List<string> Analytics(GameWorld game) =>
         game.Events.Where(e => e.Channel == LocalAnalyticsService.Channel).Select(e => e.Name).ToList();
 
+    [Theory]
+    [InlineData("German", "Gefällt dir das Spiel?", "Nein|Ja", "Bewerte uns!", "Bitte bewerte uns im Play Store", "Später|Nein|Ja")]
+    [InlineData("Russian", "Тебе нравится игра?", "Нет|Да", "Оцени нас!", "Пожалуйста, оцени нас в Play Маркете", "Позже|Нет|Да")]
+    [InlineData("Ukrainian", "Тобі подобається гра?", "Ні|Так", "Оціни нас!", "Будь ласка, оціни нас у Play Маркеті", "Пізніше|Ні|Так")]
+    public void Both_questions_are_asked_in_the_devices_language(string language, string opinion, string opinionButtons, string title, string text, string rateButtons)
+    {
+        using var game = Game(platform: $$$"""{"consent": {"answer": "accept"}, "links": {"mode": "record"}, "device": {"language": "{{{language}}}"}}""");
+        Win(game);
+        var asked = game.Dialogs.Current!;
+        Assert.Equal(("", opinion, opinionButtons), (asked.Title, asked.Message, string.Join("|", asked.Buttons.Select(b => b.Text))));
+
+        game.Press(opinionButtons.Split('|')[1]);
+        game.Host.RunFor(0.5f);
+        var rate = game.Dialogs.Current!;
+        Assert.Equal((NativeDialogKind.Rate, title, text, rateButtons), (rate.Kind, rate.Title, rate.Message, string.Join("|", rate.Buttons.Select(b => b.Text))));
+        // The answers are the same whatever the words: the rating opens the store page.
+        game.Press(rateButtons.Split('|')[2]);
+        game.Host.RunFrames(3);
+        Assert.Equal(1, game.World.Prefs.GetInt(RateUsPopupController.ALREADY_RATED_KEY));
+    }
+
     [Fact]
     public void Yes_leads_to_the_rate_dialog_and_its_Yes_opens_the_store_page_and_records_the_rating()
     {

@@ -4,7 +4,7 @@ using System.Numerics;
 using Crumblix.Desktop.Cli;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.UI;
-using Crumblix.Game.Ads;
+using Crumblix.Game.Prefabs;
 using Crumblix.Game.Services.Localization;
 using Crumblix.Platform.Device;
 using Crumblix.Tools.Langs;
@@ -79,6 +79,61 @@ public class TranslationCheckTests
     }
 
     [Fact]
+    public void A_label_that_shows_words_outside_the_table_is_named_but_counts_prices_and_times_are_left_alone()
+    {
+        var screen = new LocalizedScreens.Screen("the shop", () =>
+        {
+            var canvas = Canvas.Create("Shop");
+            foreach (var (name, text) in new[] { ("Title", "Shop"), ("Count", "x3"), ("Price", "$0.99"), ("Time", "23:59:59"), ("Lives", "4/5"), ("Bonus", "+20"), ("Empty", "") })
+                UiKit.Label(canvas.transform, name, text, 30f, UiKit.Centre, Vector2.Zero, new Vector2(200, 50));
+            var hidden = UiKit.Label(canvas.transform, "Hidden", "Later", 30f, UiKit.Centre, Vector2.Zero, new Vector2(200, 50));
+            hidden.gameObject.SetActive(false);
+            UiKit.Label(canvas.transform, "Play", "", 30f, UiKit.Centre, Vector2.Zero, new Vector2(200, 50)).Localize("play");
+            return canvas.gameObject;
+        }) { Close = LocalizedScreens.Destroy };
+
+        var result = TranslationCheck.Run(Resources(",English,German,Russian\nplay,Play,Spielen,Играть\n"), [screen]);
+
+        Assert.Equal(["the shop: Shop/Title shows \"Shop\", which is not under the translation table"], result.Problems);
+    }
+
+    [Fact]
+    public void A_screen_laid_out_for_its_words_is_opened_in_each_language_and_its_plain_labels_are_measured_as_laid_out()
+    {
+        var opened = new List<SystemLanguage>();
+        var closed = 0;
+        // A dialog that is given its words ready-made, and grows with them, as the system dialogs do.
+        var dialog = new LocalizedScreens.Screen("the dialog", () =>
+        {
+            opened.Add(LanguageController.languageSelected);
+            var canvas = Canvas.Create("Dialog");
+            var words = GameTexts.Text("moves", 3);
+            UiKit.Label(canvas.transform, "Message", words, 20f, UiKit.Centre, Vector2.Zero, new Vector2(words.Length * 10f, 30f));
+            UiKit.Label(canvas.transform, "Button", "", 20f, UiKit.Centre, Vector2.Zero, new Vector2(100f, 30f)).Localize("play");
+            // The same in every language: a price is, words given in English only are not.
+            UiKit.Label(canvas.transform, "Price", "$0.99", 20f, UiKit.Centre, Vector2.Zero, new Vector2(100f, 30f));
+            UiKit.Label(canvas.transform, "Hint", "Tap me", 20f, UiKit.Centre, Vector2.Zero, new Vector2(100f, 30f));
+            return canvas.gameObject;
+        })
+        { PerLanguage = true, Close = root => { closed++; GameObject.Destroy(root); } };
+
+        var result = TranslationCheck.Run(Resources(",English,German,Russian\nplay,Play,Spielen,Играть\nmoves,{0} move|{0} moves,{0} Zug|{0} Züge,{0} ход|{0} хода|{0} ходов\n"), [dialog]);
+
+        Assert.Equal(["the dialog: Dialog/Hint shows \"Tap me\" in every language"], result.Problems);
+        Assert.Equal([SystemLanguage.English, SystemLanguage.German, SystemLanguage.Russian], opened);
+        Assert.Equal(3, closed);
+        Assert.Equal(
+        [
+            ("Dialog/Message", SystemLanguage.English, "3 moves", 70f),
+            ("Dialog/Button", SystemLanguage.English, "Play", 100f),
+            ("Dialog/Message", SystemLanguage.German, "3 Züge", 60f),
+            ("Dialog/Button", SystemLanguage.German, "Spielen", 100f),
+            ("Dialog/Message", SystemLanguage.Russian, "3 хода", 60f),
+            ("Dialog/Button", SystemLanguage.Russian, "Играть", 100f),
+        ], result.Texts.Where(t => t.Path is "Dialog/Message" or "Dialog/Button").Select(t => (t.Path, t.Language, t.Text, t.Width)).OrderBy(t => t.Language == SystemLanguage.English ? 0 : t.Language == SystemLanguage.German ? 1 : 2).ThenByDescending(t => t.Path));
+    }
+
+    [Fact]
     public void An_enabled_language_without_a_column_is_named()
     {
         var result = TranslationCheck.Run(Resources(",English\nplay,Play\n", """{"langs":[10,27]}"""), []);
@@ -91,8 +146,8 @@ public class TranslationCheckTests
         var result = TranslationCheck.Run();
         Assert.Empty(result.Problems);
         Assert.True(result.Languages.Count >= 9);
-        // The map, the settings, the start popup of every level and the ad screens.
-        var levels = result.Screens - 2 - AdLocalizedScreens.All().Count();
+        // The start popup of every level, each with its target line.
+        var levels = result.Texts.Where(t => t.Path.EndsWith("LevelPopup(Clone)/Frame/Goals/Target", StringComparison.Ordinal)).Select(t => t.Screen).Distinct().Count();
         Assert.True(levels >= 100);
         foreach (var language in result.Languages)
         {
@@ -101,6 +156,19 @@ public class TranslationCheckTests
         }
         Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Russian && t.Text == "Уровень 100");
         Assert.Contains(result.Texts, t => t.Language == SystemLanguage.German && t.Text == "Einstellungen");
+        // The dialogs are measured as laid out in each language, the popups in every state that shows its own words.
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Russian && t.Text == "Тебе нравится игра?" && t.Screen == "the question whether the player likes the game");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.German && t.Text == "Deine Privatsphäre");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Polish && t.Text == "Zdobywasz 10 monet!");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Ukrainian && t.Text == "Пропустити" && t.Path.EndsWith("LosePopup(Clone)/Frame/Offers/Skip/Text", StringComparison.Ordinal));
+        // The online services' messages and dialogs, each in its own words in each language.
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Russian && t.Text == "Внимание" && t.Screen == "the VPN warning");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Spanish && t.Text.StartsWith("Comprueba tu conexión a Internet", StringComparison.Ordinal)
+            && t.Screen == "the VPN check's message when its answer is late");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.German && t.Text == "Weiter als Ana" && t.Screen == "the social login");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.French && t.Text == "Partager avec tes amis" && t.Screen == "the share of a won level");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Polish && t.Text == "Wyślij" && t.Screen == "the challenge to friends");
+        Assert.Contains(result.Texts, t => t.Language == SystemLanguage.Italian && t.Text == "Caricamento…" && t.Screen == "the leaderboard panel while it loads");
     }
 
     private static TranslationCheck.ShownText Shown(string text, float width, float height, string screen = "a screen", string path = "Canvas/Label", float size = 10f) =>

@@ -13,7 +13,6 @@ using Crumblix.Game.Services.Vpn;
 using Crumblix.Platform;
 using Crumblix.Platform.Apps;
 using Crumblix.Platform.Dialogs;
-using Crumblix.Tests.Game.Analytics;
 
 /// <summary>The VPN check: its layer, its request and its messages, each verdict and each way the server can fail.</summary>
 public class VpnCheckTests
