@@ -16,17 +16,35 @@ public sealed class ObjectRegistry
     private bool _unstartedDirty;
     // The components of each type asked for by a lookup, in the order they were added, so that a lookup
     // done several times a frame (the main camera, the booster bar) does not walk every component.
-    private readonly Dictionary<Type, List<Component>> _byType = new();
+    private readonly Dictionary<Type, TypeList> _byType = new();
     // The live objects of each name, in order of creation, for lookups by name (popups, the board, the canvas
     // are found so several times a frame).
     private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
-    private readonly List<EngineObject> _pendingDestroy = new();
+    private List<EngineObject> _pendingDestroy = new();
     private readonly List<Component> _deferredWake = new();
     // Lists for the batches being woken, kept between batches (every copy of a template wakes one); a waking
     // component may make a copy of its own, whose batch then takes another list.
     private readonly Stack<List<Component>> _spareBatches = new();
     private int _deferDepth;
-    private bool _behavioursDirty;
+    // What the destruction of the frame left behind: the lists holding destroyed entries are swept at its end.
+    // The two long lists (every object, every component) are swept only once a quarter of them is gone, so that
+    // a piece leaving a big board does not walk everything that stays.
+    private int _componentsGone;
+    private bool _updatersDirty;
+    private bool _fixedUpdatersDirty;
+    private bool _typeListsDirty;
+    // Lists lent to the walks over a tree and over an object's components, which callbacks may start again
+    // from inside: each walk takes its own and gives it back, so that a frame allocates none.
+    private readonly Stack<List<GameObject>> _spareTrees = new();
+    private readonly Stack<List<Component>> _spareComponents = new();
+    private List<EngineObject> _destroyBatch = new();
+
+    /// <summary>The components of one type asked for by a lookup, and whether destruction left any in it.</summary>
+    private sealed class TypeList
+    {
+        public readonly List<Component> Items = new();
+        public bool Dirty;
+    }
 
     internal ObjectRegistry(World world) => _world = world;
 
@@ -95,7 +113,7 @@ public sealed class ObjectRegistry
         if (c.HasUpdate) _updaters.Add(c);
         if (c.HasFixedUpdate) _fixedUpdaters.Add(c);
         foreach (var (type, list) in _byType)
-            if (type.IsInstanceOfType(c)) list.Add(c);
+            if (type.IsInstanceOfType(c)) list.Items.Add(c);
         if (_deferDepth > 0)
         {
             c.WakeDeferred = true;
@@ -177,12 +195,13 @@ public sealed class ObjectRegistry
     internal void OnHierarchyActivationChanged(GameObject go, bool nowActive)
     {
         // Collect first: a callback may reparent or destroy things while we walk.
-        var subtree = new List<GameObject>();
+        var subtree = RentTree();
         CollectSubtree(go, subtree, onlyChanged: true);
         foreach (var node in subtree)
         {
             if (node.IsDestroyed) continue;
-            foreach (var c in node.Components.ToArray())
+            var components = RentComponents(node);
+            foreach (var c in components)
             {
                 if (c is Transform || c.IsDestroyed) continue;
                 if (nowActive)
@@ -206,7 +225,32 @@ public sealed class ObjectRegistry
                     }
                 }
             }
+            GiveBack(components);
         }
+        GiveBack(subtree);
+    }
+
+    private List<GameObject> RentTree() => _spareTrees.Count > 0 ? _spareTrees.Pop() : new List<GameObject>();
+
+    private void GiveBack(List<GameObject> tree)
+    {
+        tree.Clear();
+        _spareTrees.Push(tree);
+    }
+
+    /// <summary>A copy of the object's components as they are now, to walk while callbacks change them.</summary>
+    private List<Component> RentComponents(GameObject go)
+    {
+        var list = _spareComponents.Count > 0 ? _spareComponents.Pop() : new List<Component>();
+        // The object's own list: copied whole, without an enumerator.
+        list.AddRange((List<Component>)go.Components);
+        return list;
+    }
+
+    private void GiveBack(List<Component> components)
+    {
+        components.Clear();
+        _spareComponents.Push(components);
     }
 
     internal void OnParentChanged(GameObject go, bool wasActive)
@@ -323,9 +367,12 @@ public sealed class ObjectRegistry
     {
         while (_pendingDestroy.Count > 0)
         {
-            var batch = _pendingDestroy.ToArray();
-            _pendingDestroy.Clear();
+            // The marked ones change places with an empty list: destruction handlers mark more into that.
+            var batch = _pendingDestroy;
+            _pendingDestroy = _destroyBatch;
+            _destroyBatch = batch;
             foreach (var target in batch) DestroyNow(target);
+            batch.Clear();
         }
         CompactIfDirty();
     }
@@ -336,12 +383,16 @@ public sealed class ObjectRegistry
         LastDestroyFrame = _world.Time.frameCount;
         if (target is GameObject go)
         {
-            var subtree = new List<GameObject>();
+            var subtree = RentTree();
             CollectSubtree(go, subtree, onlyChanged: false);
             go.transform.DetachFromParentForDestroy();
             foreach (var node in subtree)
-                foreach (var c in node.Components.ToArray())
+            {
+                var components = RentComponents(node);
+                foreach (var c in components)
                     if (c is not Transform) Dispose(c, detach: false);
+                GiveBack(components);
+            }
             foreach (var node in subtree)
             {
                 if (!node.IsDestroyed)
@@ -351,8 +402,8 @@ public sealed class ObjectRegistry
                 }
                 node.transform.IsDestroyed = true;
                 node.IsDestroyed = true;
-                _behavioursDirty = true;
             }
+            GiveBack(subtree);
         }
         else if (target is Component c)
         {
@@ -372,23 +423,70 @@ public sealed class ObjectRegistry
         if (c.Awoken) Call(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
         if (detach) c.gameObject.RemoveComponent(c);
-        _behavioursDirty = true;
+        _componentsGone++;
+        if (!c.Started) _unstartedDirty = true;
+        if (c.HasUpdate) _updatersDirty = true;
+        if (c.HasFixedUpdate) _fixedUpdatersDirty = true;
+        foreach (var (type, list) in _byType)
+        {
+            if (list.Dirty || !type.IsInstanceOfType(c)) continue;
+            list.Dirty = true;
+            _typeListsDirty = true;
+        }
     }
 
-    private void CompactIfDirty()
+    private void CompactIfDirty(bool everything = false)
     {
-        if (!_behavioursDirty) return;
-        if (_objectsGone > 0)
+        if (_objectsGone > 0 && (everything || _objectsGone * 4 >= _objects.Count))
         {
-            _objects.RemoveAll(static go => go.IsDestroyed);
+            SweepDestroyed(_objects);
             _objectsGone = 0;
         }
-        _behaviours.RemoveAll(static c => c.IsDestroyed);
-        _unstarted.RemoveAll(static c => c.IsDestroyed);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        foreach (var list in _byType.Values) list.RemoveAll(static c => c.IsDestroyed);
-        _behavioursDirty = false;
+        if (_componentsGone > 0 && (everything || _componentsGone * 4 >= _behaviours.Count))
+        {
+            SweepDestroyed(_behaviours);
+            _componentsGone = 0;
+        }
+        if (_unstartedDirty)
+        {
+            SweepDestroyed(_unstarted);
+            _unstartedDirty = false;
+        }
+        if (_updatersDirty)
+        {
+            SweepDestroyed(_updaters);
+            _updatersDirty = false;
+        }
+        if (_fixedUpdatersDirty)
+        {
+            SweepDestroyed(_fixedUpdaters);
+            _fixedUpdatersDirty = false;
+        }
+        if (_typeListsDirty)
+        {
+            foreach (var list in _byType.Values)
+            {
+                if (!list.Dirty) continue;
+                SweepDestroyed(list.Items);
+                list.Dirty = false;
+            }
+            _typeListsDirty = false;
+        }
+    }
+
+    /// <summary>Drops the destroyed entries in place, keeping the order of the others.</summary>
+    private static void SweepDestroyed<T>(List<T> list) where T : EngineObject
+    {
+        var kept = 0;
+        var count = list.Count;
+        for (var k = 0; k < count; k++)
+        {
+            var item = list[k];
+            if (item.IsDestroyed) continue;
+            if (kept != k) list[kept] = item;
+            kept++;
+        }
+        if (kept < count) list.RemoveRange(kept, count - kept);
     }
 
     /// <summary>Destroys at once every object that belongs to a scene (not kept across loads).</summary>
@@ -397,7 +495,7 @@ public sealed class ObjectRegistry
         foreach (var go in _objects.ToArray())
             if (!go.IsDestroyed && go.transform.parent is null && !go.PersistsAcrossScenes)
                 DestroyNow(go);
-        CompactIfDirty();
+        CompactIfDirty(everything: true);
     }
 
     internal void DestroyAll()
@@ -406,7 +504,7 @@ public sealed class ObjectRegistry
             if (!go.IsDestroyed && go.transform.parent is null) DestroyNow(go);
         _pendingDestroy.Clear();
         _deferredWake.Clear();
-        CompactIfDirty();
+        CompactIfDirty(everything: true);
     }
 
     public GameObject? FindActive(string name)
@@ -446,11 +544,11 @@ public sealed class ObjectRegistry
     /// </summary>
     internal List<Component> OfType(Type type)
     {
-        if (_byType.TryGetValue(type, out var list)) return list;
-        list = new List<Component>();
+        if (_byType.TryGetValue(type, out var list)) return list.Items;
+        list = new TypeList();
         foreach (var c in _behaviours)
-            if (type.IsInstanceOfType(c)) list.Add(c);
+            if (!c.IsDestroyed && type.IsInstanceOfType(c)) list.Items.Add(c);
         _byType[type] = list;
-        return list;
+        return list.Items;
     }
 }

@@ -17,9 +17,26 @@ public struct ParticleRandom
     /// <summary>A fresh seed for the next effect of a world: a sequence that starts from the world's own seed.</summary>
     public static uint NextSeed(World world)
     {
-        var box = s_seeds.GetValue(world, static w => new StrongBox<uint>(unchecked((uint)w.Options.Seed)));
+        var box = Sequence(world);
         lock (box) return Mix(++box.Value);
     }
+
+    /// <summary>How many seeds the world's effects have taken so far.</summary>
+    internal static uint SeedsTaken(World world)
+    {
+        var box = Sequence(world);
+        lock (box) return box.Value - unchecked((uint)world.Options.Seed);
+    }
+
+    /// <summary>Moves the world's sequence to where it stood after this many seeds.</summary>
+    internal static void SetSeedsTaken(World world, uint taken)
+    {
+        var box = Sequence(world);
+        lock (box) box.Value = unchecked((uint)world.Options.Seed + taken);
+    }
+
+    private static StrongBox<uint> Sequence(World world) =>
+        s_seeds.GetValue(world, static w => new StrongBox<uint>(unchecked((uint)w.Options.Seed)));
 
     /// <summary>A number in [0, 1).</summary>
     public float Next()

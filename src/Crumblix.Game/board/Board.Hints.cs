@@ -44,8 +44,8 @@ public sealed partial class Board
         checkHintCall = 1;
         try
         {
-            while (state != GAME_STATE.WAITING_USER_SWAP) yield return new WaitForSeconds(PollInterval);
-            while (lockSwap) yield return new WaitForSeconds(PollInterval);
+            while (state != GAME_STATE.WAITING_USER_SWAP) yield return Waits.Seconds(PollInterval);
+            while (lockSwap) yield return Waits.Seconds(PollInterval);
 
             if (GetHintByRainbowItem() || GetHintByBreaker() || GetHintByColor())
             {
@@ -60,19 +60,19 @@ public sealed partial class Board
             lockSwap = true;
             AudioManager.instance!.PopupNoMatchesAudio();
             noMatchesPopup?.OpenPopup();
-            yield return new WaitForSeconds(1f);
+            yield return Waits.Seconds(1f);
             PopupOpener.Close("NoMatchesdPopup(Clone)");
-            yield return new WaitForSeconds(0.5f);
+            yield return Waits.Seconds(0.5f);
 
             var camera = Camera.main;
             var away = camera == null ? 10f : camera.aspect * camera.orthographicSize * 2f;
             Tween.MoveTo(gameObject, new Vector3(-away, transform.position.Y, 0f), SlideTime).SetEase(Ease.OutBack);
-            yield return new WaitForSeconds(SlideTime);
+            yield return Waits.Seconds(SlideTime);
 
             Reshuffle();
 
             Tween.MoveTo(gameObject, new Vector3(0f, transform.position.Y, 0f), SlideTime).SetEase(Ease.OutBack);
-            yield return new WaitForSeconds(SlideTime);
+            yield return Waits.Seconds(SlideTime);
             transform.position = new Vector3(0f, transform.position.Y, transform.position.Z);
             state = GAME_STATE.WAITING_USER_SWAP;
             FindMatches();
@@ -253,9 +253,9 @@ public sealed partial class Board
         showHintCall = 1;
         try
         {
-            yield return new WaitForSeconds(Configure.instance!.hintDelay);
-            while (state != GAME_STATE.WAITING_USER_SWAP) yield return new WaitForSeconds(PollInterval);
-            while (lockSwap) yield return new WaitForSeconds(PollInterval);
+            yield return Waits.Seconds(Configure.instance!.hintDelay);
+            while (state != GAME_STATE.WAITING_USER_SWAP) yield return Waits.Seconds(PollInterval);
+            while (lockSwap) yield return Waits.Seconds(PollInterval);
 
             foreach (var piece in GetListItems())
             {
@@ -271,7 +271,7 @@ public sealed partial class Board
                     .OnComplete(OnCompleteShowHint, new Dictionary<string, object?> { ["item"] = piece });
                 Tween.PunchScale(piece.gameObject, HintSwell, 1f, 2f).SetName(HintAnimation);
             }
-            if (hintItems.Count > 0) yield return new WaitForSeconds(1.5f);
+            if (hintItems.Count > 0) yield return Waits.Seconds(1.5f);
         }
         finally
         {

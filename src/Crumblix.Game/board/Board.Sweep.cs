@@ -24,7 +24,7 @@ public sealed partial class Board
     public IEnumerator StartDestroySameColorList()
     {
         HoldDestroyingState();
-        yield return new WaitForSeconds(SweepStep);
+        yield return Waits.Seconds(SweepStep);
         // The list may grow while this runs: a sweep started meanwhile shares it.
         for (var k = 0; k < sameColorList.Count; k++)
         {
@@ -33,7 +33,7 @@ public sealed partial class Board
             lockSwap = true;
             BoardEffects.Spawn(Configure.instance!.RainbowExplosion(), piece.transform.position);
             piece.Destroy(false);
-            yield return new WaitForSeconds(SweepStep);
+            yield return Waits.Seconds(SweepStep);
         }
         sameColorList.Clear();
         ReleaseDestroyingState();
@@ -43,7 +43,7 @@ public sealed partial class Board
     public IEnumerator StartDestroyChangingList()
     {
         HoldDestroyingState();
-        yield return new WaitForSeconds(ChangingListPause);
+        yield return Waits.Seconds(ChangingListPause);
         for (var k = 0; k < changingList.Count; k++)
         {
             var piece = changingList[k];
@@ -72,7 +72,7 @@ public sealed partial class Board
                 BoardEffects.Spawn(rainbow, piece.transform.position);
                 piece.Destroy(false);
             }
-            yield return new WaitForSeconds(SweepStep * 2f);
+            yield return Waits.Seconds(SweepStep * 2f);
         }
         FindMatches();
     }
@@ -83,9 +83,9 @@ public sealed partial class Board
         while (counter() > 0)
         {
             lockSwap = true;
-            yield return new WaitForSeconds(SweepStep);
+            yield return Waits.Seconds(SweepStep);
         }
-        yield return new WaitForEndOfFrame();
+        yield return Waits.EndOfFrame;
     }
 
     // A sweep holds the lock as well as the state, so that no press lands in its pauses. Sweeps overlap (a

@@ -83,7 +83,7 @@ public sealed partial class Item
     /// <summary>Keeps the piece marked as being destroyed for one shrink's time, so that one blow is not felt twice.</summary>
     public IEnumerator ResetDestroying()
     {
-        yield return new WaitForSeconds(Configure.instance!.destroyTime);
+        yield return Waits.Seconds(Configure.instance!.destroyTime);
         destroying = false;
     }
 }
