@@ -27,6 +27,10 @@ public abstract class Component : EngineObject
     /// <summary>Added while a builder runs; wakes when the builder is done.</summary>
     internal bool WakeDeferred { get; set; }
     internal bool Started { get; set; }
+    /// <summary>Among the components waiting for their Start.</summary>
+    internal bool QueuedForStart { get; set; }
+    /// <summary>Among the components the frame's Update pass visits.</summary>
+    internal bool QueuedForUpdate { get; set; }
     /// <summary>Whether OnEnable has run without a matching OnDisable.</summary>
     internal bool EnabledCalled { get; set; }
     internal bool HasUpdate { get; private set; }

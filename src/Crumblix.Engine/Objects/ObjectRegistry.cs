@@ -8,12 +8,15 @@ public sealed class ObjectRegistry
     private readonly World _world;
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _behaviours = new();
-    // The frame loop visits only the components that need it: those not yet started, those with an Update,
-    // those with a FixedUpdate; each list keeps the order in which the components were added.
-    private readonly List<Component> _unstarted = new();
-    private readonly List<Component> _updaters = new();
+    // The frame loop visits only the components that need it: those that wait for their Start, those with an
+    // Update (both only while enabled on an active object), those with a FixedUpdate; each list keeps the order
+    // in which the components were added. A component switched off leaves the first two and comes back into its
+    // place when it is switched on: pooled objects wait switched off, and must cost nothing meanwhile.
+    private readonly Pass _unstarted = new();
+    private readonly Pass _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
-    private bool _unstartedDirty;
+    // Set when a component may have been switched off: the Update pass then lets go of those that were.
+    private bool _updatersSwitchedOff;
     // The components of each type asked for by a lookup, in the order they were added, so that a lookup
     // done several times a frame (the main camera, the booster bar) does not walk every component.
     private readonly Dictionary<Type, TypeList> _byType = new();
@@ -38,6 +41,44 @@ public sealed class ObjectRegistry
     private readonly Stack<List<GameObject>> _spareTrees = new();
     private readonly Stack<List<Component>> _spareComponents = new();
     private List<EngineObject> _destroyBatch = new();
+
+    /// <summary>
+    /// Components one pass of the frame visits, in the order they were made, and where a running pass is: one that
+    /// comes back while the pass runs, at a place the pass has not reached, is visited in it, as it would have been
+    /// had it never left; one made while the pass runs waits for the next frame.
+    /// </summary>
+    private sealed class Pass
+    {
+        public readonly List<Component> Items = new();
+        public bool Running;
+        public int Cursor = -1;
+        public int End;
+
+        public int Count => Items.Count;
+
+        public Component this[int index] => Items[index];
+
+        public void Insert(Component c, bool made)
+        {
+            var items = Items;
+            var at = items.Count;
+            if (!made && at > 0 && items[at - 1].InstanceId > c.InstanceId)
+            {
+                // Components are numbered as they are made: the place is found by number.
+                int lo = 0, hi = at;
+                while (lo < hi)
+                {
+                    var mid = (lo + hi) >>> 1;
+                    if (items[mid].InstanceId < c.InstanceId) lo = mid + 1; else hi = mid;
+                }
+                at = lo;
+            }
+            items.Insert(at, c);
+            if (made || !Running || at > End) return;
+            End++;
+            if (at <= Cursor) Cursor++;
+        }
+    }
 
     /// <summary>The components of one type asked for by a lookup, and whether destruction left any in it.</summary>
     private sealed class TypeList
@@ -109,8 +150,7 @@ public sealed class ObjectRegistry
     internal void OnComponentAdded(Component c)
     {
         _behaviours.Add(c);
-        _unstarted.Add(c);
-        if (c.HasUpdate) _updaters.Add(c);
+        if (c.isActiveAndEnabled) Queue(c, made: true);
         if (c.HasFixedUpdate) _fixedUpdaters.Add(c);
         foreach (var (type, list) in _byType)
             if (type.IsInstanceOfType(c)) list.Items.Add(c);
@@ -133,6 +173,23 @@ public sealed class ObjectRegistry
         {
             c.EnabledCalled = true;
             Call(c, static x => x.OnEnable());
+        }
+        if (c.isActiveAndEnabled) Queue(c, made: false);
+    }
+
+    /// <summary>Puts a component that is now enabled on an active object back into the passes it belongs to.</summary>
+    private void Queue(Component c, bool made)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Started && !c.QueuedForStart)
+        {
+            c.QueuedForStart = true;
+            _unstarted.Insert(c, made);
+        }
+        if (c.HasUpdate && !c.QueuedForUpdate)
+        {
+            c.QueuedForUpdate = true;
+            _updaters.Insert(c, made);
         }
     }
 
@@ -178,12 +235,14 @@ public sealed class ObjectRegistry
 
     internal void RefreshEnabledState(Component c)
     {
+        if (!c.isActiveAndEnabled) _updatersSwitchedOff = true;
         if (c.WakeDeferred) return;
         if (c.isActiveAndEnabled && !c.EnabledCalled)
         {
             Awaken(c);
             c.EnabledCalled = true;
             Call(c, static x => x.OnEnable());
+            if (c.isActiveAndEnabled) Queue(c, made: false);
         }
         else if (!c.isActiveAndEnabled && c.EnabledCalled)
         {
@@ -213,9 +272,11 @@ public sealed class ObjectRegistry
                         c.EnabledCalled = true;
                         Call(c, static x => x.OnEnable());
                     }
+                    if (c.isActiveAndEnabled) Queue(c, made: false);
                 }
                 else
                 {
+                    _updatersSwitchedOff = true;
                     // An object switched off stops its routines, as a destroyed one does.
                     _world.Routines.StopAll(c);
                     if (c.EnabledCalled)
@@ -292,29 +353,73 @@ public sealed class ObjectRegistry
     /// <remarks>Components added during the frame wait for the next one, for their Start as for their Update.</remarks>
     internal void RunUpdate()
     {
-        var updaters = _updaters.Count;
-        var count = _unstarted.Count;
-        for (var i = 0; i < count; i++)
+        var pass = _updaters;
+        pass.End = pass.Count;
+        pass.Running = true;
+        try
         {
-            var c = _unstarted[i];
-            if (c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
-            c.Started = true;
-            _unstartedDirty = true;
-            try { c.Start(); }
-            catch (Exception e) { Report(c, e); }
+            if (_unstarted.Count > 0) RunStarts();
+            for (pass.Cursor = 0; pass.Cursor < pass.End && pass.Cursor < pass.Count; pass.Cursor++)
+            {
+                var c = pass[pass.Cursor];
+                if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+                try { c.Update(); }
+                catch (Exception e) { Report(c, e); }
+            }
         }
-        if (_unstartedDirty)
+        finally
         {
-            _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
-            _unstartedDirty = false;
+            pass.Running = false;
+            pass.Cursor = -1;
         }
-        for (var i = 0; i < updaters && i < _updaters.Count; i++)
+        // Those switched off meanwhile leave; they come back when switched on.
+        if (!_updatersSwitchedOff) return;
+        _updatersSwitchedOff = false;
+        KeepWaiting(pass.Items, static c => c.QueuedForUpdate = false, startedLeave: false);
+    }
+
+    /// <summary>Keeps, in order, the components still enabled on an active object (and, with <paramref name="startedLeave"/>, not started).</summary>
+    private static void KeepWaiting(List<Component> items, Action<Component> leave, bool startedLeave)
+    {
+        var kept = 0;
+        var count = items.Count;
+        for (var k = 0; k < count; k++)
         {
-            var c = _updaters[i];
-            if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
-            try { c.Update(); }
-            catch (Exception e) { Report(c, e); }
+            var c = items[k];
+            if (c.IsDestroyed || !c.isActiveAndEnabled || (startedLeave && c.Started))
+            {
+                leave(c);
+                continue;
+            }
+            if (kept != k) items[kept] = c;
+            kept++;
         }
+        if (kept < count) items.RemoveRange(kept, count - kept);
+    }
+
+    private void RunStarts()
+    {
+        var pass = _unstarted;
+        pass.End = pass.Count;
+        pass.Running = true;
+        try
+        {
+            for (pass.Cursor = 0; pass.Cursor < pass.End; pass.Cursor++)
+            {
+                var c = pass[pass.Cursor];
+                if (c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+                c.Started = true;
+                try { c.Start(); }
+                catch (Exception e) { Report(c, e); }
+            }
+        }
+        finally
+        {
+            pass.Running = false;
+            pass.Cursor = -1;
+        }
+        // Those that started leave, and so do those switched off meanwhile: they come back when switched on.
+        KeepWaiting(pass.Items, static c => c.QueuedForStart = false, startedLeave: true);
     }
 
     internal void RunFixedUpdate()
@@ -424,7 +529,6 @@ public sealed class ObjectRegistry
         c.IsDestroyed = true;
         if (detach) c.gameObject.RemoveComponent(c);
         _componentsGone++;
-        if (!c.Started) _unstartedDirty = true;
         if (c.HasUpdate) _updatersDirty = true;
         if (c.HasFixedUpdate) _fixedUpdatersDirty = true;
         foreach (var (type, list) in _byType)
@@ -447,14 +551,9 @@ public sealed class ObjectRegistry
             SweepDestroyed(_behaviours);
             _componentsGone = 0;
         }
-        if (_unstartedDirty)
-        {
-            SweepDestroyed(_unstarted);
-            _unstartedDirty = false;
-        }
         if (_updatersDirty)
         {
-            SweepDestroyed(_updaters);
+            SweepDestroyed(_updaters.Items);
             _updatersDirty = false;
         }
         if (_fixedUpdatersDirty)

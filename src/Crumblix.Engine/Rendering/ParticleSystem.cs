@@ -309,9 +309,11 @@ public sealed class ParticleSystem : Component
     {
         isPlaying = false;
         var action = ParticleStopAction.None;
-        foreach (var c in gameObject.Components)
+        var components = gameObject.Components;
+        // By index: a foreach over the read-only list would box its enumerator.
+        for (var k = 0; k < components.Count; k++)
         {
-            if (c is not ParticleSystem other || other.IsDestroyed) continue;
+            if (components[k] is not ParticleSystem other || other.IsDestroyed) continue;
             if (other.isPlaying) return;
             if (other.stopAction > action) action = other.stopAction;
         }

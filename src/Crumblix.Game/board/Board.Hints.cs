@@ -127,9 +127,10 @@ public sealed partial class Board
             var piece = GetNode(i, j)?.item;
             if (piece == null || piece.type != ITEM_TYPE.COOKIE_RAINBOW || !piece.Movable()) continue;
             var n = GetNode(i, j)!;
-            Node?[] around = [n.LeftNeighbor(), n.RightNeighbor(), n.TopNeighbor(), n.BottomNeighbor()];
-            if (around.Any(x => x?.item != null && x.item.Movable()))
+            for (var side = 0; side < 4; side++)
             {
+                var x = Beside(n, side);
+                if (x?.item == null || !x.item.Movable()) continue;
                 hintItems.Add(piece);
                 return true;
             }
@@ -147,9 +148,9 @@ public sealed partial class Board
             var n = GetNode(i, j);
             var piece = n?.item;
             if (piece == null || !ItemKinds.IsBreaker(piece.type) || !piece.Movable()) continue;
-            foreach (var x in new[] { n!.LeftNeighbor(), n.RightNeighbor(), n.TopNeighbor(), n.BottomNeighbor() })
+            for (var side = 0; side < 4; side++)
             {
-                if (x?.item is not { } other || !ItemKinds.IsBreaker(other.type) || !other.Movable()) continue;
+                if (Beside(n!, side)?.item is not { } other || !ItemKinds.IsBreaker(other.type) || !other.Movable()) continue;
                 hintItems.Add(other);
                 hintItems.Add(piece);
                 return true;
@@ -158,11 +159,25 @@ public sealed partial class Board
         return false;
     }
 
+    /// <summary>The cell's neighbours in the order the hints look at them: left, right, top, bottom.</summary>
+    private static Node? Beside(Node n, int side) => side switch
+    {
+        0 => n.LeftNeighbor(),
+        1 => n.RightNeighbor(),
+        2 => n.TopNeighbor(),
+        _ => n.BottomNeighbor(),
+    };
+
+    // The level's colours in the order one search tries them, kept between searches.
+    private readonly List<int> _hintColors = new();
+
     /// <summary>A swap that makes a run of three, colours in random order, columns left to right, rows top down.</summary>
     public bool GetHintByColor()
     {
         hintItems.Clear();
-        foreach (var color in Shuffle(LevelLoader.instance!.usingColors.ToList()))
+        _hintColors.Clear();
+        _hintColors.AddRange(LevelLoader.instance!.usingColors);
+        foreach (var color in Shuffle(_hintColors))
         for (var c = 0; c < column; c++)
         for (var r = 0; r < row; r++)
         {

@@ -21,7 +21,7 @@ public static class EffectPaths
 
     private static string? Of(Configure c, int kind, int color)
     {
-        var tables = LazyInitializer.EnsureInitialized(ref s_tables, () => Build(c));
+        var tables = Volatile.Read(ref s_tables) ?? LazyInitializer.EnsureInitialized(ref s_tables, () => Build(c));
         return (uint)color < (uint)tables[kind].Length ? tables[kind][color] : null;
     }
 

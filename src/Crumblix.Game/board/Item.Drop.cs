@@ -37,7 +37,8 @@ public sealed partial class Item
         // The way always ends where the piece belongs, even if it was handed on after the way was planned.
         if (dropPath[^1] != node.LocalPosition) dropPath.Add(node.LocalPosition);
         while (here.Y - dropPath[0].Y > AtCell) dropPath.Insert(0, dropPath[0] + new Vector3(0f, size, 0f));
-        Tween.MoveLocalPath(gameObject, dropPath.ToArray(), (here.Y - dropPath[^1].Y) / size * perCell).SetEase(Ease.Gather)
+        // The tween copies the way: the list stays the piece's.
+        Tween.MoveLocalPath(gameObject, dropPath, (here.Y - dropPath[^1].Y) / size * perCell).SetEase(Ease.Gather)
             .OnStart(OnStartDrop)
             .OnComplete(OnCompleteDrop);
     }

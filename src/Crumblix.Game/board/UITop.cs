@@ -54,7 +54,7 @@ public sealed class UITop : Component
 
     private void ShowMoves()
     {
-        if (movesText != null) movesText.text = moves.ToString(CultureInfo.InvariantCulture);
+        if (movesText != null) movesText.SetNumber(moves);
     }
 
     public void UpdateScoreAmount(int score)
@@ -84,7 +84,7 @@ public sealed class UITop : Component
     private void ShowScore(int value)
     {
         shownScore = value;
-        if (scoreText != null) scoreText.text = value.ToString(CultureInfo.InvariantCulture);
+        if (scoreText != null) scoreText.SetNumber(value);
     }
 
     /// <summary>The star bar follows the score; the first time a band is reached its star turns gold and the cake grows.</summary>
