@@ -48,6 +48,26 @@ public abstract class Component : EngineObject
         }
     }
 
+    private bool _updatePaused;
+
+    /// <summary>
+    /// While set, the frame leaves out this component's Update, at no cost: for a component whose Update has
+    /// nothing to do most of the time (a piece that is not being dragged). Cleared, the component's Update
+    /// runs again in its place among the others, from this frame on if the frame has not passed it yet.
+    /// </summary>
+    protected bool updatePaused
+    {
+        get => _updatePaused;
+        set
+        {
+            if (_updatePaused == value) return;
+            _updatePaused = value;
+            if (_gameObject is not null && !IsDestroyed) World.Objects.RefreshUpdatePause(this);
+        }
+    }
+
+    internal bool UpdatePaused => _updatePaused;
+
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _enabled && _gameObject is not null && !IsDestroyed && gameObject.activeInHierarchy;
 

@@ -186,7 +186,7 @@ public sealed class ObjectRegistry
             c.QueuedForStart = true;
             _unstarted.Insert(c, made);
         }
-        if (c.HasUpdate && !c.QueuedForUpdate)
+        if (c.HasUpdate && !c.QueuedForUpdate && !c.UpdatePaused)
         {
             c.QueuedForUpdate = true;
             _updaters.Insert(c, made);
@@ -231,6 +231,12 @@ public sealed class ObjectRegistry
         if (c.Awoken) return;
         c.Awoken = true;
         Call(c, static x => x.Awake());
+    }
+
+    internal void RefreshUpdatePause(Component c)
+    {
+        if (c.UpdatePaused) _updatersSwitchedOff = true;
+        else if (c.isActiveAndEnabled && !c.WakeDeferred) Queue(c, made: false);
     }
 
     internal void RefreshEnabledState(Component c)
@@ -362,7 +368,7 @@ public sealed class ObjectRegistry
             for (pass.Cursor = 0; pass.Cursor < pass.End && pass.Cursor < pass.Count; pass.Cursor++)
             {
                 var c = pass[pass.Cursor];
-                if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+                if (!c.Started || c.IsDestroyed || c.UpdatePaused || !c.isActiveAndEnabled) continue;
                 try { c.Update(); }
                 catch (Exception e) { Report(c, e); }
             }
@@ -375,18 +381,21 @@ public sealed class ObjectRegistry
         // Those switched off meanwhile leave; they come back when switched on.
         if (!_updatersSwitchedOff) return;
         _updatersSwitchedOff = false;
-        KeepWaiting(pass.Items, static c => c.QueuedForUpdate = false, startedLeave: false);
+        KeepWaiting(pass.Items, static c => c.QueuedForUpdate = false, startedLeave: false, pausedLeave: true);
     }
 
-    /// <summary>Keeps, in order, the components still enabled on an active object (and, with <paramref name="startedLeave"/>, not started).</summary>
-    private static void KeepWaiting(List<Component> items, Action<Component> leave, bool startedLeave)
+    /// <summary>
+    /// Keeps, in order, the components still enabled on an active object (and, as asked, those not started yet or
+    /// not paused); the others leave the pass.
+    /// </summary>
+    private static void KeepWaiting(List<Component> items, Action<Component> leave, bool startedLeave, bool pausedLeave)
     {
         var kept = 0;
         var count = items.Count;
         for (var k = 0; k < count; k++)
         {
             var c = items[k];
-            if (c.IsDestroyed || !c.isActiveAndEnabled || (startedLeave && c.Started))
+            if (c.IsDestroyed || !c.isActiveAndEnabled || (startedLeave && c.Started) || (pausedLeave && c.UpdatePaused))
             {
                 leave(c);
                 continue;
@@ -419,7 +428,7 @@ public sealed class ObjectRegistry
             pass.Cursor = -1;
         }
         // Those that started leave, and so do those switched off meanwhile: they come back when switched on.
-        KeepWaiting(pass.Items, static c => c.QueuedForStart = false, startedLeave: true);
+        KeepWaiting(pass.Items, static c => c.QueuedForStart = false, startedLeave: true, pausedLeave: false);
     }
 
     internal void RunFixedUpdate()
