@@ -26,7 +26,7 @@ internal static class ParticleDrawer
             color = color with { a = color.a * alpha };
             if (color.a <= 0.004f) continue;
             var half = system.SizeOf(p) * 0.5f;
-            var turn = p.rotation * Mathf.Deg2Rad;
+            var turn = system.RotationOf(p) * Mathf.Deg2Rad;
             var (sin, cos) = MathF.SinCos(turn);
             var across = new Vector2(cos, sin) * half;
             var along = new Vector2(-sin, cos) * (half * length);
