@@ -75,15 +75,20 @@ public abstract class Component : EngineObject
     {
         _gameObject = go;
         name = go.name;
-        var type = GetType();
-        HasUpdate = Overrides(type, nameof(Update));
-        HasFixedUpdate = Overrides(type, nameof(FixedUpdate));
+        var kind = KindOf(GetType());
+        HasUpdate = kind.HasUpdate;
+        HasFixedUpdate = kind.HasFixedUpdate;
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), bool> s_overrides = new();
+    /// <summary>What the frame loop needs to know of a component type, found once per type.</summary>
+    private sealed record Kind(bool HasUpdate, bool HasFixedUpdate);
 
-    private static bool Overrides(Type type, string method) =>
-        s_overrides.GetOrAdd((type, method), static key => FindOverride(key.Item1, key.Item2));
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Kind> s_kinds = new();
+
+    private static Kind KindOf(Type type) =>
+        s_kinds.TryGetValue(type, out var kind)
+            ? kind
+            : s_kinds.GetOrAdd(type, static t => new Kind(FindOverride(t, nameof(Update)), FindOverride(t, nameof(FixedUpdate))));
 
     private static bool FindOverride(Type type, string method)
     {
@@ -108,6 +113,9 @@ public abstract class Component : EngineObject
 
     /// <summary>Runs an iterator routine owned by this component; it stops when the object is destroyed or deactivated.</summary>
     public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>Set once a routine has been started for this component, so that stopping its routines can skip the others.</summary>
+    internal bool HasHadRoutines { get; set; }
 
     public void StopCoroutine(Routine? routine)
     {

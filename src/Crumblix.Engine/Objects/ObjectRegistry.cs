@@ -20,6 +20,8 @@ public sealed class ObjectRegistry
     // The components of each type asked for by a lookup, in the order they were added, so that a lookup
     // done several times a frame (the main camera, the booster bar) does not walk every component.
     private readonly Dictionary<Type, TypeList> _byType = new();
+    // For each type of component made, the lists of _byType it belongs in; made again when a type is first asked for.
+    private readonly Dictionary<Type, TypeList[]> _listsOfType = new();
     // The live objects of each name, in order of creation, for lookups by name (popups, the board, the canvas
     // are found so several times a frame).
     private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
@@ -152,8 +154,7 @@ public sealed class ObjectRegistry
         _behaviours.Add(c);
         if (c.isActiveAndEnabled) Queue(c, made: true);
         if (c.HasFixedUpdate) _fixedUpdaters.Add(c);
-        foreach (var (type, list) in _byType)
-            if (type.IsInstanceOfType(c)) list.Items.Add(c);
+        foreach (var list in ListsOf(c)) list.Items.Add(c);
         if (_deferDepth > 0)
         {
             c.WakeDeferred = true;
@@ -540,9 +541,9 @@ public sealed class ObjectRegistry
         _componentsGone++;
         if (c.HasUpdate) _updatersDirty = true;
         if (c.HasFixedUpdate) _fixedUpdatersDirty = true;
-        foreach (var (type, list) in _byType)
+        foreach (var list in ListsOf(c))
         {
-            if (list.Dirty || !type.IsInstanceOfType(c)) continue;
+            if (list.Dirty) continue;
             list.Dirty = true;
             _typeListsDirty = true;
         }
@@ -650,9 +651,20 @@ public sealed class ObjectRegistry
     /// The components of a type (destroyed ones among them until the end of the frame), in the order they were
     /// added; the list is kept up to date from the first time a type is asked for.
     /// </summary>
+    /// <summary>The lists of components by type that a component of this one's type belongs in.</summary>
+    private TypeList[] ListsOf(Component c)
+    {
+        var type = c.GetType();
+        return _listsOfType.TryGetValue(type, out var lists) ? lists : _listsOfType[type] = ListsFor(type);
+    }
+
+    // Apart, so that the query's closure is made only when the lists are.
+    private TypeList[] ListsFor(Type type) => _byType.Where(p => p.Key.IsAssignableFrom(type)).Select(p => p.Value).ToArray();
+
     internal List<Component> OfType(Type type)
     {
         if (_byType.TryGetValue(type, out var list)) return list.Items;
+        _listsOfType.Clear();
         list = new TypeList();
         foreach (var c in _behaviours)
             if (!c.IsDestroyed && type.IsInstanceOfType(c)) list.Items.Add(c);

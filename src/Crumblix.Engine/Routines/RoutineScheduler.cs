@@ -29,6 +29,7 @@ public sealed class RoutineScheduler
                 _world.Log.Warning($"A routine of {owner!.GetType().Name} on '{owner.gameObject.name}' was not started: the object is inactive or destroyed.");
             return r;
         }
+        if (owner is not null) owner.HasHadRoutines = true;
         _routines.Add(r);
         Advance(r);
         return r;
@@ -38,6 +39,8 @@ public sealed class RoutineScheduler
 
     public void StopAll(Component owner)
     {
+        // Most components never run a routine: nothing to look for.
+        if (!owner.HasHadRoutines) return;
         foreach (var r in _routines)
             if (ReferenceEquals(r.Owner, owner)) r.IsDone = true;
     }

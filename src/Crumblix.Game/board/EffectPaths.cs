@@ -21,9 +21,12 @@ public static class EffectPaths
 
     private static string? Of(Configure c, int kind, int color)
     {
-        var tables = Volatile.Read(ref s_tables) ?? LazyInitializer.EnsureInitialized(ref s_tables, () => Build(c));
+        var tables = Volatile.Read(ref s_tables) ?? Tables(c);
         return (uint)color < (uint)tables[kind].Length ? tables[kind][color] : null;
     }
+
+    // Apart, so that the closure is made only when the tables are.
+    private static string?[][] Tables(Configure c) => LazyInitializer.EnsureInitialized(ref s_tables, () => Build(c));
 
     private static string?[][] Build(Configure c)
     {

@@ -12,9 +12,11 @@ public static class ItemPrefabs
     public static string? ItemPrefab(this Configure configure, ITEM_TYPE type)
     {
         // Read without a closure: asked for every piece a board makes.
-        var paths = Volatile.Read(ref s_paths) ?? LazyInitializer.EnsureInitialized(ref s_paths, () => Build(configure));
+        var paths = Volatile.Read(ref s_paths) ?? Paths(configure);
         return (uint)type < (uint)paths.Length ? paths[(int)type] : null;
     }
+
+    private static string?[] Paths(Configure configure) => LazyInitializer.EnsureInitialized(ref s_paths, () => Build(configure));
 
     private static string?[] Build(Configure c)
     {

@@ -121,8 +121,12 @@ public sealed class UITop : Component
         greeted = true;
         SetCake(cakeLayers);
         if (cake != null) Tween.PunchScale(cake.gameObject, new Vector3(0.5f, 0.5f, 0f), 2f);
-        if (star != null) Coroutines.ActionDelayed(() => { if (star != null) star.sprite = Configure.instance!.ProgressGoldStar(); }, duration);
+        if (star != null) TurnGoldLater(star);
     }
+
+    // Apart, so that the closure is made only for a star that turns (the score is counted for every piece).
+    private void TurnGoldLater(Image star) =>
+        Coroutines.ActionDelayed(() => { if (star != null) star.sprite = Configure.instance!.ProgressGoldStar(); }, duration);
 
     /// <summary>The bar's fill moves to <paramref name="target"/> over <see cref="duration"/>.</summary>
     public IEnumerator StartUpdateProgress(float target)
