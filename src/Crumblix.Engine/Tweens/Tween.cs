@@ -20,7 +20,7 @@ public static class Tween
     {
         ArgumentNullException.ThrowIfNull(target);
         var engine = EngineOf(target);
-        return engine.Add(new TransformToTween(engine, target, channel, value, relative, duration));
+        return engine.Add(engine.TransformTo(target, channel, value, relative, duration));
     }
 
     /// <summary>Moves to a world position.</summary>
@@ -79,7 +79,7 @@ public static class Tween
     {
         ArgumentNullException.ThrowIfNull(target);
         var engine = EngineOf(target);
-        return engine.Add(new PunchTween(engine, target, channel, amount, duration, oscillations));
+        return engine.Add(engine.Punch(target, channel, amount, duration, oscillations));
     }
 
     /// <summary>Jolts the position by random offsets within the amount, dying away to where it was.</summary>

@@ -307,8 +307,8 @@ public sealed partial class Board
         {
             if (piece == null) continue;
             Tween.Stop(piece.gameObject, HintAnimation);
-            Tween.RotateTo(piece.gameObject, 0f, 0.2f).SetName(HintAnimation);
-            if (!piece.destroying) Tween.ScaleTo(piece.gameObject, Vector3.One, 0.2f).SetName(HintAnimation);
+            Tween.RotateTo(piece.gameObject, 0f, 0.2f).SetName(HintAnimation).SetRecyclable();
+            if (!piece.destroying) Tween.ScaleTo(piece.gameObject, Vector3.One, 0.2f).SetName(HintAnimation).SetRecyclable();
         }
         hintItems.Clear();
     }

@@ -25,8 +25,9 @@ public sealed partial class Item
         Tween.Stop(gameObject, LandingTween);
         Tween.Stop(gameObject, Board.HintAnimation);
         Tween.ScaleTo(gameObject, Vector3.Zero, Configure.instance!.destroyTime).SetEase(Ease.Linear)
-            .OnStart(OnStartDestroy)
-            .OnComplete(OnCompleteDestroy);
+            .OnStart(this, static p => p.OnStartDestroy())
+            .OnComplete(this, static p => p.OnCompleteDestroy())
+            .SetRecyclable();
     }
 
     /// <summary>The shrink has begun: the cell, the targets and the neighbours feel it, and the piece explodes.</summary>
