@@ -214,4 +214,27 @@ public class RoutinesTests
         Assert.Equal(["first 1", "queued inside 2"], seen);
         Assert.True(host.Logs().Contains("bad action"));
     }
+
+    [Fact]
+    public void Routines_sharing_one_wait_each_wait_from_their_own_yield()
+    {
+        using var host = EngineHost.New();
+        Assert.Same(Waits.Seconds(0.25f), Waits.Seconds(0.25f));
+        Assert.Same(Waits.FixedUpdate, Waits.FixedUpdate);
+        var owner = NewOwner();
+        var log = new List<string>();
+        IEnumerator Twice(string name)
+        {
+            yield return Waits.Seconds(0.25f);
+            log.Add($"{name} {Time.frameCount}");
+            yield return Waits.Seconds(0.25f);
+            log.Add($"{name} {Time.frameCount}");
+        }
+        owner.StartCoroutine(Twice("a"));
+        host.RunFrames(6);
+        owner.StartCoroutine(Twice("b"));
+        host.RunFrames(60);
+        // A quarter of a second is 15 frames at 60 a second, counted from each yield.
+        Assert.Equal(["a 15", "b 21", "a 30", "b 36"], log);
+    }
 }
