@@ -85,8 +85,11 @@ internal sealed class WorldSpriteRenderer(TextureCache textures)
         var list = _spareRects.Count > 0 ? _spareRects.Pop() : new List<PixelRect>();
         list.Clear();
         var matrix = clip.transform.WorldMatrix * toView;
-        foreach (var (min, max) in clip.areas)
+        var areas = clip.areas;
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var k = 0; k < areas.Count; k++)
         {
+            var (min, max) = areas[k];
             var a = Vector2.Transform(min, matrix);
             var b = Vector2.Transform(max, matrix);
             list.Add(new PixelRect(

@@ -114,6 +114,13 @@ public abstract class Component : EngineObject
     /// <summary>Runs an iterator routine owned by this component; it stops when the object is destroyed or deactivated.</summary>
     public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Runs a routine owned by this component that nobody waits for or stops by hand (it still stops with its
+    /// object, or with <see cref="StopAllCoroutines"/>): the world reuses its bookkeeping once it has ended, so a
+    /// routine started every few seconds for as long as a game lasts makes no garbage for it.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => World.Routines.StartUnheld(this, routine);
+
     /// <summary>Set once a routine has been started for this component, so that stopping its routines can skip the others.</summary>
     internal bool HasHadRoutines { get; set; }
 

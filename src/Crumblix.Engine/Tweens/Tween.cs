@@ -94,7 +94,7 @@ public static class Tween
     {
         ArgumentNullException.ThrowIfNull(target);
         var engine = EngineOf(target);
-        return engine.Add(new ShakeTween(engine, target, channel, amount, duration, frequency));
+        return engine.Add(engine.Shake(target, channel, amount, duration, frequency));
     }
 
     /// <summary>Animates a number, reporting each step; with an owner, the tween ends when the owner is destroyed.</summary>

@@ -26,6 +26,7 @@ public sealed class TweenEngine
     // Handles of the common kinds whose tweens are over and that nobody keeps, to be made again.
     private readonly Stack<TransformToTween> _spareTransformTo = new();
     private readonly Stack<PunchTween> _sparePunches = new();
+    private readonly Stack<ShakeTween> _spareShakes = new();
 
     /// <summary>Tweens waiting for their delay or running.</summary>
     public int Count => _live;
@@ -37,6 +38,9 @@ public sealed class TweenEngine
 
     internal PunchTween Punch(GameObject target, TransformChannel channel, Vector3 amount, float duration, float oscillations) =>
         _sparePunches.TryPop(out var t) ? t.Remake(target, channel, amount, duration, oscillations) : new PunchTween(this, target, channel, amount, duration, oscillations);
+
+    internal ShakeTween Shake(GameObject target, TransformChannel channel, Vector3 amount, float duration, float frequency) =>
+        _spareShakes.TryPop(out var t) ? t.Remake(target, channel, amount, duration, frequency) : new ShakeTween(this, target, channel, amount, duration, frequency);
 
     internal T Add<T>(T tween) where T : TweenHandle
     {
@@ -207,6 +211,10 @@ public sealed class TweenEngine
             case PunchTween punch:
                 punch.Release();
                 _sparePunches.Push(punch);
+                break;
+            case ShakeTween shake:
+                shake.Release();
+                _spareShakes.Push(shake);
                 break;
         }
     }

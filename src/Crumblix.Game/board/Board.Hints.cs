@@ -33,7 +33,7 @@ public sealed partial class Board
     ];
 
     /// <summary>Starts the search for a possible move.</summary>
-    public void Hint() => StartCoroutine(CheckHint());
+    public void Hint() => RunCoroutine(CheckHint());
 
     /// <summary>Finds a move and shows it after a while; on a board without any, reshuffles it.</summary>
     public IEnumerator CheckHint()
@@ -49,7 +49,7 @@ public sealed partial class Board
 
             if (GetHintByRainbowItem() || GetHintByBreaker() || GetHintByColor())
             {
-                StartCoroutine(ShowHint());
+                RunCoroutine(ShowHint());
                 yield break;
             }
 
@@ -272,8 +272,10 @@ public sealed partial class Board
             while (state != GAME_STATE.WAITING_USER_SWAP) yield return Waits.Seconds(PollInterval);
             while (lockSwap) yield return Waits.Seconds(PollInterval);
 
-            foreach (var piece in GetListItems())
+            // Every cell's piece, in cell order, read straight from the cells (no list made for it).
+            foreach (var cell in nodes)
             {
+                var piece = cell.item;
                 if (piece == null || hintItems.Contains(piece)) continue;
                 Tween.Stop(piece.gameObject, HintAnimation);
                 piece.transform.localRotation = 0f;
@@ -283,8 +285,8 @@ public sealed partial class Board
                 // The wiggle keeps most of its swing for the whole second (an ease that overshot at once left a
                 // tremble too small to see), and the pieces swell a little with it.
                 Tween.ShakeRotation(piece.gameObject, HintSwing, 1f, HintShakes).SetName(HintAnimation).SetEase(Ease.InQuad)
-                    .OnComplete(OnCompleteShowHint, new Dictionary<string, object?> { ["item"] = piece });
-                Tween.PunchScale(piece.gameObject, HintSwell, 1f, 2f).SetName(HintAnimation);
+                    .OnComplete(piece, static p => EndWiggle(p)).SetRecyclable();
+                Tween.PunchScale(piece.gameObject, HintSwell, 1f, 2f).SetName(HintAnimation).SetRecyclable();
             }
             if (hintItems.Count > 0) yield return Waits.Seconds(1.5f);
         }
@@ -297,7 +299,13 @@ public sealed partial class Board
 
     public void OnCompleteShowHint(IReadOnlyDictionary<string, object?> args)
     {
-        if (args.TryGetValue("item", out var o) && o is Item piece && piece != null) Tween.RotateTo(piece.gameObject, 0f, 0.2f);
+        if (args.TryGetValue("item", out var o) && o is Item piece) EndWiggle(piece);
+    }
+
+    /// <summary>A wiggle is over: the piece turns back upright.</summary>
+    private static void EndWiggle(Item piece)
+    {
+        if (piece != null) Tween.RotateTo(piece.gameObject, 0f, 0.2f).SetRecyclable();
     }
 
     /// <summary>Stops the wiggle and forgets the hint.</summary>
