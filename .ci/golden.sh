@@ -31,6 +31,9 @@ for shot in "${shots[@]}"; do
   check=()
   [[ $mode == update ]] && out="$golden" || check=(--expect "$golden" --tolerance "$tolerance")
   echo "golden $name: screenshot --fixed-step ${args[*]}"
+  # The play screen alone: no banner is served, so the view is not fitted above one.
+  mkdir -p "$work/data-$name"
+  echo '{"ads": {"units": {"banner": {"fill": "no_fill"}}}}' >"$work/data-$name/platform.json"
   if ! timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" \
       dotnet run --project src/Crumblix.Desktop -c Release --no-build -- \
       --data-dir "$work/data-$name" --consent accept screenshot --fixed-step "${args[@]}" --out "$out" "${check[@]}" </dev/null; then

@@ -20,6 +20,8 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
     private IConsentPlugin? _consent;
     private IAdvertisingIdPlugin? _advertisingId;
     private ILinkOpener? _links;
+    private IAdMediation? _ads;
+    private IAppInstallChecker? _apps;
 
     public PlatformSettings Settings
     {
@@ -62,7 +64,7 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
 
     public ISocialService Social
     {
-        get => _social ??= new LocalSocialService(Settings.Social, World, EventLog);
+        get => _social ??= new LocalSocialService(Settings.Social, World, EventLog, () => Dialogs);
         set => _social = value;
     }
 
@@ -97,14 +99,28 @@ public sealed class PlatformServices : SingletonMono<PlatformServices>
         set => _links = value;
     }
 
+    public IAdMediation Ads
+    {
+        get => _ads ??= new LocalAdNetwork(Settings.Ads, World);
+        set => _ads = value;
+    }
+
     /// <summary>
     /// The game's own purchase dialog, for a store that asks the player through the game (the local one); a
     /// device store shows its own and never uses it.
     /// </summary>
     public IPurchaseDialog? PurchaseDialog { get; set; }
 
+    /// <summary>Which apps the device has; a desktop host puts in one that also looks at the machine's own programs.</summary>
+    public IAppInstallChecker Apps
+    {
+        get => _apps ??= new LocalAppInstallChecker(Settings.Apps);
+        set => _apps = value;
+    }
+
     protected override void OnDestroySingleton()
     {
+        (_ads as IDisposable)?.Dispose();
         (_remoteConfig as IDisposable)?.Dispose();
         (_messaging as IDisposable)?.Dispose();
     }

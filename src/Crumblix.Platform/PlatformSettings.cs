@@ -40,6 +40,12 @@ public sealed class PlatformSettings
 
     public LinksSettings Links { get; init; } = new();
 
+    public AdNetworkSettings Ads { get => _ads; init => _ads = value; }
+
+    private AdNetworkSettings _ads = new();
+
+    public AppsSettings Apps { get; init; } = new();
+
     /// <summary>The application's package identifier, from which store product identifiers are built.</summary>
     public string PackageIdentifier { get; init; } = PlatformInfo.DefaultPackageIdentifier;
 
@@ -95,7 +101,13 @@ public sealed class PlatformSettings
             AdvertisingId = CheckedAdvertisingId(AdvertisingId ?? new AdvertisingIdSettings(), path, log),
             Social = CheckedSocial(Social ?? new SocialSettings(), path, log),
             Links = CheckedLinks(Links ?? new LinksSettings(), path, log),
+            Apps = new AppsSettings
+            {
+                Installed = Apps?.Installed?.Where(n => !string.IsNullOrWhiteSpace(n)).Select(n => n.Trim()).ToArray() ?? [],
+                ScanSystem = Apps?.ScanSystem ?? true,
+            },
             Server = (Server ?? new ServerAddresses()).Checked(path, log),
+            Ads = (Ads ?? new AdNetworkSettings()).Checked(path, log),
         };
     }
 
@@ -104,6 +116,14 @@ public sealed class PlatformSettings
     {
         var copy = (PlatformSettings)MemberwiseClone();
         copy._consent = new ConsentSettings { Answer = answer, PublisherId = Consent.PublisherId };
+        return copy;
+    }
+
+    /// <summary>These settings with the ad network served otherwise (the command line's --fill).</summary>
+    public PlatformSettings WithAds(AdNetworkSettings ads)
+    {
+        var copy = (PlatformSettings)MemberwiseClone();
+        copy._ads = ads;
         return copy;
     }
 
@@ -162,7 +182,13 @@ public sealed class PlatformSettings
             log.Error($"{path}: social.initialization_seconds {seconds} is not a usable number of seconds; 0.2 is used.");
             seconds = 0.2;
         }
-        return new SocialSettings { InitializationSeconds = seconds, NeverInitializes = s.NeverInitializes };
+        var latency = s.LatencySeconds;
+        if (!(double.IsFinite(latency) && latency >= 0 && latency <= 60))
+        {
+            log.Error($"{path}: social.latency_seconds {latency} is not 0 to 60 seconds; 0.3 is used.");
+            latency = 0.3;
+        }
+        return new SocialSettings { InitializationSeconds = seconds, NeverInitializes = s.NeverInitializes, LatencySeconds = latency };
     }
 
     private static LinksSettings CheckedLinks(LinksSettings l, string path, Logger log)

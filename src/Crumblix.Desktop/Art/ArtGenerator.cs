@@ -23,8 +23,8 @@ internal sealed class ArtGenerator
     /// <summary>The families this game draws, searched in order; the typeface writes the game's name on its logo.</summary>
     public static IReadOnlyList<IArtFamily> DefaultFamilies(SKTypeface? typeface = null) =>
     [
-        new DemoArt(), new DialogArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(),
-        new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt(), new ParticleArt(), new PlayArt(), new BannerArt(typeface), new SpotlightArt(),
+        new DemoArt(), new DialogArt(), new AdArt(), new CookieArt(), new BreakerArt(), new ItemArt(), new GingerbreadArt(), new RockCandyArt(),
+        new TileArt(), new BorderArt(), new CollectibleArt(), new CakeArt(), new ParticleArt(), new PlayArt(), new BannerArt(typeface), new SpotlightArt(), new SocialArt(),
         // Found by the words of their names, after the exact ids above.
         new WindowArt(), new PopupArt(), new ScreenArt(typeface), new WheelArt(), new IconArt(), new MapArt(), new UiArt(),
     ];

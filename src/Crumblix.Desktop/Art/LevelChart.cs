@@ -14,7 +14,7 @@ internal static class LevelChart
 
     public static void Save(IReadOnlyList<LevelVerdict> verdicts, string path)
     {
-        var levels = verdicts.Where(v => v.Level <= LevelDesigns.Last).OrderBy(v => v.Level).ToList();
+        var levels = verdicts.Where(v => v.Level <= LevelDocuments.Last).OrderBy(v => v.Level).ToList();
         using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.White);

@@ -44,6 +44,7 @@ internal static class AutoplayCommand
             {
                 Level = levelNumber,
                 File = path,
+                LevelsFolder = played.Folder(result),
                 Seed = result.GetValue(globals.Seed) ?? 1,
                 Runs = count,
                 Settings = parsed,

@@ -33,6 +33,8 @@ internal static class CrumblixCli
         PrefsCommand.Build(globals, output, error),
         ServerCommand.Build(globals, output, error),
         StressCommand.Build(globals, output, error),
+        AdsCommand.Build(globals, output, error),
+        SocialCommand.Build(globals, output, error),
     ];
 
     /// <summary>The whole command tree, writing to the given writers.</summary>

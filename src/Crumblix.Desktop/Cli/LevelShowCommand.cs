@@ -5,7 +5,7 @@ using Crumblix.Game;
 namespace Crumblix.Desktop.Cli;
 
 /// <summary>
-/// `crumblix level show (--level N | --file PATH [--as-level N]) [--remote KEY=VALUE]...`: prints a level as the
+/// `crumblix level show (--level N [--levels-dir DIR] | --file PATH [--as-level N]) [--remote KEY=VALUE]...`: prints a level as the
 /// game loads it. A broken level prints one line and exits with 1; bad arguments exit with 2.
 /// </summary>
 internal static class LevelShowCommand
@@ -25,7 +25,9 @@ internal static class LevelShowCommand
             AllowMultipleArgumentsPerToken = false,
         };
 
-        var show = new Command("show", "Print a level as the game loads it, as one JSON object.") { level, file, asLevel, remote };
+        var dir = LevelsCommand.LevelsDirOption("Read level N from this folder's N.json instead of the game's own documents.");
+
+        var show = new Command("show", "Print a level as the game loads it, as one JSON object.") { level, file, asLevel, remote, dir };
         show.SetAction(result =>
         {
             var levelText = result.GetValue(level);
@@ -34,6 +36,8 @@ internal static class LevelShowCommand
             if (levelText is not null && filePath is not null) return Usage(error, "give --level or --file, not both");
             if (levelText is null && filePath is null) return Usage(error, "give either --level N or --file PATH");
             if (asLevelText is not null && filePath is null) return Usage(error, "--as-level goes with --file");
+            var folder = result.GetValue(dir);
+            if (folder is not null && filePath is not null) return Usage(error, "--levels-dir goes with --level, not with --file");
 
             int? number = null;
             if (levelText is not null)
@@ -53,7 +57,7 @@ internal static class LevelShowCommand
                 values[pair[..eq]] = pair[(eq + 1)..];
             }
 
-            return LevelShow.Run(new LevelShowRequest(number, filePath, standsFor, values, result.GetValue(globals.Verbose)), output, error);
+            return LevelShow.Run(new LevelShowRequest(number, filePath, standsFor, values, result.GetValue(globals.Verbose), folder), output, error);
         });
 
         return new Command("level", "Tools for level documents.") { show };

@@ -4,27 +4,33 @@ using Crumblix.Game;
 namespace Crumblix.Desktop.Cli;
 
 /// <summary>
-/// `crumblix levels tune-stars [--runs R] [--from A] [--to B]`: lets the bot play, takes the star scores from
-/// its games, rewrites the sources' star table and writes the documents again with them.
+/// `crumblix levels tune-stars [--runs R] [--from A] [--to B] [--levels-dir DIR]`: lets the bot play the documents
+/// of a folder (the sources' Levels folder unless given), takes the star scores from its games and writes them
+/// into those documents: only the three star values change, each document keeping its form and its order.
 /// </summary>
 internal static class LevelsTuneStarsCommand
 {
     public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
     {
-        var (runs, from, to, dir) = LevelsVerifyCommand.RangeOptions();
-        var command = new Command("tune-stars", "Set each level's star scores from the bot's games and write the documents.") { runs, from, to };
+        var (runs, from, to, dir) = LevelsVerifyCommand.RangeOptions("The folder of level documents to play and tune (default: the sources' Levels folder).");
+        var command = new Command("tune-stars", "Set each level's star scores from the bot's games, in its document.") { runs, from, to, dir };
         command.SetAction(result =>
         {
             if (LevelsVerifyCommand.Request(result, globals, runs, from, to, dir, error) is not { } request) return CrumblixCli.ExitUsage;
-            if (LevelsCommand.SourceRoot(error) is not { } root) return CrumblixCli.ExitUsage;
-            var verdicts = LevelsVerify.Run(request, output);
-            var stars = LevelDesigns.All.Where(d => LevelStars.Of(d.Number) is not null)
-                .ToDictionary(d => d.Number, d => d.Stars);
-            foreach (var (level, s) in LevelStarTuning.FromVerdicts(verdicts)) stars[level] = s;
-            File.WriteAllText(SourceTree.StarsFile(root), LevelStarTuning.Source(stars));
-            var designs = LevelDesigns.All.Select(d => stars.TryGetValue(d.Number, out var s) ? d with { Stars = s } : d);
-            var written = LevelDesignWriter.WriteAll(designs, SourceTree.LevelsFolder(root));
-            output.WriteLine($"tuned the stars of {verdicts.Count(v => v.Games.Count > 0)} levels; wrote {written.Count} documents");
+            if (LevelsCommand.WorkFolder(request.Folder, error) is not { } folder) return CrumblixCli.ExitUsage;
+            var verdicts = LevelsVerify.Run(request with { Folder = folder }, output);
+            var changed = 0;
+            var tuned = LevelStarTuning.FromVerdicts(verdicts);
+            foreach (var (level, stars) in tuned.OrderBy(t => t.Key))
+            {
+                var (name, text, _) = LevelDocuments.Read(folder, level);
+                if (text is null) continue;
+                var updated = LevelStarTuning.WithStars(name, text, stars);
+                if (updated == text) continue;
+                LevelDocuments.Replace(name, updated);
+                changed++;
+            }
+            output.WriteLine($"tuned the stars of {tuned.Count} levels; {changed} documents changed in {folder}");
             return 0;
         });
         return command;

@@ -5,7 +5,7 @@ using Crumblix.Game;
 namespace Crumblix.Desktop.Cli;
 
 /// <summary>
-/// `crumblix levels verify [--runs R] [--from A] [--to B] [--dir DIR] [--plot FILE.png]`: checks the level
+/// `crumblix levels verify [--runs R] [--from A] [--to B] [--levels-dir DIR] [--plot FILE.png]`: checks the level
 /// documents and lets the bot play each; exits with 1 when a level is faulty or never won.
 /// </summary>
 internal static class LevelsVerifyCommand
@@ -33,12 +33,13 @@ internal static class LevelsVerifyCommand
         return command;
     }
 
-    public static (Option<int?> Runs, Option<int?> From, Option<int?> To, Option<string?> Dir) RangeOptions() =>
+    public static (Option<int?> Runs, Option<int?> From, Option<int?> To, Option<string?> Dir) RangeOptions(
+        string folder = "Read the level documents (N.json) from this folder instead of the game's own.") =>
     (
         new Option<int?>("--runs") { Description = "Games the bot plays on each level (default 50).", CustomParser = WholeNumber.Parse },
         new Option<int?>("--from") { Description = "First level (default 1).", CustomParser = WholeNumber.Parse },
         new Option<int?>("--to") { Description = "Last level (default 100).", CustomParser = WholeNumber.Parse },
-        new Option<string?>("--dir") { Description = "Read the documents from this folder instead of the game's resources.", HelpName = "DIR" }
+        LevelsCommand.LevelsDirOption(folder, "--dir")
     );
 
     public static LevelsVerifyRequest? Request(ParseResult result, GlobalOptions globals, Option<int?> runs, Option<int?> from,
@@ -47,15 +48,14 @@ internal static class LevelsVerifyCommand
         var request = new LevelsVerifyRequest
         {
             Runs = result.GetValue(runs) ?? 50,
-            From = result.GetValue(from) ?? LevelDesigns.First,
-            To = result.GetValue(to) ?? LevelDesigns.Last,
+            From = result.GetValue(from) ?? LevelDocuments.First,
+            To = result.GetValue(to) ?? LevelDocuments.Last,
             Seed = result.GetValue(globals.Seed) ?? 1,
             Folder = result.GetValue(dir),
         };
         string? problem = null;
         if (request.Runs < 0) problem = "--runs takes 0 or more";
         else if (request.From < 1 || request.To < request.From) problem = "--from and --to give a range of levels from 1 up";
-        else if (request.Folder is { } f && !Directory.Exists(f)) problem = $"--dir '{f}' is not a folder";
         if (problem is null) return request;
         LevelsCommand.Usage(error, problem);
         return null;

@@ -3,25 +3,53 @@ using Crumblix.Game;
 
 namespace Crumblix.Desktop.Cli;
 
-/// <summary>`crumblix levels write [--out DIR]`: writes every level document from the designs.</summary>
+/// <summary>
+/// `crumblix levels write [--levels-dir DIR] [--out DIR]`: writes every level document of a folder again in our
+/// own form, as the editor would read it and the game reads it. A document saved by the editor (its tiles and
+/// properties as lists, its keys in its own order) comes back in the form the other documents have, so that what
+/// a change did shows as what it is.
+/// </summary>
 internal static class LevelsWriteCommand
 {
     public static Command Build(TextWriter output, TextWriter error)
     {
-        var outDir = new Option<string?>("--out") { Description = "The folder to write N.json into (default: the sources' Levels folder).", HelpName = "DIR" };
-        var command = new Command("write", "Write Levels/1..100 and 999 from the level designs.") { outDir };
+        var dir = LevelsCommand.LevelsDirOption("The folder of level documents to read (default: the sources' Levels folder).");
+        var outDir = new Option<string?>("--out") { Description = "The folder to write N.json into (default: the folder read).", HelpName = "DIR" };
+        var command = new Command("write", "Write every level document of a folder again in the documents' own form.") { dir, outDir };
         command.SetAction(result =>
         {
-            var folder = result.GetValue(outDir);
-            if (folder is null)
+            if (LevelsCommand.WorkFolder(result.GetValue(dir), error) is not { } folder) return CrumblixCli.ExitUsage;
+            var target = result.GetValue(outDir) ?? folder;
+            if (File.Exists(target)) return LevelsCommand.Usage(error, $"--out '{target}' is a file, not a folder");
+            Directory.CreateDirectory(target);
+
+            var levels = LevelDocuments.In(folder);
+            int written = 0, changed = 0, broken = 0;
+            foreach (var level in levels)
             {
-                if (LevelsCommand.SourceRoot(error) is not { } root) return CrumblixCli.ExitUsage;
-                folder = SourceTree.LevelsFolder(root);
+                var (name, text, problem) = LevelDocuments.Read(folder, level);
+                string normal;
+                try
+                {
+                    if (problem is not null || text is null) throw new LevelLoadException(name, problem ?? "there is no such file");
+                    normal = LevelDocumentWriter.Normalize(name, text);
+                }
+                catch (LevelLoadException e)
+                {
+                    error.WriteLine($"crumblix: {e.Message}");
+                    broken++;
+                    continue;
+                }
+                var path = Path.Combine(target, LevelDocuments.FileName(level));
+                if (!File.Exists(path) || File.ReadAllText(path) != normal)
+                {
+                    LevelDocuments.Replace(path, normal);
+                    changed++;
+                }
+                written++;
             }
-            if (File.Exists(folder)) return LevelsCommand.Usage(error, $"--out '{folder}' is a file, not a folder");
-            var written = LevelDesignWriter.WriteAll(LevelDesigns.All, folder);
-            output.WriteLine($"wrote {written.Count} level documents to {folder}");
-            return 0;
+            output.WriteLine($"wrote {written} level documents to {target} ({changed} changed){(broken > 0 ? $"; {broken} could not be read" : "")}");
+            return broken > 0 ? 1 : 0;
         });
         return command;
     }

@@ -51,7 +51,7 @@ internal static class ProgressCommand
     }
 
     /// <summary>The score a level's stars stand for, from its star thresholds.</summary>
-    private static int ScoreFor(int level, int stars) => LevelStars.Of(level) is not { } s ? 0 : stars switch
+    private static int ScoreFor(int level, int stars) => LevelDocuments.Stars(level) is not { } s ? 0 : stars switch
     {
         3 => s.Three,
         2 => s.Two,

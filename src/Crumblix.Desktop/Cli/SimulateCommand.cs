@@ -67,6 +67,7 @@ internal static class SimulateCommand
             {
                 Level = levelNumber,
                 File = path,
+                LevelsFolder = played.Folder(result),
                 Seed = result.GetValue(globals.Seed) ?? 1,
                 DataDirectory = result.GetValue(globals.DataDir),
                 Settings = parsedSettings,

@@ -119,6 +119,10 @@ internal sealed class DesktopHost
                     var services = Platform.PlatformServices.instance!;
                     services.Settings = services.Settings.WithConsentAnswer(answer);
                 }
+                // The window is a real device: its own programs count among the installed apps.
+                var platform = Platform.PlatformServices.instance!;
+                if (platform.Settings.Apps.ScanSystem)
+                    platform.Apps = new Platform.LocalAppInstallChecker(platform.Settings.Apps, Platform.InstalledProgramScan.FromEnvironment());
                 _options.Setup(world);
             }
             catch (Exception e)

@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly SKTypeface? _artTypeface;
     private readonly RenderBatchBuffers _batch = new();
+    private World? _world;
 
     /// <param name="log">Where to report fallbacks (no font, an unknown picture).</param>
     /// <param name="fonts">The fonts rasterised ahead on a worker; without them they are loaded here.</param>
@@ -101,6 +102,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         world.MakeCurrent();
+        if (!ReferenceEquals(_world, world))
+        {
+            _world = world;
+            _textures.Received = id => Crumblix.Game.SocialPictures.Find(world, id) is { image: { } image } t ? (image.data, t.version) : null;
+        }
         _sprites.Prepare(world);
         world.Ui.BuildDrawList();
         var prepared = Stopwatch.GetTimestamp();

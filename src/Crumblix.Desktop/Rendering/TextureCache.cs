@@ -9,10 +9,16 @@ namespace Crumblix.Desktop.Rendering;
 /// when it is there, else the art generator draws it (and the disk cache keeps it). With a preparer, the pictures
 /// of every id the generator knows are read or drawn on a worker thread from the start, and each frame puts a few
 /// of them on the atlas, so that a picture seen for the first time rarely has to be drawn in the middle of a
-/// frame. A plain white picture stands in for images without a sprite, so they draw as solid tinted rectangles.
+/// frame. A plain white picture stands in for images without a sprite, so they draw as solid tinted rectangles. Pictures the game
+/// received while running (a player's picture) are decoded from their bytes instead, once per version.
 /// </summary>
 internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = null) : IDisposable
 {
+    private readonly Dictionary<string, int> _versions = new(StringComparer.Ordinal);
+
+    /// <summary>The bytes and version of a picture received while running, by sprite id; null for drawn ones.</summary>
+    public Func<string, (byte[] Data, int Version)?>? Received { get; set; }
+
     private readonly Dictionary<string, (TextureRegion region, ArtSlice? slice)> _pictures = new(StringComparer.Ordinal);
     private readonly TextureAtlas _atlas = new();
     private readonly ConcurrentQueue<(string Id, ArtImage Art, byte[][] Levels)> _ready = new();
@@ -36,6 +42,15 @@ internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = 
     {
         slice = null;
         if (string.IsNullOrEmpty(id)) return White;
+        var received = Received?.Invoke(id);
+        if (received is { } r && (!_versions.TryGetValue(id, out var version) || version != r.Version))
+        {
+            _versions[id] = r.Version;
+            var picture = ReceivedPicture.Decode(r.Data) ?? generator.Draw(Crumblix.Game.SocialSprites.Silhouette);
+            var placed = _atlas.Add(picture);
+            _pictures[id] = (placed, null);
+            return placed;
+        }
         if (_pictures.TryGetValue(id, out var entry))
         {
             slice = entry.slice;

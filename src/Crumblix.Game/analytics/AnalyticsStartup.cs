@@ -5,7 +5,7 @@ namespace Crumblix.Game;
 
 /// <summary>
 /// Brings up the long-lived parts of consent, analytics and the native popups with the first scene: the consent
-/// object (which asks the player), the two event channels, the first-launch and level-time loggers, the popup
+/// object (which asks the player), the event channels and the statistics sender with its advertising identifier, the first-launch and level-time loggers, the popup
 /// queue and the rate-us controller. Calling it again finds them alive.
 /// </summary>
 public static class AnalyticsStartup
@@ -27,7 +27,10 @@ public static class AnalyticsStartup
         }
         _ = FirebaseLogger.instance;
         _ = FacebookEventLogger.instance;
+        _ = GAIDGetter.instance;
+        _ = NetworkStatsSender.instance;
         _ = TimeTracker.instance;
+        _ = SessionEndStats.instance;
         _ = MobileNativePopupsController.instance;
         _ = RateUsPopupController.instance;
     }

@@ -11,7 +11,7 @@ public sealed class UIShopPopupMap : Component
 {
     public Text? coin1, coin2, coin3, coin4, coin5, coin6;
     public Text? cost1, cost2, cost3, cost4, cost5, cost6;
-    /// <summary>The social login button; the shop has none until the social login is part of the game.</summary>
+    /// <summary>The social login button, hidden once the player is logged in.</summary>
     public GameObject? fblogin;
     public AnimatedButton? SubButton;
     public GameObject? topBar;
@@ -22,7 +22,29 @@ public sealed class UIShopPopupMap : Component
             ? world.Objects.FindComponents<UIShopPopupMap>(includeInactive: false).FirstOrDefault(s => !s.IsDestroyed)
             : null;
 
-    protected override void OnEnable() => DisableSubBtn(IsFirstSubscriptionActive());
+    private MFacebookController? _social;
+
+    protected override void Awake()
+    {
+        _social = MFacebookController.instance;
+        if (_social is not null) _social.onLoginSuccess += HideLogin;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_social is not null) _social.onLoginSuccess -= HideLogin;
+    }
+
+    private void HideLogin() => fblogin?.SetActive(false);
+
+    /// <summary>The social login of the shop's button.</summary>
+    public void Login() => MFacebookController.instance?.Login();
+
+    protected override void OnEnable()
+    {
+        DisableSubBtn(IsFirstSubscriptionActive());
+        if (MFacebookController.HasInstance && MFacebookController.instance!.isLoggedIn) HideLogin();
+    }
 
     protected override void Start()
     {

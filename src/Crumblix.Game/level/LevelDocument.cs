@@ -15,6 +15,12 @@ public sealed class LevelDocument
     /// <summary>Tile id text → tile name, in the tile set's order.</summary>
     public required IReadOnlyList<KeyValuePair<string, string>> Tiles { get; init; }
 
+    /// <summary>Tile id text → the tile's image path as the document gives it, in the tile set's order.</summary>
+    public required IReadOnlyList<KeyValuePair<string, string>> TileImages { get; init; }
+
+    /// <summary>Every property of the map (also those the game does not read) as text, in document order.</summary>
+    public required IReadOnlyList<KeyValuePair<string, string>> Properties { get; init; }
+
     /// <summary>The four known layers (name and data), in document order.</summary>
     public required IReadOnlyList<KeyValuePair<string, int[]>> Layers { get; init; }
 

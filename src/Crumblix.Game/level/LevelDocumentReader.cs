@@ -7,6 +7,9 @@ namespace Crumblix.Game;
 /// Reads a level document (a tile map: size, one shared tile set, grid layers, and the level's settings as
 /// text properties) and checks everything the board will rely on, so that a broken document is refused with
 /// one clear line instead of failing somewhere in the middle of a level.
+/// The tile set's tiles and the map's properties are read in both of the forms the tile-map editor has written:
+/// objects keyed by tile id and by property name (our documents), or lists of <c>{id, image}</c> and of
+/// <c>{name, type, value}</c> (what the editor saves today).
 /// </summary>
 public static class LevelDocumentReader
 {
@@ -52,7 +55,7 @@ public static class LevelDocumentReader
 
     private sealed class Context(string fileName)
     {
-        private JsonElement _properties;
+        private readonly Dictionary<string, JsonElement> _properties = new(StringComparer.Ordinal);
 
         private LevelLoadException Broken(string problem) => new(fileName, problem);
 
@@ -60,9 +63,10 @@ public static class LevelDocumentReader
         {
             var width = Dimension(root, "width");
             var height = Dimension(root, "height");
-            var tiles = TileSet(root);
+            var (tiles, images) = TileSet(root);
             var layers = Layers(root, (long)width * height, width, height);
-            _properties = Member(root, "properties", JsonValueKind.Object, "an object");
+            var properties = Properties(root);
+            foreach (var (name, value) in properties) _properties[name] = value;
 
             var cookies = Text("cookies");
             var (cookieFlags, cookieWeights) = FlagsAndWeights("cookies", cookies, "cookies_weight", Text("cookies_weight"));
@@ -106,7 +110,9 @@ public static class LevelDocumentReader
                 Width = width,
                 Height = height,
                 Tiles = tiles,
+                TileImages = images,
                 Layers = layers,
+                Properties = properties.Select(p => new KeyValuePair<string, string>(p.Name, AsText(p.Value))).ToList(),
                 CookieFlags = cookieFlags,
                 CookieWeights = cookieWeights,
                 GingerbreadFlags = gingerbreadFlags,
@@ -159,21 +165,82 @@ public static class LevelDocumentReader
             return size;
         }
 
-        private List<KeyValuePair<string, string>> TileSet(JsonElement root)
+        /// <summary>Tile id text → tile name, and tile id text → image path, in the tile set's order.</summary>
+        private (List<KeyValuePair<string, string>> Names, List<KeyValuePair<string, string>> Images) TileSet(JsonElement root)
         {
             var sets = Member(root, "tilesets", JsonValueKind.Array, "a list");
             if (sets.GetArrayLength() == 0) throw Broken("\"tilesets\" is empty");
             var first = sets[0];
             if (first.ValueKind != JsonValueKind.Object) throw Broken("the first tile set is not an object");
-            var tiles = Member(first, "tiles", JsonValueKind.Object, "an object", "the tile set's");
-            var list = new List<KeyValuePair<string, string>>();
-            foreach (var tile in tiles.EnumerateObject())
+            if (!first.TryGetProperty("tiles", out var tiles)) throw Broken("the tile set's \"tiles\" is missing");
+            var images = new List<KeyValuePair<string, string>>();
+            switch (tiles.ValueKind)
             {
-                if (tile.Value.ValueKind != JsonValueKind.Object
-                    || !tile.Value.TryGetProperty("image", out var image)
-                    || image.ValueKind != JsonValueKind.String)
-                    throw Broken($"tile \"{tile.Name}\" of the tile set has no \"image\" text");
-                list.Add(new(tile.Name, TileNames.FromImagePath(image.GetString()!)));
+                case JsonValueKind.Object:
+                    foreach (var tile in tiles.EnumerateObject())
+                        images.Add(new(tile.Name, Image(tile.Value, $"tile \"{tile.Name}\"")));
+                    break;
+                case JsonValueKind.Array:
+                    var seen = new HashSet<int>();
+                    var index = 0;
+                    foreach (var tile in tiles.EnumerateArray())
+                    {
+                        if (tile.ValueKind != JsonValueKind.Object || !tile.TryGetProperty("id", out var idValue)
+                            || idValue.ValueKind != JsonValueKind.Number || !idValue.TryGetInt32(out var id) || id < 0)
+                            throw Broken($"entry {index} of the tile set's \"tiles\" has no \"id\" of 0 or more");
+                        if (!seen.Add(id)) throw Broken($"the tile set lists tile {id} twice");
+                        images.Add(new(id.ToString(CultureInfo.InvariantCulture), Image(tile, $"tile \"{id}\"")));
+                        index++;
+                    }
+                    break;
+                default:
+                    throw Broken("the tile set's \"tiles\" is neither an object of tiles by id nor a list of tiles with an \"id\"");
+            }
+            return (images.Select(t => new KeyValuePair<string, string>(t.Key, TileNames.FromImagePath(t.Value))).ToList(), images);
+        }
+
+        private string Image(JsonElement tile, string which)
+        {
+            if (tile.ValueKind != JsonValueKind.Object || !tile.TryGetProperty("image", out var image) || image.ValueKind != JsonValueKind.String)
+                throw Broken($"{which} of the tile set has no \"image\" text");
+            return image.GetString()!;
+        }
+
+        /// <summary>The map's properties by name, in document order.</summary>
+        private List<(string Name, JsonElement Value)> Properties(JsonElement root)
+        {
+            if (!root.TryGetProperty("properties", out var properties)) throw Broken("\"properties\" is missing");
+            var list = new List<(string Name, JsonElement Value)>();
+            var at = new Dictionary<string, int>(StringComparer.Ordinal);
+            switch (properties.ValueKind)
+            {
+                case JsonValueKind.Object:
+                    // A name given twice: the last value counts, as a lookup by name has always read it.
+                    foreach (var p in properties.EnumerateObject())
+                    {
+                        if (at.TryGetValue(p.Name, out var earlier)) list[earlier] = (p.Name, p.Value);
+                        else
+                        {
+                            at.Add(p.Name, list.Count);
+                            list.Add((p.Name, p.Value));
+                        }
+                    }
+                    break;
+                case JsonValueKind.Array:
+                    var index = 0;
+                    foreach (var p in properties.EnumerateArray())
+                    {
+                        if (p.ValueKind != JsonValueKind.Object || !p.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String)
+                            throw Broken($"entry {index} of \"properties\" has no \"name\" text");
+                        var key = name.GetString()!;
+                        if (!p.TryGetProperty("value", out var value)) throw Broken($"property \"{key}\" has no \"value\"");
+                        if (!at.TryAdd(key, list.Count)) throw Broken($"property \"{key}\" is listed twice");
+                        list.Add((key, value));
+                        index++;
+                    }
+                    break;
+                default:
+                    throw Broken("\"properties\" is neither an object of texts by name nor a list of properties with a \"name\" and a \"value\"");
             }
             return list;
         }
@@ -191,6 +258,8 @@ public static class LevelDocumentReader
                 if (!TileNames.Layers.Contains(name)) continue;
                 if (read.Any(l => l.Key == name)) throw Broken($"layer \"{name}\" appears twice");
 
+                if (layer.TryGetProperty("data", out var encoded) && encoded.ValueKind == JsonValueKind.String)
+                    throw Broken($"layer \"{name}\"'s \"data\" is encoded text; save the map with the layer format CSV");
                 var data = Member(layer, "data", JsonValueKind.Array, "a list", $"layer \"{name}\"'s");
                 if (data.GetArrayLength() != cells)
                     throw Broken($"layer \"{name}\" holds {data.GetArrayLength()} values for a {width} × {height} board ({cells} cells)");
@@ -211,7 +280,7 @@ public static class LevelDocumentReader
 
         private string? OptionalText(string key)
         {
-            if (!_properties.TryGetProperty(key, out var value)) return null;
+            if (!_properties.TryGetValue(key, out var value)) return null;
             return value.ValueKind switch
             {
                 JsonValueKind.String => value.GetString()!,
@@ -295,6 +364,9 @@ public static class LevelDocumentReader
             if (sum > int.MaxValue) throw Broken($"property \"{key}\" has weights that add up to {sum}, more than {int.MaxValue}");
         }
     }
+
+    /// <summary>A property's value as text: a text as it stands, anything else as it is written.</summary>
+    private static string AsText(JsonElement value) => value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
 
     private static int? ParseInt(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : null;

@@ -54,6 +54,8 @@ public static class LevelPopupPrefab
         play.transform.Find("Text")!.GetComponent<Text>()!.Localize("level.play");
         popup.transition = PopupKit.SceneChange(play.gameObject, SceneNames.Play);
         play.onClick.AddListener(popup.PlayButtonClick);
+
+        popup.FBLeaderboard = SocialPrefabs.LeaderboardPanel(root.transform, new Vector2(0f, -554f));
     }
 
     private static void BoosterSlot(Transform frame, UILevelPopup popup, int n)

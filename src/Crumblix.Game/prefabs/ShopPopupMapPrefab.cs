@@ -35,6 +35,8 @@ internal static class ShopPopupMapPrefab
         var video = UiKit.Button(frame, "WatchVideo", EconomySprites.VideoButton, UiKit.Centre, new Vector2(0f, -475f), new Vector2(460f, 96f), "Watch a video: +" + coins, 32f);
         UiKit.Picture(video.transform, "Icon", UiSprites.IconVideo, UiKit.Centre, new Vector2(-190f, 0f), new Vector2(60f, 60f));
         video.onClick.AddListener(() => ShopManager.instance?.WatchVideoForCoinButtonClick());
+
+        shop.fblogin = SocialPrefabs.ShopLoginButton(root.transform, new Vector2(0f, -Size.Y / 2f - 46f), shop.Login);
     }
 
     /// <summary>A popup frame in the shop's own picture, with its title and close button.</summary>

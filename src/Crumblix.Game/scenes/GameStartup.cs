@@ -19,6 +19,7 @@ public static class GameStartup
         ScreenScenes.Register(world);
         EconomyPrefabs.Register(world);
         AnalyticsStartup.Register(world);
+        OnlineServicesStartup.Register(world);
     }
 
     /// <summary>Registers everything and loads the first scene at once.</summary>

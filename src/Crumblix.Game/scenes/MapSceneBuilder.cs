@@ -43,6 +43,7 @@ public static class MapSceneBuilder
 
         TopBar(canvas.transform, map);
         SideButtons(canvas.transform, map);
+        SocialPrefabs.MapCorner(canvas.transform, map);
         Help.Create(canvas.transform, onMap: true);
     }
 

@@ -19,6 +19,7 @@ public static class ScreenScenes
         SettingsPopupPrefab.Register(world);
         OneMoreChancePrefab.Register(world);
         HelpPrefabs.Register(world);
+        AdsStartup.Register(world);
         world.Scenes.Register(SceneNames.Splash, SplashSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Map, MapSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Play, PlaySceneBuilder.Build);

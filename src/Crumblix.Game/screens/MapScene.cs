@@ -125,6 +125,16 @@ public sealed class MapScene : Component
 
     public void PackageButtonClick() => OpenUnlessOpen(packagePopup, PopupPaths.PackagePopup);
 
+    /// <summary>The social invite; it opens nothing.</summary>
+    public void InviteFriendClick() => FBInvite.AppInvite();
+
+    /// <summary>The challenge: an app request to the player's friends.</summary>
+    public void RequestFriendClick()
+    {
+        ButtonClickAudio();
+        FBRequest.RequestChallenge();
+    }
+
     public void FoundTargetButtonClick()
     {
         ButtonClickAudio();

@@ -63,6 +63,9 @@ public sealed class UILosePopup : Component
 
     protected override void Update()
     {
+        // A video that comes in while the popup is up brings its offer with it.
+        if (!_answered && _btnRetryVideo != null && !_btnRetryVideo.activeSelf && (_panelAskForCoins == null || !_panelAskForCoins.activeSelf) && isCansShowRewarded)
+            _btnRetryVideo.SetActive(true);
         if (_imageRewardedBtn != null && _imageRewardedBtn.color.a < 1f && isCansShowRewarded)
             _imageRewardedBtn.color = _imageRewardedBtn.color with { a = 1f };
     }

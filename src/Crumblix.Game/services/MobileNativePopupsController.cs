@@ -65,6 +65,9 @@ public sealed class MobileNativePopupsController : SingletonMono<MobileNativePop
     /// <summary>Opens the app's store page; false when it could not be opened.</summary>
     public bool OpenAppLink() => PlatformServices.instance!.Links.OpenUrl(appLink);
 
+    /// <summary>Asks for a prepared popup in its turn, without the preloader.</summary>
+    public void ShowPopup(NativePopup popup) => Request(popup);
+
     public void PreloaderShow() => Dialogs.PreloaderShow();
 
     public void PreloaderHide() => Dialogs.PreloaderHide();
@@ -100,7 +103,10 @@ public sealed class MobileNativePopupsController : SingletonMono<MobileNativePop
         _isShowingNow = true;
         timeShow = Time.time;
         var buttons = popup.actions.Select(a => new NativeDialogButton(a.buttonText, () => Answered(a.action))).ToArray();
-        Dialogs.Show(new NativeDialog(popup.kind, popup.title, popup.message, buttons, () => Answered(popup.onDismiss)));
+        Dialogs.Show(new NativeDialog(popup.kind, popup.title, popup.message, buttons, () => Answered(popup.onDismiss))
+        {
+            DismissedByTapBeside = popup.dismissedByTapBeside,
+        });
     }
 
     // The caller's callback first, then the popup ends.

@@ -19,4 +19,7 @@ public sealed class NativePopup
     public string message { get; }
     public IReadOnlyList<NativePopupAction> actions { get; }
     public Action? onDismiss { get; }
+
+    /// <summary>Whether a tap beside the dialog dismisses it; when not, only the back key does (for a dismissal that quits).</summary>
+    public bool dismissedByTapBeside { get; init; } = true;
 }

@@ -32,6 +32,12 @@ public sealed class ScoreServerRequest(ServerAddresses addresses, TimeProvider? 
         return Signed(query, ProgressOperation, once: true);
     }
 
+    /// <summary>
+    /// A request address written earlier without its signature (a report that waited for consent), signed now for
+    /// the statistics server; null without a key.
+    /// </summary>
+    public string? SignProgress(string unsignedUrl) => Signed(ServerQuery.Parse(unsignedUrl), ProgressOperation, once: true);
+
     /// <summary>Raises the player's best on a level (never lowers it): add-score address + "fb_id=…&amp;level=…&amp;score=…&amp;star=…".</summary>
     public string? AddScore(string fbId, int level, int score, int star) =>
         Signed(new ServerQuery(Addresses.AddScoreUrl).Add("fb_id", fbId).Add("level", level).Add("score", score).Add("star", star),

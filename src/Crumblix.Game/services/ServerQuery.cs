@@ -24,6 +24,24 @@ public sealed class ServerQuery
 
     public IReadOnlyList<KeyValuePair<string, string>> Parameters => _parameters;
 
+    /// <summary>
+    /// The query of an address written the way this builder writes them (each name and value escaped), so that a
+    /// request built earlier can be signed when it is sent. A parameter of the signature or one given twice is refused.
+    /// </summary>
+    public static ServerQuery Parse(string url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        var q = url.IndexOf('?');
+        var query = new ServerQuery(q < 0 ? url : url[..(q + 1)]);
+        if (q < 0) return query;
+        foreach (var part in url[(q + 1)..].Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var eq = part.IndexOf('=');
+            query.Add(Uri.UnescapeDataString(eq < 0 ? part : part[..eq]), eq < 0 ? "" : Uri.UnescapeDataString(part[(eq + 1)..]));
+        }
+        return query;
+    }
+
     public ServerQuery Add(string name, string value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -53,6 +53,7 @@ public sealed class LocalNativeDialogs : INativeDialogs
         _sheet = sheet;
         Build(sheet, dialog, pressed => Answer(sheet, pressed));
         sheet.onBack = dialog.Cancelable ? () => Answer(sheet, null) : null;
+        sheet.tapBesideGoesBack = dialog.DismissedByTapBeside;
         _world.Log.Info($"[Dialogs] Showing \"{(dialog.Title.Length > 0 ? dialog.Title : dialog.Message)}\"");
     }
 

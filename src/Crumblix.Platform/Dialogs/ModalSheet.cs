@@ -24,6 +24,9 @@ public sealed class ModalSheet : Component
     /// <summary>What Esc and a tap beside the card do; null: nothing, the sheet waits for an answer.</summary>
     public Action? onBack;
 
+    /// <summary>Whether a tap on the shade beside the card does what Esc does.</summary>
+    public bool tapBesideGoesBack = true;
+
     /// <summary>The control Return presses before any key has moved the focus.</summary>
     public Selectable? defaultControl;
 
@@ -38,7 +41,10 @@ public sealed class ModalSheet : Component
         _group.alpha = 0f;
         var shade = DialogKit.Fill(transform, "Shade");
         DialogKit.Image(shade, null, DialogStyle.Shade);
-        shade.gameObject.AddComponent<Button>().onClick.AddListener(() => onBack?.Invoke());
+        shade.gameObject.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            if (tapBesideGoesBack) onBack?.Invoke();
+        });
     }
 
     /// <summary>Makes the card, of a height that its content has worked out.</summary>

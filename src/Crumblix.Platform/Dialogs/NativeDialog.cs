@@ -13,4 +13,7 @@ public sealed record NativeDialogButton(string Text, Action? OnPress);
 public sealed record NativeDialog(NativeDialogKind Kind, string Title, string Message, IReadOnlyList<NativeDialogButton> Buttons, Action? OnDismiss = null)
 {
     public bool Cancelable { get; init; } = true;
+
+    /// <summary>Whether a tap beside the card dismisses a cancelable dialog; when not, only the back key does.</summary>
+    public bool DismissedByTapBeside { get; init; } = true;
 }

@@ -8,4 +8,7 @@ public sealed class SocialSettings
 
     /// <summary>When set, initialisation never completes (to try a channel whose SDK is never ready).</summary>
     public bool NeverInitializes { get; init; }
+
+    /// <summary>How long the network takes to answer a graph query or a picture, on its own thread.</summary>
+    public double LatencySeconds { get; init; } = 0.3;
 }

@@ -19,14 +19,14 @@ internal sealed class GameWorld : IDisposable
     public const int PlayedLevel = 8;
 
     public GameWorld(string? platformJson = null, string? remoteJson = null, string? dir = null, ManualDeviceClock? clock = null,
-        string scene = SceneNames.Splash, bool network = false)
+        string scene = SceneNames.Splash, bool network = false, HttpMessageHandler? http = null)
     {
         Dir = dir ?? TestData.TempDir();
         Clock = clock ?? new ManualDeviceClock(StartTime.ToLocalTime());
         if (platformJson is not null) File.WriteAllText(Path.Combine(Dir, PlatformSettings.FileName), platformJson);
         else if (!File.Exists(Path.Combine(Dir, PlatformSettings.FileName))) File.WriteAllText(Path.Combine(Dir, PlatformSettings.FileName), """{"links": {"mode": "record"}}""");
         if (remoteJson is not null) File.WriteAllText(Path.Combine(Dir, LocalRemoteConfigService.FileName), remoteJson);
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = Dir, Seed = 1, DeviceClock = Clock, LogSinks = [Log] });
+        Host = new HeadlessHost(new WorldOptions { DataDirectory = Dir, Seed = 1, DeviceClock = Clock, LogSinks = [Log], HttpHandler = http });
         World.MakeCurrent();
         GameStartup.Register(World);
         World.Scenes.LoadSceneNow(scene);
@@ -81,15 +81,15 @@ internal sealed class GameWorld : IDisposable
     }
 
     /// <summary>Opens the play scene of a level whose one swap wins it, and runs until the board takes the swap.</summary>
-    public BoardPlayer PlayOneSwapWin()
+    public BoardPlayer PlayOneSwapWin(int level = PlayedLevel)
     {
         World.MakeCurrent();
         var json = OneSwapWin.ToJson();
         var loader = LevelLoader.instance!;
         loader.readDocument = _ => ("fixture.json", json);
         Configure.instance!.showHint = false;
-        GameData.instance!.SaveOpendedLevel(PlayedLevel);
-        loader.level = PlayedLevel;
+        GameData.instance!.SaveOpendedLevel(level);
+        loader.level = level;
         loader.LoadLevel(false);
         World.Scenes.LoadSceneNow(SceneNames.Play);
         var player = new BoardPlayer(Host);
@@ -98,9 +98,9 @@ internal sealed class GameWorld : IDisposable
     }
 
     /// <summary>Plays the winning swap a few seconds into the level and runs until the win popup is up.</summary>
-    public void WinLevel(float secondsBeforeTheSwap = 2f)
+    public void WinLevel(float secondsBeforeTheSwap = 2f, int level = PlayedLevel)
     {
-        var player = PlayOneSwapWin();
+        var player = PlayOneSwapWin(level);
         Host.RunFor(secondsBeforeTheSwap);
         player.Gesture(2, 0, SwapWay.Up);
         Assert.True(Host.RunUntil(() => PopupOpener.IsOpen("WinPopup(Clone)"), 10f), "the level was not won");
@@ -123,6 +123,7 @@ internal static class GameWorldHostExtensions
     public static void AwaitRealtimeFor(this HeadlessHost host, Func<bool> condition, double wallSeconds = 20)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        host.World.MakeCurrent();
         while (!condition())
         {
             Assert.True(clock.Elapsed.TotalSeconds < wallSeconds, $"The condition did not hold within {wallSeconds} s of real time.");

@@ -51,7 +51,7 @@ public class BoardCheckTimingTests
         host.World.Log.RemoveConsole();
         host.World.MakeCurrent();
         PlayScene.Register(host.World);
-        var (name, text) = LevelsVerify.Read(null, 6);
+        var (name, text, _) = LevelDocuments.Read(null, 6);
         PlayLevel.Load(6, name, text);
         PlayLevel.Open(host.World);
         var player = new BoardPlayer(host, checkEveryFrame: checkEveryFrame);

@@ -48,7 +48,7 @@ public class LevelEndTests
         Assert.All(marked.Values, b => Assert.True(ItemKinds.IsBreaker(b)));
         Assert.Equal(f.Board.star, GameData.instance!.GetLevelStar(BoardFixture.LevelNumber));
         Assert.Contains(f.Log.Lines, l => l.Message == "calling NotifyGameOver from prewinautoplay");
-        Assert.DoesNotContain(f.Log.Lines, l => l.Message.EndsWith(AdNetworksManager.InterstitialNotShown));
+        Assert.DoesNotContain(f.Log.Lines, l => l.Message == AdNetworksManager.ShowInterstitialLog);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class LevelEndTests
         f.Swap(2, 0, SwapWay.Up);
         Assert.True(PopupOpener.IsOpen("LosePopup(Clone)"));
         Assert.Equal(GAME_STATE.OPENING_POPUP, f.Board.state);
-        Assert.Contains(f.Log.Lines, l => l.Message.EndsWith(AdNetworksManager.InterstitialNotShown));
+        Assert.Contains(f.Log.Lines, l => l.Message == AdNetworksManager.ShowInterstitialLog);
     }
 
     [Theory]

@@ -62,7 +62,31 @@ public class BrokenLevelTests
             d["properties"]!["gingerbread"] = "1,1";
             d["properties"]!["gingerbread_weight"] = "2147483647,1";
         }),
+        // The editor's lists of tiles and properties, broken.
+        ["tiles neither an object nor a list"] = () => Edit(d => d["tilesets"]![0]!["tiles"] = "all of them"),
+        ["listed tile without id"] = () => Editor(d => d["tilesets"]![0]!["tiles"]![2]!.AsObject().Remove("id")),
+        ["listed tile with a negative id"] = () => Editor(d => d["tilesets"]![0]!["tiles"]![2]!["id"] = -4),
+        ["listed tile twice"] = () => Editor(d => d["tilesets"]![0]!["tiles"]![2]!["id"] = 0),
+        ["listed tile without image"] = () => Editor(d => d["tilesets"]![0]!["tiles"]![2]!.AsObject().Remove("image")),
+        ["properties neither an object nor a list"] = () => Edit(d => d["properties"] = 12),
+        ["listed property without name"] = () => Editor(d => Listed(d, "moves").Remove("name")),
+        ["listed property without value"] = () => Editor(d => Listed(d, "moves").Remove("value")),
+        ["listed property twice"] = () => Editor(d => Listed(d, "cake")["name"] = "moves"),
+        ["listed property a truth value"] = () => Editor(d => Listed(d, "moves")["value"] = true),
+        ["layer data encoded"] = () => Editor(d => d["layers"]![1]!["data"] = "AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA"),
     };
+
+    /// <summary>The fixture as the editor saves it, then changed.</summary>
+    private static string Editor(Action<JsonObject> change)
+    {
+        var document = LevelFixture.ToEditorForm(new LevelFixture().ToNode());
+        change(document);
+        return document.ToJsonString();
+    }
+
+    /// <summary>The entry of the editor's list of properties that has this name.</summary>
+    private static JsonObject Listed(JsonObject d, string name) =>
+        d["properties"]!.AsArray().Select(p => p!.AsObject()).First(p => (string?)p["name"] == name);
 
     /// <summary>A well-formed document of a square board of this side, every layer full.</summary>
     private static string Big(int side) => new LevelFixture { Width = side, Height = side }.ToJson();
@@ -109,6 +133,17 @@ public class BrokenLevelTests
         { "a document past the length limit", "characters long; a level document has at most 1048576" },
         { "weights past 32 bits", "property \"cookies_weight\" has weights that add up to 4000000001, more than 2147483647" },
         { "gingerbread weights past 32 bits", "property \"gingerbread_weight\" has weights that add up to 2147483648, more than 2147483647" },
+        { "tiles neither an object nor a list", "the tile set's \"tiles\" is neither an object of tiles by id nor a list of tiles with an \"id\"" },
+        { "listed tile without id", "entry 2 of the tile set's \"tiles\" has no \"id\" of 0 or more" },
+        { "listed tile with a negative id", "entry 2 of the tile set's \"tiles\" has no \"id\" of 0 or more" },
+        { "listed tile twice", "the tile set lists tile 0 twice" },
+        { "listed tile without image", "of the tile set has no \"image\" text" },
+        { "properties neither an object nor a list", "\"properties\" is neither an object of texts by name nor a list of properties with a \"name\" and a \"value\"" },
+        { "listed property without name", "of \"properties\" has no \"name\" text" },
+        { "listed property without value", "property \"moves\" has no \"value\"" },
+        { "listed property twice", "property \"moves\" is listed twice" },
+        { "listed property a truth value", "property \"moves\" is not a text (true)" },
+        { "layer data encoded", "layer \"waffle_layer\"'s \"data\" is encoded text; save the map with the layer format CSV" },
     };
 
     [Theory]

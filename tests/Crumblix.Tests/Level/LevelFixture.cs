@@ -68,6 +68,37 @@ internal sealed class LevelFixture
 
     public string ToJson() => ToNode().ToJsonString();
 
+    /// <summary>
+    /// A document as the tile-map editor saves it today: the tiles a list of id and image and the properties a
+    /// list of name, type and value, both in the editor's order (by text), with the editor's own keys besides.
+    /// </summary>
+    public static JsonObject ToEditorForm(JsonObject document)
+    {
+        var result = (JsonObject)document.DeepClone();
+        var set = (JsonObject)result["tilesets"]![0]!;
+        var tiles = ((JsonObject)set["tiles"]!).OrderBy(t => t.Key, StringComparer.Ordinal)
+            .Select(t => (JsonNode)new JsonObject { ["id"] = int.Parse(t.Key), ["image"] = t.Value!["image"]!.DeepClone() }).ToArray();
+        set["tiles"] = new JsonArray(tiles);
+        set["columns"] = 0;
+        set["margin"] = 0;
+        set["spacing"] = 0;
+        var properties = ((JsonObject)result["properties"]!).OrderBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => (JsonNode)new JsonObject { ["name"] = p.Key, ["type"] = "string", ["value"] = p.Value!.DeepClone() }).ToArray();
+        result["properties"] = new JsonArray(properties);
+        result["compressionlevel"] = -1;
+        result["infinite"] = false;
+        result["nextlayerid"] = 5;
+        result["tiledversion"] = "1.8.2";
+        var id = 1;
+        foreach (var layer in result["layers"]!.AsArray())
+        {
+            layer!["id"] = id++;
+            layer["x"] = 0;
+            layer["y"] = 0;
+        }
+        return result;
+    }
+
     /// <summary>A headless world for one test; dispose it.</summary>
     public static HeadlessHost NewHost() => new(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 });
 

@@ -53,7 +53,7 @@ public class ProgressCommandTests
         Assert.Equal((0, "Opened level 12; levels 1 to 3 recorded with 1 stars." + Environment.NewLine), (code, output));
         var text = GameDataFile.Read(Path.Combine(dir, "cookie.dat"))!;
         Assert.Contains("\"opened_level\":12", text);
-        Assert.Contains($"{{\"level_number\":11,\"level_score\":{LevelStars.Of(11)!.Value.Three},\"level_star\":3}}", text);
+        Assert.Contains($"{{\"level_number\":11,\"level_score\":{LevelDocuments.Stars(11)!.Value.Three},\"level_star\":3}}", text);
         Assert.Contains("{\"level_number\":3,\"level_score\":", text);
         Assert.DoesNotContain("\"level_number\":12,", text);
         Assert.DoesNotContain("\"level_star\":1}", text);

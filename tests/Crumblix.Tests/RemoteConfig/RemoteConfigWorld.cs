@@ -32,8 +32,11 @@ internal sealed class RemoteConfigWorld : IDisposable
     public FirebaseRemoteConfigController Controller { get; }
     public IRemoteConfigService Service => PlatformServices.instance!.RemoteConfig;
 
-    /// <summary>Steps frames until the condition holds, letting the platform's threads run in between.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 2000)
+    /// <summary>
+    /// Steps frames until the condition holds, letting the platform's threads run in between. The bound is mostly
+    /// the 20 s of real time: on a loaded machine the platform's threads may take longer than 2,000 short frames.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 20_000)
     {
         var guard = Stopwatch.StartNew();
         for (var i = 0; i < maxFrames && guard.Elapsed < TimeSpan.FromSeconds(20); i++)

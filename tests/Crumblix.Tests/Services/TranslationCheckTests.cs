@@ -88,8 +88,8 @@ public class TranslationCheckTests
         var result = TranslationCheck.Run();
         Assert.Empty(result.Problems);
         Assert.True(result.Languages.Count >= 9);
-        // The map, the settings and the start popup of every level.
-        var levels = result.Screens - 2;
+        // The map, the settings, the start popup of every level and the ad screens.
+        var levels = result.Screens - 2 - AdLocalizedScreens.All().Count();
         Assert.True(levels >= 100);
         foreach (var language in result.Languages)
         {

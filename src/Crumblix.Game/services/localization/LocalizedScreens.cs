@@ -32,5 +32,6 @@ public static class LocalizedScreens
                 return loader.LoadLevel(false) ? PopupOpener.Open(PopupPaths.LevelPopup) : null;
             });
         }
+        foreach (var screen in AdLocalizedScreens.All()) yield return screen;
     }
 }

@@ -1,0 +1,25 @@
+using System.Runtime.CompilerServices;
+using Crumblix.Engine;
+
+namespace Crumblix.Game;
+
+/// <summary>
+/// What the ad rules keep for one run of the game: the times of the interval rule, whether the first
+/// interstitial has been shown, and the placements. It belongs to the running world, so every run (and every
+/// test) starts without it.
+/// </summary>
+internal sealed class AdsRunState
+{
+    private static readonly ConditionalWeakTable<World, AdsRunState> s_states = new();
+
+    public bool isInitied;
+    public DateTime _initTime;
+    public DateTime _lashShowTime;
+    public bool isShowedOnce;
+
+    public string _placementCurrent = "";
+    public bool _isRetrieved;
+    public readonly Dictionary<string, string> _placementsCustom = new(StringComparer.Ordinal);
+
+    public static AdsRunState Current => s_states.GetValue(World.Current, static _ => new AdsRunState());
+}

@@ -1,0 +1,10 @@
+namespace Crumblix.Platform;
+
+/// <summary>The game's own offers that its house ads advertise.</summary>
+public enum HouseOffer
+{
+    FortuneWheel,
+    DailyReward,
+    WeeklyPack,
+    CoinPacks,
+}

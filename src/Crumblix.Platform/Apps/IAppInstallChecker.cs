@@ -1,0 +1,10 @@
+namespace Crumblix.Platform;
+
+/// <summary>
+/// The device's list of installed apps, as far as the game may ask it: whether an app of a given name is there.
+/// Any failure to look counts as not installed.
+/// </summary>
+public interface IAppInstallChecker
+{
+    bool IsInstalled(string name);
+}
