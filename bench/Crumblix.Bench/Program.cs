@@ -1,9 +1,9 @@
-using Crumblix.Bench;
-
 // crumblix-bench [list | NAME...] [--runs N] [--ops N] [--workers N] [--record FILE] [--compare FILE] [--alloc-types]
 // With no name every benchmark runs. Each prints its median time per operation and, when it has one,
 // how that compares with its goal. Window benchmarks take --ops as the number of frames to measure, the
 // verification benchmarks as the games played on each level; --workers, --record and --compare are theirs.
+using Crumblix.Bench.Harness;
+
 var names = new List<string>();
 int? runs = null, ops = null, workers = null;
 string? record = null, compare = null;

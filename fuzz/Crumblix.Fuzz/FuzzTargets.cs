@@ -1,9 +1,13 @@
-using System.Text;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
-
 namespace Crumblix.Fuzz;
+
+using System.Text;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Platform;
+using Crumblix.Platform.Purchasing;
+using Crumblix.Platform.RemoteConfig;
 
 /// <summary>
 /// The readers the fuzzer feeds, each as the game calls it on a file it did not write. A reader may refuse

@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Crumblix.Game;
-
 namespace Crumblix.Fuzz;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The one headless world a fuzzing run (or a test of its inputs) feeds its inputs through, with a data folder

@@ -1,8 +1,8 @@
+// crumblix-fuzz TARGET            run under afl-fuzz (fuzz/run starts it so)
+// crumblix-fuzz TARGET FILE...    feed these inputs once each, without the fuzzer (to look at one)
 using Crumblix.Fuzz;
 using SharpFuzz;
 
-// crumblix-fuzz TARGET            run under afl-fuzz (fuzz/run starts it so)
-// crumblix-fuzz TARGET FILE...    feed these inputs once each, without the fuzzer (to look at one)
 if (args.Length == 0 || !FuzzTargets.All.TryGetValue(args[0], out var target))
 {
     Console.Error.WriteLine($"crumblix-fuzz: name a target: {string.Join(", ", FuzzTargets.All.Keys)}");

@@ -1,6 +1,19 @@
-using Crumblix.Engine;
-
 namespace Crumblix.Platform;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Platform.Ads;
+using Crumblix.Platform.AdvertisingId;
+using Crumblix.Platform.Analytics;
+using Crumblix.Platform.Apps;
+using Crumblix.Platform.Consent;
+using Crumblix.Platform.Device;
+using Crumblix.Platform.Dialogs;
+using Crumblix.Platform.Links;
+using Crumblix.Platform.Messaging;
+using Crumblix.Platform.Purchasing;
+using Crumblix.Platform.RemoteConfig;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// The platform services of one running game, made on first use from the platform settings in the data folder.

@@ -1,9 +1,20 @@
+namespace Crumblix.Platform;
+
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
-using Crumblix.Engine;
-
-namespace Crumblix.Platform;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Platform.Ads;
+using Crumblix.Platform.AdvertisingId;
+using Crumblix.Platform.Apps;
+using Crumblix.Platform.Consent;
+using Crumblix.Platform.Device;
+using Crumblix.Platform.Links;
+using Crumblix.Platform.Purchasing;
+using Crumblix.Platform.RemoteConfig;
+using Crumblix.Platform.Server;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// How the platform services run on this machine, read from "platform.json" in the data folder; every section

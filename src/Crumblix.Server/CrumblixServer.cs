@@ -1,6 +1,13 @@
+namespace Crumblix.Server;
+
 using System.Data.Common;
 using System.Net;
 using System.Text;
+using Crumblix.Server.Endpoints;
+using Crumblix.Server.Pages;
+using Crumblix.Server.Settings;
+using Crumblix.Server.Signing;
+using Crumblix.Server.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -9,8 +16,6 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
-
-namespace Crumblix.Server;
 
 /// <summary>
 /// The makers' server: progress reports, the VPN check, the friends' leaderboard, the shared-link page and the

@@ -1,6 +1,6 @@
-using Microsoft.Extensions.Hosting;
-
 namespace Crumblix.Server;
+
+using Microsoft.Extensions.Hosting;
 
 /// <summary>
 /// The server's host lifetime: it listens to no signals of its own. Whoever runs the server stops it (the command

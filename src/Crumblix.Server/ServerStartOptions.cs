@@ -1,6 +1,6 @@
-using Microsoft.Extensions.Logging;
-
 namespace Crumblix.Server;
+
+using Microsoft.Extensions.Logging;
 
 /// <summary>What a host of the server may change beyond its settings: where the log goes, and the clock.</summary>
 public sealed class ServerStartOptions

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools;
 
 /// <summary>
 /// A data folder of its own for a tool's throw-away world (a check, a simulated game), removed again when

@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
-
 namespace Crumblix.Tests;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// The game shows the system's language, which it reads from the locale environment; the tests expect the

@@ -1,7 +1,10 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
 
 /// <summary>
 /// Keeps a play scene in the middle of a big cascade, for the frame benchmarks: once the board takes input it is

@@ -1,7 +1,11 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using Crumblix.Bench.Harness;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Scenes;
+using Crumblix.Tools;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// Headless play of a 9×9 level with six colours: one operation is one swap that makes a run, from the
@@ -85,7 +89,7 @@ internal sealed class BoardSwapBenchmark : Benchmark
     private int[,] _colors = new int[0, 0];
 
     /// <summary>The first swap, in cell order, that lines up three: a pure look at the colours.</summary>
-    private (int, int, SwapWay)? FindMove(Game.Board board)
+    private (int, int, SwapWay)? FindMove(Crumblix.Game.Board.Board board)
     {
         if (_colors.GetLength(0) != board.row || _colors.GetLength(1) != board.column) _colors = new int[board.row, board.column];
         var colors = _colors;

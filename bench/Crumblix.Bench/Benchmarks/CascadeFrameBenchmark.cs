@@ -1,9 +1,12 @@
-using System.Diagnostics;
-using Crumblix.Desktop.Rendering;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using System.Diagnostics;
+using Crumblix.Bench.Harness;
+using Crumblix.Desktop.Rendering;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Rendering;
+using Crumblix.Tools;
 
 /// <summary>
 /// One frame of level 30's play scene in the middle of a big cascade, without a window: the game's frame plus

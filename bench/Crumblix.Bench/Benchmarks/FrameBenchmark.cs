@@ -1,4 +1,4 @@
-namespace Crumblix.Bench;
+namespace Crumblix.Bench.Benchmarks;
 
 /// <summary>A whole frame of a busy level: the budget a frame of the game has on one core.</summary>
 internal sealed class FrameBenchmark : SceneFrameBenchmark

@@ -1,4 +1,4 @@
-namespace Crumblix.Bench;
+namespace Crumblix.Bench.Benchmarks;
 
 /// <summary>The frame of <see cref="FrameBenchmark"/> without its tweens: what the object core costs on its own.</summary>
 internal sealed class ObjectsFrameBenchmark : SceneFrameBenchmark

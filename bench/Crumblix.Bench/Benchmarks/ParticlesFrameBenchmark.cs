@@ -1,8 +1,12 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using System.Numerics;
+using Crumblix.Bench.Harness;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Rendering;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Tools;
 
 /// <summary>
 /// A headless frame with thirty explosions alive at once, of the kinds a cascade sets off, at staggered points of

@@ -1,7 +1,11 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using Crumblix.Bench.Harness;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Scenes;
+using Crumblix.Tools;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// A headless frame of a 9×9 board at rest: the player's turn, nothing falling, the hint shown now and then as

@@ -1,8 +1,13 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using System.Numerics;
+using Crumblix.Bench.Harness;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.Tweens;
+using Crumblix.Tools;
 
 /// <summary>
 /// One headless frame of a scene shaped like a busy board: pieces under a board object, each with a sprite and,

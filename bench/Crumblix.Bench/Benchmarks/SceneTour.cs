@@ -1,7 +1,12 @@
-using Crumblix.Engine;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// Walks the game's screens in its window as a player would meet them: the splash, the map behind the loading

@@ -1,12 +1,14 @@
+namespace Crumblix.Bench.Benchmarks;
+
 using System.Data.Common;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
-using Crumblix.Game;
-using Crumblix.Platform;
-using Crumblix.Server;
-
-namespace Crumblix.Bench;
+using Crumblix.Bench.Harness;
+using Crumblix.Game.Services;
+using Crumblix.Platform.Server;
+using Crumblix.Server.Storage;
+using Crumblix.Tools;
 
 /// <summary>
 /// The makers' server on loopback under many concurrent clients: signed score writes, then leaderboard reads (a

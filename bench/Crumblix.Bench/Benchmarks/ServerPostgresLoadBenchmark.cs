@@ -1,10 +1,11 @@
+namespace Crumblix.Bench.Benchmarks;
+
 using System.Data.Common;
 using System.Diagnostics;
-using Crumblix.Game;
-using Crumblix.Server;
+using Crumblix.Bench.Harness;
+using Crumblix.Server.Storage;
+using Crumblix.Tools.Levels;
 using Npgsql;
-
-namespace Crumblix.Bench;
 
 /// <summary>
 /// The server on PostgreSQL: the one named by CRUMBLIX_TEST_POSTGRES, or else a throw-away one that .ci/postgres

@@ -1,6 +1,6 @@
-using System.Diagnostics;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using System.Diagnostics;
 
 /// <summary>`crumblix server` in a process of its own, on a free port, stopped (as Ctrl+C would) when disposed.</summary>
 internal sealed class ServerProcess : IAsyncDisposable

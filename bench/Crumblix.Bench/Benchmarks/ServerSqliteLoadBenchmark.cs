@@ -1,8 +1,9 @@
-using System.Data.Common;
-using Crumblix.Server;
-using Microsoft.Data.Sqlite;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using System.Data.Common;
+using Crumblix.Bench.Harness;
+using Crumblix.Server.Storage;
+using Microsoft.Data.Sqlite;
 
 /// <summary>The server on its default store, one SQLite file.</summary>
 internal sealed class ServerSqliteLoadBenchmark : ServerLoadBenchmark

@@ -1,4 +1,4 @@
-namespace Crumblix.Bench;
+namespace Crumblix.Bench.Benchmarks;
 
 /// <summary>Many tweens on bare objects: what the tween engine costs per frame when it dominates.</summary>
 internal sealed class TweensFrameBenchmark : SceneFrameBenchmark

@@ -1,10 +1,12 @@
+namespace Crumblix.Bench.Benchmarks;
+
 using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Crumblix.Game;
-
-namespace Crumblix.Bench;
+using Crumblix.Bench.Harness;
+using Crumblix.Tools.Levels;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// The whole verification of the game as designers run it (`levels verify --runs 50`: every level document,

@@ -1,7 +1,8 @@
-using System.Globalization;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using System.Globalization;
+using Crumblix.Bench.Harness;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// How the verification scales with workers: the same games (every tenth level, from level 5) played on 1, 2, 4

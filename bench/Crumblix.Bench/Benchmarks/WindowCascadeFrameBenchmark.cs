@@ -1,8 +1,9 @@
-using System.Globalization;
-using Crumblix.Desktop.Hosting;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using System.Globalization;
+using Crumblix.Bench.Harness;
+using Crumblix.Desktop.Hosting;
+using Crumblix.Tools;
 
 /// <summary>
 /// Level 30's play scene in the game's window in the middle of a big cascade (<see cref="BoardCascade"/>): the
@@ -46,7 +47,7 @@ internal class WindowCascadeFrameBenchmark : WindowBenchmark
             FrameLimit = 1 + WarmUpFrames + frames,
             WarmUpFrames = WarmUpFrames,
             // A fresh data folder would put the consent screen over the board being measured.
-            Consent = Platform.ConsentPreset.Accept,
+            Consent = Crumblix.Platform.Consent.ConsentPreset.Accept,
             Setup = world => cascade = BoardCascade.Start(world, Level, countFrom: 2 + WarmUpFrames),
         }, output, error);
         var exit = host.Run();

@@ -1,4 +1,4 @@
-namespace Crumblix.Bench;
+namespace Crumblix.Bench.Benchmarks;
 
 /// <summary>
 /// The cascade frame of <see cref="WindowCascadeFrameBenchmark"/> in a 1080×1920 window, a phone's full screen,

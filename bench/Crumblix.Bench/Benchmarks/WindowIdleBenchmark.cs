@@ -1,8 +1,10 @@
-using System.Globalization;
-using Crumblix.Desktop.Hosting;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using System.Globalization;
+using Crumblix.Bench.Harness;
+using Crumblix.Desktop.Hosting;
+using Crumblix.Game.Scenes;
+using Crumblix.Tools;
 
 /// <summary>
 /// Steady play in the window: the map, and level 30's board waiting for the player, each for a while after it has

@@ -1,8 +1,9 @@
-using System.Globalization;
-using Crumblix.Desktop.Hosting;
-using Crumblix.Game;
+namespace Crumblix.Bench.Benchmarks;
 
-namespace Crumblix.Bench;
+using System.Globalization;
+using Crumblix.Bench.Harness;
+using Crumblix.Desktop.Hosting;
+using Crumblix.Tools;
 
 /// <summary>
 /// The game's screens in its window (<see cref="SceneTour"/>): splash, map, a level with big cascades and its win

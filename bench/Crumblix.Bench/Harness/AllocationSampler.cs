@@ -1,6 +1,6 @@
-using System.Diagnostics.Tracing;
+namespace Crumblix.Bench.Harness;
 
-namespace Crumblix.Bench;
+using System.Diagnostics.Tracing;
 
 /// <summary>
 /// Listens to the runtime's allocation samples (one about every 100 KB allocated) and counts them by type, to

@@ -1,4 +1,4 @@
-namespace Crumblix.Bench;
+namespace Crumblix.Bench.Harness;
 
 /// <summary>
 /// One measured operation. Subclasses are found by the runner on their own: a new benchmark is one new class

@@ -1,7 +1,7 @@
+namespace Crumblix.Bench.Harness;
+
 using System.Diagnostics;
 using System.Reflection;
-
-namespace Crumblix.Bench;
 
 /// <summary>Warms a benchmark up, times several runs of it on the calling thread and reports the median.</summary>
 internal sealed class BenchmarkRunner

@@ -1,4 +1,4 @@
-namespace Crumblix.Bench;
+namespace Crumblix.Bench.Harness;
 
 /// <summary>Something to do when a benchmark is done with what it set up.</summary>
 internal sealed class Cleanup : IAsyncDisposable

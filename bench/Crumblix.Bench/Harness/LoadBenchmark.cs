@@ -1,4 +1,4 @@
-namespace Crumblix.Bench;
+namespace Crumblix.Bench.Harness;
 
 /// <summary>
 /// A measurement of throughput under many concurrent clients rather than the time of one operation: it runs its

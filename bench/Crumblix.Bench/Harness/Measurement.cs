@@ -1,4 +1,4 @@
-namespace Crumblix.Bench;
+namespace Crumblix.Bench.Harness;
 
 /// <summary>The timings of one benchmark: milliseconds per operation for each run, and bytes allocated per operation.</summary>
 internal sealed record Measurement(Benchmark Benchmark, IReadOnlyList<double> RunMilliseconds, int OperationsPerRun, double BytesPerOperation)

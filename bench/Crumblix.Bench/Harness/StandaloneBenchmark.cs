@@ -1,4 +1,4 @@
-namespace Crumblix.Bench;
+namespace Crumblix.Bench.Harness;
 
 /// <summary>
 /// A measurement that runs as a whole, once, rather than as a timed loop of operations: a window run, a whole

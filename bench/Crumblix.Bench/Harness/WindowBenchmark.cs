@@ -1,4 +1,4 @@
-namespace Crumblix.Bench;
+namespace Crumblix.Bench.Harness;
 
 /// <summary>
 /// A measurement taken in the game's own window, frame after frame as the window runs them, rather than by timing

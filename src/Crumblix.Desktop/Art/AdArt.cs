@@ -1,8 +1,8 @@
-using Crumblix.Platform;
+namespace Crumblix.Desktop.Art;
+
+using Crumblix.Platform.Ads;
 using SkiaSharp;
 using static Crumblix.Desktop.Art.ArtKit;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The house ads' pictures, in the game's own sweet style: each offer large in a burst of light (the lucky

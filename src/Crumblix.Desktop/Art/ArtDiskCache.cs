@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Art;
+
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// Drawn pictures kept on disk, so that a window opened again reads its pictures instead of drawing them (a

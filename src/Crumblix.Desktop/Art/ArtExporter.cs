@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Crumblix.Desktop.Art;
+
+using SkiaSharp;
 
 /// <summary>The outcome of an export: pictures written, ids refused (with why) and ids that drew the placeholder.</summary>
 internal sealed record ArtExportResult(int Written, IReadOnlyList<string> Refused, IReadOnlyList<string> Placeholders)

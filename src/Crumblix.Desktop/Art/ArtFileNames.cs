@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Crumblix.Desktop.Art;
+
+using System.Text;
 
 /// <summary>
 /// Where an exported sprite's PNG goes under a folder: its id's parts become folders, each part keeping only

@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Art;
+
 using System.Runtime.InteropServices;
 using SkiaSharp;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// Draws the picture of a sprite id in code. Each family of ids has its own drawing class; an id that no family

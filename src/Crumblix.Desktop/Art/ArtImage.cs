@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Art;
+
 using System.Runtime.InteropServices;
 using SkiaSharp;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>A generated picture: RGBA bytes, not premultiplied, rows from the top.</summary>
 internal sealed class ArtImage(int width, int height, byte[] rgba)

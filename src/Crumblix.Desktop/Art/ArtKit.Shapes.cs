@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Crumblix.Desktop.Art;
+
+using SkiaSharp;
 
 // Outlines the families build their sweets from. Every path is a fresh object the caller disposes.
 internal static partial class ArtKit

@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Crumblix.Desktop.Art;
+
+using SkiaSharp;
 
 // The common look of every sweet: lit from the top left, a rim of light and shade inside the edge, a dark
 // outline, a soft shadow below and a gloss. Families draw in a 128-unit square scaled to the picture's size.

@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Crumblix.Desktop.Art;
+
+using SkiaSharp;
 
 /// <summary>Small drawing helpers the art families share: soft shadows, gradients, highlights, wobbly outlines.</summary>
 internal static partial class ArtKit

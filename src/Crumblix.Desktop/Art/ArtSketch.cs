@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Crumblix.Desktop.Art;
+
+using SkiaSharp;
 
 /// <summary>How to draw one sprite id: the picture's size in pixels and the drawing itself on a clear canvas.</summary>
 internal readonly record struct ArtSketch(int Width, int Height, Action<SKCanvas> Draw)

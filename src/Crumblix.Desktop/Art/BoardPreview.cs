@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Crumblix.Desktop.Art;
+
+using SkiaSharp;
 
 /// <summary>
 /// A board put together from the generated sprites the way the play screen places them (tiles, the frame

@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Art;
+
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The biscuit frame around the playable cells, one piece per cell side. Every piece is shaded from the same

@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Art;
+
 using SkiaSharp;
 using static Crumblix.Desktop.Art.ArtKit;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The cakes a level bakes, "Cakes/cake_N_S": cake N has its own flavour and toppings, and stage S (1 to 4) is

@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Art;
+
 using SkiaSharp;
 using static Crumblix.Desktop.Art.ArtKit;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The twenty collectibles, sweets and treasures that are brought down the board to the boxes, each with its

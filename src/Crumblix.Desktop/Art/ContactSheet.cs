@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Crumblix.Desktop.Art;
+
+using SkiaSharp;
 
 /// <summary>
 /// One picture showing many sprites side by side, each on a checker (so see-through parts show) with its id

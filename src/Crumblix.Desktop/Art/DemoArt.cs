@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Art;
+
 using SkiaSharp;
 using static Crumblix.Desktop.Art.ArtKit;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>The pictures of the demo scene: a backdrop, a tray, five sweets and two UI shapes.</summary>
 internal sealed class DemoArt : IArtFamily

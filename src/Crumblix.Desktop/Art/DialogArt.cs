@@ -1,8 +1,8 @@
-using Crumblix.Platform;
+namespace Crumblix.Desktop.Art;
+
+using Crumblix.Platform.Dialogs;
 using SkiaSharp;
 using static Crumblix.Desktop.Art.ArtKit;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The system dialogs' pieces, plain and flat as a phone's own dialogs are, in the game's raspberry: the white

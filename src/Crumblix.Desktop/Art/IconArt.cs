@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Art;
+
 using SkiaSharp;
 using static Crumblix.Desktop.Art.ArtKit;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The booster pictures, found by the words of their names (with "booster" or in a "Boosters" folder): the

@@ -1,8 +1,8 @@
-using System.Globalization;
-using Crumblix.Game;
-using SkiaSharp;
-
 namespace Crumblix.Desktop.Art;
+
+using System.Globalization;
+using Crumblix.Tools.Levels;
+using SkiaSharp;
 
 /// <summary>
 /// The difficulty chart of `crumblix levels verify --plot`: the bot's win rate (bars, left scale 0–1) and mean

@@ -1,8 +1,8 @@
-using Crumblix.Game;
+namespace Crumblix.Desktop.Art;
+
+using Crumblix.Game.Level;
 using SkiaSharp;
 using static Crumblix.Desktop.Art.ArtKit;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The pictures of the level documents' shared tile set ("tiles/blue.png", "tiles/waffle_2.png", …), so that a

@@ -1,8 +1,9 @@
-using SkiaSharp;
-using Crumblix.Game;
-using static Crumblix.Desktop.Art.ArtKit;
-
 namespace Crumblix.Desktop.Art;
+
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using SkiaSharp;
+using static Crumblix.Desktop.Art.ArtKit;
 
 /// <summary>
 /// The map's pictures, by the words of their names: background pieces ("background" or "bg", numbered) that
@@ -116,7 +117,7 @@ internal sealed class MapArt : IArtFamily
     }
 
     /// <summary>The road's middle line through a picture, from below its bottom edge to above its top.</summary>
-    private static SKPath RoadLine(float height, float from, float to)
+    private static SKPath RoadLine(float from, float to)
     {
         var path = new SKPath();
         for (var y = from; y <= to; y += 6f)
@@ -131,7 +132,7 @@ internal sealed class MapArt : IArtFamily
     // A biscuit road: a soft shadow, a darker kerb, a light top with a band of gloss and a row of candy dashes.
     private static void Road(SKCanvas c, SweetPalette road, float height, float top)
     {
-        using var line = RoadLine(height, top, height + 40f);
+        using var line = RoadLine(top, height + 40f);
         var w = MapLayout.RoadWidth;
         using (var soft = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7f))
         using (var shadow = Stroke(new SKColor(70, 35, 30, 70), w + 12f))
@@ -164,16 +165,16 @@ internal sealed class MapArt : IArtFamily
         {
             c.Save();
             c.ClipRect(new SKRect(0, 0, 720, 110));
-            using (var top = RoadLine(height, roadTop, 160f)) DrawRoadBody(c, top, road, MapLayout.RoadWidth);
+            using (var top = RoadLine(roadTop, 160f)) DrawRoadBody(c, top, road, MapLayout.RoadWidth);
             c.Restore();
         }
         c.Save();
         c.ClipRect(new SKRect(0, height - 110, 720, height));
-        using (var bottom = RoadLine(height, height - 160f, height + 40f)) DrawRoadBody(c, bottom, road, MapLayout.RoadWidth);
+        using (var bottom = RoadLine(height - 160f, height + 40f)) DrawRoadBody(c, bottom, road, MapLayout.RoadWidth);
         c.Restore();
 
         // Dashes along the whole picture, a whole number of them, so they meet the next picture's in step.
-        using var line = RoadLine(height, 0f, height);
+        using var line = RoadLine(0f, height);
         using var measure = new SKPathMeasure(line);
         var length = measure.Length;
         var count = Math.Max(1, (int)MathF.Round(length / 46f));

@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Art;
+
 using SkiaSharp;
 using static Crumblix.Desktop.Art.ArtKit;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The pictures particles show. All but the chocolate chip are drawn in white and greys, so that a particle's

@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Crumblix.Desktop.Art;
+
+using SkiaSharp;
 
 /// <summary>The picture of an id nobody draws yet: a magenta and black checker with the id's last part on it.</summary>
 internal sealed class PlaceholderArt(SKTypeface? typeface)

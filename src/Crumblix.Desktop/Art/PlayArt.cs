@@ -1,8 +1,8 @@
-using SkiaSharp;
-using Crumblix.Game;
-using static Crumblix.Desktop.Art.ArtKit;
-
 namespace Crumblix.Desktop.Art;
+
+using Crumblix.Game.Prefabs;
+using SkiaSharp;
+using static Crumblix.Desktop.Art.ArtKit;
 
 /// <summary>
 /// The play scene's backdrop: a warm caramel cloth with a soft gingham weave and sugar dots, darker at the

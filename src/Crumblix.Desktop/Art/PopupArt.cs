@@ -1,8 +1,8 @@
-using SkiaSharp;
-using Crumblix.Game;
-using static Crumblix.Desktop.Art.ArtKit;
-
 namespace Crumblix.Desktop.Art;
+
+using Crumblix.Game.Prefabs;
+using SkiaSharp;
+using static Crumblix.Desktop.Art.ArtKit;
 
 /// <summary>
 /// The pieces the popups are built from beyond the shared widgets, by exact id: the plate under a target

@@ -1,8 +1,8 @@
-using Crumblix.Game;
+namespace Crumblix.Desktop.Art;
+
+using Crumblix.Game.Services.Social;
 using SkiaSharp;
 using static Crumblix.Desktop.Art.ArtKit;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The social pieces: the blue login pill with the network's two-people mark, the teal challenge button, the

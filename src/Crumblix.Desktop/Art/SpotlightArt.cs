@@ -1,8 +1,8 @@
-using SkiaSharp;
-using Crumblix.Game;
-using static Crumblix.Desktop.Art.ArtKit;
-
 namespace Crumblix.Desktop.Art;
+
+using Crumblix.Game.Prefabs;
+using SkiaSharp;
+using static Crumblix.Desktop.Art.ArtKit;
 
 /// <summary>
 /// The lesson spotlight's own pieces: the dimming that rounds off a corner of the hole (white, tinted by the game

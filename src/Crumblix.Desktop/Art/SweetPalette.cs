@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Crumblix.Desktop.Art;
+
+using SkiaSharp;
 
 /// <summary>
 /// The four tones a sweet is painted with, from its lit top left to its outline, plus the icing drawn on it.

@@ -1,8 +1,9 @@
-using SkiaSharp;
-using Crumblix.Game;
-using static Crumblix.Desktop.Art.ArtKit;
-
 namespace Crumblix.Desktop.Art;
+
+using Crumblix.Game.Board;
+using Crumblix.Game.Prefabs;
+using SkiaSharp;
+using static Crumblix.Desktop.Art.ArtKit;
 
 /// <summary>
 /// The screens' pieces, drawn by what their names say so that a new id looks right without anyone drawing it.

@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Art;
+
 using SkiaSharp;
 using static Crumblix.Desktop.Art.ArtKit;
-
-namespace Crumblix.Desktop.Art;
 
 /// <summary>
 /// The lucky spin wheel: its rim with lights ("Wheel/wheel"), its twelve wedges ("Wheel/sector_N", pointing up

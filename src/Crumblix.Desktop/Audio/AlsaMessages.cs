@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Audio;
+
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-
-namespace Crumblix.Desktop.Audio;
 
 /// <summary>
 /// The Linux sound library writes dozens of lines to standard error when a machine has no sound card. We report

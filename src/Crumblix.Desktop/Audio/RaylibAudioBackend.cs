@@ -1,8 +1,8 @@
-using System.Runtime.InteropServices;
-using Crumblix.Engine;
-using Raylib_cs;
-
 namespace Crumblix.Desktop.Audio;
+
+using System.Runtime.InteropServices;
+using Crumblix.Engine.Audio;
+using Raylib_cs;
 
 /// <summary>
 /// The sound device through the graphics library's audio: each clip is loaded once from the sound bank; one-shots

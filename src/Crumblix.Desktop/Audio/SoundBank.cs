@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Audio;
+
 using System.Collections.Concurrent;
 using Crumblix.Desktop.Audio.Synthesis;
-
-namespace Crumblix.Desktop.Audio;
 
 /// <summary>
 /// The game's sounds, synthesised in code as mono samples in -1..1, keyed by clip id: every effect recipe and

@@ -1,9 +1,10 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using Crumblix.Game;
-using Crumblix.Platform;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Platform.Ads;
+using Crumblix.Platform.Consent;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// `crumblix ads try --kind interstitial|rewarded|banner [--fill MODE] [--watch full|close-early] [--timeout SECONDS]`:

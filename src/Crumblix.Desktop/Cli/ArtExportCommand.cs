@@ -1,9 +1,9 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using Crumblix.Desktop.Art;
 using Crumblix.Desktop.Rendering;
 using SkiaSharp;
-
-namespace Crumblix.Desktop.Cli;
 
 /// <summary>
 /// `crumblix art export --out DIR [--ids PATTERN] [--tileset]`: writes the generated sprites as PNG files, one per
@@ -15,7 +15,7 @@ internal static class ArtExportCommand
 {
     private const string Name = "crumblix art export";
 
-    public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
+    public static Command Build(GlobalOptions _, TextWriter output, TextWriter error)
     {
         var outDir = new Option<string>("--out") { Description = "The folder to write the pictures into.", Required = true, HelpName = "DIR" };
         outDir.Validators.Add(result =>

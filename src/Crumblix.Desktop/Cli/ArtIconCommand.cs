@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using Crumblix.Desktop.Art;
-
-namespace Crumblix.Desktop.Cli;
 
 /// <summary>
 /// `crumblix art icon --out DIR`: draws the game's icon at every size an icon theme looks for and writes them as

@@ -1,7 +1,7 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Tools.Play;
 
 /// <summary>`crumblix autoplay`: the bot plays a level without a window and prints one JSON line per game.</summary>
 internal static class AutoplayCommand
@@ -29,11 +29,7 @@ internal static class AutoplayCommand
         played.AddTo(command);
         command.SetAction(result =>
         {
-            int Usage(string problem)
-            {
-                error.WriteLine($"crumblix: {problem}");
-                return CrumblixCli.ExitUsage;
-            }
+            int Usage(string problem) => CommandRun.Usage(error, problem);
 
             if (played.Read(result, "autoplay", out var levelNumber, out var path, out var parsed) is { } wrongLevel) return Usage(wrongLevel);
             var count = result.GetValue(runs) ?? 1;

@@ -1,8 +1,9 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.CommandLine.Invocation;
-using Crumblix.Engine;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// The `crumblix` command line: `play` (also the default) opens the window; the other commands are tools for

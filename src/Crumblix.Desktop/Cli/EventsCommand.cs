@@ -1,8 +1,9 @@
-using System.CommandLine;
-using Crumblix.Engine;
-using Crumblix.Platform;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Engine.Storage;
+using Crumblix.Platform.Analytics;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// `crumblix events [--channel C] [--name N]`: prints the analytics and social events recorded in the data

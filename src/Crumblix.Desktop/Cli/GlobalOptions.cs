@@ -1,10 +1,11 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Crumblix.Desktop.Hosting;
-using Crumblix.Game;
-using Crumblix.Platform;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform.Consent;
+using Crumblix.Platform.Device;
 
 /// <summary>The options every command takes.</summary>
 internal sealed class GlobalOptions

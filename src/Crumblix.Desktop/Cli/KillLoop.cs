@@ -1,9 +1,13 @@
-using System.Globalization;
-using Crumblix.Engine;
-using Crumblix.Game;
-using Crumblix.Platform;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Platform;
+using Crumblix.Tools;
+using Crumblix.Tools.Drills;
 
 /// <summary>
 /// The kill loop and the two-game check. A worker process wins levels on a data folder and says what it saves;

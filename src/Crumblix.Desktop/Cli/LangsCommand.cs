@@ -1,10 +1,10 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Globalization;
 using Crumblix.Desktop.Rendering;
-using Crumblix.Game;
-using Crumblix.Platform;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Platform.Device;
+using Crumblix.Tools.Langs;
 
 /// <summary>
 /// `crumblix langs check`: the translation table against the screens. Every key a localised screen uses must
@@ -13,7 +13,7 @@ namespace Crumblix.Desktop.Cli;
 /// </summary>
 internal static class LangsCommand
 {
-    public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
+    public static Command Build(GlobalOptions _, TextWriter output, TextWriter error)
     {
         var check = new Command("check", "Check that every text of the localised screens is there in every enabled language and fits its label.");
         check.SetAction(_ =>

@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Globalization;
-using Crumblix.Game;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// `crumblix level show (--level N [--levels-dir DIR] | --file PATH [--as-level N]) [--remote KEY=VALUE]...`: prints a level as the
@@ -66,9 +66,5 @@ internal static class LevelShowCommand
     private static bool TryNumber(string text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
-    private static int Usage(TextWriter error, string problem)
-    {
-        error.WriteLine($"{Name}: {problem}");
-        return CrumblixCli.ExitUsage;
-    }
+    private static int Usage(TextWriter error, string problem) => CommandRun.Usage(error, problem, Name);
 }

@@ -1,7 +1,7 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Tools.Levels;
 
 /// <summary>`crumblix levels write | verify | tune-stars | draft | showcase`: the designer's tools for the level documents.</summary>
 internal static class LevelsCommand
@@ -43,10 +43,4 @@ internal static class LevelsCommand
     /// <summary>The folder the designers' writing tools work on: the one given, else the sources' Levels folder.</summary>
     public static string? WorkFolder(string? given, TextWriter error) =>
         given ?? (SourceRoot(error) is { } root ? SourceTree.LevelsFolder(root) : null);
-
-    public static int Usage(TextWriter error, string problem)
-    {
-        error.WriteLine($"crumblix: {problem}");
-        return CrumblixCli.ExitUsage;
-    }
 }

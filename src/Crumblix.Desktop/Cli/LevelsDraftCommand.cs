@@ -1,7 +1,8 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// `crumblix levels draft --number N --outline NAME --moves M --colors LETTERS --targets TEXT [--edits TEXT]
@@ -46,7 +47,7 @@ internal static class LevelsDraftCommand
             }
             catch (Exception e) when (e is ArgumentException or FormatException or IndexOutOfRangeException or OverflowException)
             {
-                return LevelsCommand.Usage(error, $"the plan cannot be drafted: {e.Message}");
+                return CommandRun.Usage(error, $"the plan cannot be drafted: {e.Message}");
             }
 
             var name = result.GetValue(outFile) ?? LevelDocuments.FileName(level);
@@ -63,7 +64,7 @@ internal static class LevelsDraftCommand
             }
             if (result.GetValue(outFile) is { } path)
             {
-                if (Directory.Exists(path)) return LevelsCommand.Usage(error, $"--out '{path}' is a folder, not a file");
+                if (Directory.Exists(path)) return CommandRun.Usage(error, $"--out '{path}' is a folder, not a file");
                 File.WriteAllText(path, text);
                 output.WriteLine($"wrote {path}");
             }

@@ -1,7 +1,7 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Tools.Showcase;
 
 /// <summary>`crumblix levels showcase --out DIR`: writes the boards that show every piece, for screenshots.</summary>
 internal static class LevelsShowcaseCommand
@@ -13,7 +13,7 @@ internal static class LevelsShowcaseCommand
         command.SetAction(result =>
         {
             var folder = result.GetValue(outDir)!;
-            if (File.Exists(folder)) return LevelsCommand.Usage(error, $"--out '{folder}' is a file, not a folder");
+            if (File.Exists(folder)) return CommandRun.Usage(error, $"--out '{folder}' is a file, not a folder");
             foreach (var path in LevelShowcase.WriteAll(folder)) output.WriteLine($"wrote {path}");
             return 0;
         });

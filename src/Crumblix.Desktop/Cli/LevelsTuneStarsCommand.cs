@@ -1,7 +1,7 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// `crumblix levels tune-stars [--runs R] [--from A] [--to B] [--levels-dir DIR]`: lets the bot play the documents

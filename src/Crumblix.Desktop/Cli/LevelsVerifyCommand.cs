@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using Crumblix.Desktop.Art;
-using Crumblix.Game;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// `crumblix levels verify [--runs R] [--from A] [--to B] [--levels-dir DIR] [--plot FILE.png]`: checks the level
@@ -57,7 +57,7 @@ internal static class LevelsVerifyCommand
         if (request.Runs < 0) problem = "--runs takes 0 or more";
         else if (request.From < 1 || request.To < request.From) problem = "--from and --to give a range of levels from 1 up";
         if (problem is null) return request;
-        LevelsCommand.Usage(error, problem);
+        CommandRun.Usage(error, problem);
         return null;
     }
 }

@@ -1,7 +1,8 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// `crumblix levels write [--levels-dir DIR] [--out DIR]`: writes every level document of a folder again in our
@@ -20,7 +21,7 @@ internal static class LevelsWriteCommand
         {
             if (LevelsCommand.WorkFolder(result.GetValue(dir), error) is not { } folder) return CrumblixCli.ExitUsage;
             var target = result.GetValue(outDir) ?? folder;
-            if (File.Exists(target)) return LevelsCommand.Usage(error, $"--out '{target}' is a file, not a folder");
+            if (File.Exists(target)) return CommandRun.Usage(error, $"--out '{target}' is a file, not a folder");
             Directory.CreateDirectory(target);
 
             var levels = LevelDocuments.In(folder);

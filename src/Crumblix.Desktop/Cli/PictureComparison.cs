@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Crumblix.Desktop.Cli;
+
+using SkiaSharp;
 
 /// <summary>
 /// How far a picture is from an expected one: the share of pixels whose colour is off by more than a threshold in

@@ -1,10 +1,11 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Globalization;
 using Crumblix.Desktop.Hosting;
-using Crumblix.Engine;
-using Crumblix.Game;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
 
 /// <summary>`crumblix play [--level N]`: opens the game's window, straight on a level's board when one is given.</summary>
 internal static class PlayCommand

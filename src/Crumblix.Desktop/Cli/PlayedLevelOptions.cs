@@ -1,7 +1,7 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// The options of the tools that play a level without a window: `--level N [--levels-dir DIR]` or

@@ -1,8 +1,9 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Text.Json;
-using Crumblix.Engine;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// `crumblix prefs show`: prints the preference store of the data folder as one JSON object, keys in order,

@@ -1,8 +1,9 @@
-using System.CommandLine;
-using Crumblix.Engine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// `crumblix progress show | open`: the player's progress store, opened as the game opens it. `show` prints its
@@ -60,24 +61,15 @@ internal static class ProgressCommand
     };
 
     /// <summary>Runs an action on the store of the data folder, or tells once why the store could not be read.</summary>
-    private static int WithStore(GlobalOptions globals, ParseResult result, TextWriter error, Func<GameData, int> action)
-    {
-        var verbose = result.GetValue(globals.Verbose);
-        using var host = new HeadlessHost(new WorldOptions
+    private static int WithStore(GlobalOptions globals, ParseResult result, TextWriter error, Func<GameData, int> action) =>
+        CommandRun.OnDataFolder(globals, result, _ =>
         {
-            DataDirectory = result.GetValue(globals.DataDir),
-            Seed = result.GetValue(globals.Seed) ?? 1,
-            Verbose = verbose,
+            var store = GameData.instance!;
+            if (store.LoadProblem is { } problem)
+            {
+                error.WriteLine($"crumblix: {problem}");
+                return 1;
+            }
+            return action(store);
         });
-        // The answer goes to standard output; a problem is told once below, not again by the log.
-        if (!verbose) host.World.Log.RemoveConsole();
-
-        var store = GameData.instance!;
-        if (store.LoadProblem is { } problem)
-        {
-            error.WriteLine($"crumblix: {problem}");
-            return 1;
-        }
-        return action(store);
-    }
 }

@@ -1,12 +1,19 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
 using Crumblix.Desktop.Hosting;
-using Crumblix.Engine;
-using Crumblix.Game;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// `crumblix screenshot --out FILE.png [--frames N] [--scene splash|map|play [--level N | --file PATH] [--finish win:STARS|lose]]
@@ -174,10 +181,7 @@ internal static class ScreenshotCommand
             var framesGiven = result.GetResult(frames) is { Implicit: false };
             var (sceneName, frameCount) = Choose(result.GetValue(scene), playOptions, result.GetValue(frames), framesGiven);
             if (Problem(sceneName, playOptions, frameCount, result.GetValue(clicks) ?? [], result.GetValue(drags) ?? []) is { } problem)
-            {
-                error.WriteLine($"crumblix: {problem}");
-                return CrumblixCli.ExitUsage;
-            }
+                return CommandRun.Usage(error, problem);
             if (document is not null && result.GetValue(level) is not null)
             {
                 error.WriteLine("crumblix: give --level or --file, not both.");
@@ -401,7 +405,7 @@ internal static class ScreenshotCommand
         public static void Queue(World world, Vector2 canvas)
         {
             var s = world.Screen;
-            var scale = s.width / Engine.Canvas.ReferenceWidth;
+            var scale = s.width / Crumblix.Engine.UI.Canvas.ReferenceWidth;
             var screen = new Vector2(canvas.X * scale + s.width / 2f, canvas.Y * scale + s.height / 2f);
             world.Input.QueuePress(screen);
             world.Input.QueueRelease(screen);

@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine.Parsing;
 using System.Globalization;
-
-namespace Crumblix.Desktop.Cli;
 
 /// <summary>Reads an option's number of seconds with a message a player can act on.</summary>
 internal static class Seconds

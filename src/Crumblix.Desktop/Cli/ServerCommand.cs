@@ -1,9 +1,11 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Net.Sockets;
-using Crumblix.Engine;
+using Crumblix.Engine.Storage;
 using Crumblix.Server;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Server.Settings;
+using Crumblix.Server.Storage;
 
 /// <summary>
 /// `crumblix server [--port N] [--db FILE | --postgres CONNECTION] [--settings FILE]` runs the makers' server until

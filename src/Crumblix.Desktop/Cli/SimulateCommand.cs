@@ -1,7 +1,7 @@
-using System.CommandLine;
-using Crumblix.Game;
-
 namespace Crumblix.Desktop.Cli;
+
+using System.CommandLine;
+using Crumblix.Tools.Play;
 
 /// <summary>`crumblix simulate`: replays swaps on a level in the headless host and prints the board as JSON.</summary>
 internal static class SimulateCommand
@@ -21,11 +21,7 @@ internal static class SimulateCommand
         played.AddTo(command);
         command.SetAction(result =>
         {
-            int Usage(string problem)
-            {
-                error.WriteLine($"crumblix: {problem}");
-                return CrumblixCli.ExitUsage;
-            }
+            int Usage(string problem) => CommandRun.Usage(error, problem);
 
             if (played.Read(result, "simulate", out var levelNumber, out var path, out var parsedSettings) is { } wrongLevel) return Usage(wrongLevel);
             var seconds = result.GetValue(timeout) ?? 60f;

@@ -1,12 +1,14 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Crumblix.Desktop.Social;
-using Crumblix.Engine;
-using Crumblix.Game;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Services;
 using Crumblix.Platform;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// `crumblix social seed --friends N [--name NAME] [--level L --scores S,S,…]`: writes the local social network

@@ -1,9 +1,9 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Globalization;
 using Crumblix.Desktop.Audio;
 using Crumblix.Desktop.Audio.Synthesis;
-
-namespace Crumblix.Desktop.Cli;
 
 /// <summary>
 /// `crumblix sounds export --out DIR`: renders every synthesised effect and tune to DIR/&lt;clip id&gt;.wav (mono,
@@ -11,7 +11,7 @@ namespace Crumblix.Desktop.Cli;
 /// </summary>
 internal static class SoundsExportCommand
 {
-    public static Command Build(GlobalOptions globals, TextWriter output, TextWriter error)
+    public static Command Build(GlobalOptions _, TextWriter output, TextWriter error)
     {
         var outDir = new Option<string?>("--out") { Description = "The folder to write the WAV files to (made if missing).", HelpName = "DIR", Required = true };
         var export = new Command("export", "Write every game sound and tune as a WAV file.") { outDir };
@@ -54,9 +54,5 @@ internal static class SoundsExportCommand
 
     private static float Decibels(float level) => 20f * MathF.Log10(MathF.Max(level, 1e-6f));
 
-    private static int Usage(TextWriter error, string message)
-    {
-        error.WriteLine($"crumblix sounds export: {message}");
-        return CrumblixCli.ExitUsage;
-    }
+    private static int Usage(TextWriter error, string message) => CommandRun.Usage(error, message, "crumblix sounds export");
 }

@@ -1,9 +1,8 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Globalization;
-using Crumblix.Engine;
-using Crumblix.Game;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Game.Services.DataStore;
 
 /// <summary>
 /// `crumblix store dump | get NAME | set NAME VALUE`: the encrypted data store of the data folder, decrypted.
@@ -138,17 +137,6 @@ internal static class StoreCommand
         _ => null,
     };
 
-    private static int WithStore(GlobalOptions globals, ParseResult result, Func<DataManager, int> action)
-    {
-        var verbose = result.GetValue(globals.Verbose);
-        using var host = new HeadlessHost(new WorldOptions
-        {
-            DataDirectory = result.GetValue(globals.DataDir),
-            Seed = result.GetValue(globals.Seed) ?? 1,
-            Verbose = verbose,
-        });
-        // Problems are told once by the command, not again by the log.
-        if (!verbose) host.World.Log.RemoveConsole();
-        return action(DataManager.instance);
-    }
+    private static int WithStore(GlobalOptions globals, ParseResult result, Func<DataManager, int> action) =>
+        CommandRun.OnDataFolder(globals, result, _ => action(DataManager.instance));
 }

@@ -1,9 +1,9 @@
+namespace Crumblix.Desktop.Cli;
+
 using System.CommandLine;
 using System.Diagnostics;
-using Crumblix.Engine;
-using Crumblix.Game;
-
-namespace Crumblix.Desktop.Cli;
+using Crumblix.Engine.Storage;
+using Crumblix.Tools.Drills;
 
 /// <summary>
 /// `crumblix stress kill | two-games | soak`: failure drills. `kill` stops a saving game process at random

@@ -1,13 +1,15 @@
+namespace Crumblix.Desktop.Hosting;
+
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Crumblix.Desktop.Audio;
 using Crumblix.Desktop.Rendering;
-using Crumblix.Engine;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Storage;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
-
-namespace Crumblix.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a window: a resizable portrait window with the 9:16 view letterboxed inside, the mouse as the
@@ -113,7 +115,7 @@ internal sealed class DesktopHost
         {
             try
             {
-                if (_options.Language is { } language) Game.LanguageController.Override(world, language);
+                if (_options.Language is { } language) Crumblix.Game.Services.Localization.LanguageController.Override(world, language);
                 if (_options.Consent is { } answer)
                 {
                     var services = Platform.PlatformServices.instance!;
@@ -122,7 +124,7 @@ internal sealed class DesktopHost
                 // The window is a real device: its own programs count among the installed apps.
                 var platform = Platform.PlatformServices.instance!;
                 if (platform.Settings.Apps.ScanSystem)
-                    platform.Apps = new Platform.LocalAppInstallChecker(platform.Settings.Apps, Platform.InstalledProgramScan.FromEnvironment());
+                    platform.Apps = new Crumblix.Platform.Apps.LocalAppInstallChecker(platform.Settings.Apps, Crumblix.Platform.Apps.InstalledProgramScan.FromEnvironment());
                 _options.Setup(world);
             }
             catch (Exception e)
@@ -264,11 +266,11 @@ internal sealed class DesktopHost
     }
 
     // The keys that answer dialogs; the back key is fed above.
-    private static readonly (Engine.KeyCode, KeyboardKey[])[] s_dialogKeys =
+    private static readonly (Crumblix.Engine.Input.KeyCode, KeyboardKey[])[] s_dialogKeys =
     [
-        (Engine.KeyCode.Return, [KeyboardKey.Enter, KeyboardKey.KpEnter]), (Engine.KeyCode.Tab, [KeyboardKey.Tab]),
-        (Engine.KeyCode.LeftArrow, [KeyboardKey.Left]), (Engine.KeyCode.RightArrow, [KeyboardKey.Right]),
-        (Engine.KeyCode.UpArrow, [KeyboardKey.Up]), (Engine.KeyCode.DownArrow, [KeyboardKey.Down]),
+        (Crumblix.Engine.Input.KeyCode.Return, [KeyboardKey.Enter, KeyboardKey.KpEnter]), (Crumblix.Engine.Input.KeyCode.Tab, [KeyboardKey.Tab]),
+        (Crumblix.Engine.Input.KeyCode.LeftArrow, [KeyboardKey.Left]), (Crumblix.Engine.Input.KeyCode.RightArrow, [KeyboardKey.Right]),
+        (Crumblix.Engine.Input.KeyCode.UpArrow, [KeyboardKey.Up]), (Crumblix.Engine.Input.KeyCode.DownArrow, [KeyboardKey.Down]),
     ];
 
     /// <summary>Saves a picture of the whole window, read on the last frame, as a PNG.</summary>

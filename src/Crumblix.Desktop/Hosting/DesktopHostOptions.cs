@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
-
 namespace Crumblix.Desktop.Hosting;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Platform.Device;
 
 /// <summary>How the desktop host runs: where the data goes, the seed, and whether it stops by itself.</summary>
 internal sealed class DesktopHostOptions
@@ -37,7 +37,7 @@ internal sealed class DesktopHostOptions
     public string? ScreenshotPath { get; init; }
 
     /// <summary>An answer for the consent screen given in advance (the command line's --consent), or null to ask.</summary>
-    public Platform.ConsentPreset? Consent { get; init; }
+    public Crumblix.Platform.Consent.ConsentPreset? Consent { get; init; }
 
     /// <summary>
     /// Seconds each frame gives the game, whatever time really passed, as the headless host does; null for the real
@@ -52,5 +52,5 @@ internal sealed class DesktopHostOptions
     public bool Interactive { get; init; } = true;
 
     /// <summary>Sets up the fresh world: registers scenes and templates and loads the first scene.</summary>
-    public Action<World> Setup { get; init; } = Game.GameStartup.Start;
+    public Action<World> Setup { get; init; } = Crumblix.Game.Scenes.GameStartup.Start;
 }

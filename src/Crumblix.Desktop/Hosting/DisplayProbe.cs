@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Crumblix.Desktop.Hosting;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Checks, before the window is opened, that this machine can show one. The windowing library carries on after a

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Crumblix.Desktop.Hosting;
+
+using System.Globalization;
 
 /// <summary>
 /// How long frames took: the work of a frame (input, game, drawing) apart from waiting for the display. The first

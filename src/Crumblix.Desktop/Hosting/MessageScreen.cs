@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Hosting;
+
 using System.Numerics;
 using Crumblix.Desktop.Rendering;
 using Raylib_cs;
-
-namespace Crumblix.Desktop.Hosting;
 
 /// <summary>
 /// What the window shows when the game cannot start in it (its data folder cannot be used): a plain page with

@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Hosting;
+
 using System.ComponentModel;
 using System.Diagnostics;
-
-namespace Crumblix.Desktop.Hosting;
 
 /// <summary>How long this process has been running: start-up is measured from the process's start, not from Main.</summary>
 internal static class ProcessAge

@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Hosting;
+
 using System.Numerics;
 using Crumblix.Desktop.Rendering;
 using Raylib_cs;
-
-namespace Crumblix.Desktop.Hosting;
 
 /// <summary>
 /// A strip across the bottom of the view while the player's files cannot be written (a full or read-only

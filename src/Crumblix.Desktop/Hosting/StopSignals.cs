@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Crumblix.Desktop.Hosting;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Turns the system's requests to stop (Ctrl+C in the terminal, SIGTERM at log-out or from a task manager) into a

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Crumblix.Desktop.Hosting;
+
+using System.Numerics;
 
 /// <summary>Where the game's view sits inside the window, in window pixels (origin top left, y down).</summary>
 internal readonly record struct ViewRect(int X, int Y, int Width, int Height)

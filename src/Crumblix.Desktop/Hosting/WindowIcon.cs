@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Hosting;
+
 using Crumblix.Desktop.Art;
 using Raylib_cs;
-
-namespace Crumblix.Desktop.Hosting;
 
 /// <summary>
 /// Gives the window the game's icon, for the window list and the task switcher on desktops that take it from the

@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Raylib_cs;
-
 namespace Crumblix.Desktop.Hosting;
+
+using Crumblix.Engine.Storage;
+using Raylib_cs;
 
 /// <summary>
 /// Puts the game's window back where the player left it and keeps note of where it goes: its size and position

@@ -1,6 +1,6 @@
-using Crumblix.Engine;
-
 namespace Crumblix.Desktop.Hosting;
+
+using Crumblix.Engine.Storage;
 
 /// <summary>A rectangle of the desktop in screen pixels: a window's inside or a monitor.</summary>
 internal readonly record struct ScreenRect(int X, int Y, int Width, int Height)

@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Runtime.InteropServices;
 using Crumblix.Desktop.Art;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>
 /// The pixels a picture's block on an atlas page holds, in each mipmap level: the picture, with its edge pixels

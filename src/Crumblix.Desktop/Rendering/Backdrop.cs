@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Crumblix.Desktop.Rendering;
+
+using System.Numerics;
 
 /// <summary>
 /// What the window shows beside the game's portrait view when it is wider (or taller) than 9:16: the scene's own

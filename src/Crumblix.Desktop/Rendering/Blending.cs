@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Raylib_cs;
-
 namespace Crumblix.Desktop.Rendering;
+
+using Crumblix.Engine.Rendering;
+using Raylib_cs;
 
 /// <summary>
 /// The two ways pictures mix into the view. Both leave the target opaque, so a saved picture has no

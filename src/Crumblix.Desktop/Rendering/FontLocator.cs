@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Crumblix.Desktop.Rendering;
+
+using System.Diagnostics;
 
 /// <summary>
 /// Finds a TrueType font on this machine for the game's text: DejaVu Sans in the usual font folders, else what

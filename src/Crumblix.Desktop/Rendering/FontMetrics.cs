@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Rendering;
+
 using Raylib_cs;
 using SkiaSharp;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>
 /// The advances of a font's glyphs exactly as <see cref="GameFont"/> rasterises them (the same file, size and

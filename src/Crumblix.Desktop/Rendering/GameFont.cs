@@ -1,7 +1,6 @@
-using System.Text;
-using Raylib_cs;
-
 namespace Crumblix.Desktop.Rendering;
+
+using Raylib_cs;
 
 /// <summary>
 /// A font for the UI's text: a TrueType file rasterised once at a large size (with mipmaps, so it stays crisp
@@ -40,7 +39,7 @@ internal sealed unsafe class GameFont : IDisposable
     /// <summary>
     /// A font file's glyphs rasterised and packed into an atlas image, in the graphics library's memory, not yet a
     /// texture. Rasterising is most of a font's loading and needs no window, so it can run on a worker while the
-    /// window opens; <see cref="Load(Raster?, Action{string})"/> then makes the texture.
+    /// window opens; <see cref="Load(Raster?, Action{string}, string?)"/> then makes the texture.
     /// </summary>
     public sealed class Raster(string path, GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count)
     {

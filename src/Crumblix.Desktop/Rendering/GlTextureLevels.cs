@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Runtime.InteropServices;
 using Raylib_cs;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>
 /// Writes into one mipmap level of a texture, which the graphics library's own calls cannot: they fill level 0

@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Crumblix.Engine;
-
-namespace Crumblix.Desktop.Rendering;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// A label's lines and where they start, kept with the label and worked out again only when its text, font,

@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Numerics;
 using Crumblix.Desktop.Art;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>One of the pieces of a framed picture: where it goes (local, y up) and what part of the texture it shows.</summary>
 internal readonly record struct SlicePart(Vector2 Min, Vector2 Max, UvRect Uv);

@@ -1,8 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Raylib_cs;
-
 namespace Crumblix.Desktop.Rendering;
+
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Rendering;
+using Raylib_cs;
 
 /// <summary>Draws the live particles of one system as quads of its picture, all in one run of the batch.</summary>
 internal static class ParticleDrawer

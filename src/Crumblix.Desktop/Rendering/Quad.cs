@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Crumblix.Desktop.Rendering;
+
+using System.Numerics;
 
 /// <summary>Four corners in view pixels, in the order top left, top right, bottom right, bottom left of the picture.</summary>
 internal readonly record struct Quad(Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft)

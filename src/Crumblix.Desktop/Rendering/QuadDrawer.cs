@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>
 /// Textured quads and fans in view pixels through the graphics library's batch. Everything the game draws goes

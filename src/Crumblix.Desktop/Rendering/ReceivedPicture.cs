@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Runtime.InteropServices;
 using Crumblix.Desktop.Art;
 using SkiaSharp;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>Decodes a PNG or JPEG the game received into straight-alpha RGBA, at most 512 pixels a side.</summary>
 internal static class ReceivedPicture

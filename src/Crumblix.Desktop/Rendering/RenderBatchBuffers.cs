@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Runtime.InteropServices;
 using Raylib_cs;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>
 /// The graphics library's batch with several vertex buffers in turn instead of its one. A frame sends its batch

@@ -1,11 +1,12 @@
-using System.Numerics;
+namespace Crumblix.Desktop.Rendering;
+
 using System.Diagnostics;
+using System.Numerics;
 using Crumblix.Desktop.Art;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Rendering;
 using Raylib_cs;
 using SkiaSharp;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>Draws a world as its camera and canvases show it: the sprites first, then the UI on top.</summary>
 internal sealed class SceneRenderer : IDisposable
@@ -105,7 +106,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(_world, world))
         {
             _world = world;
-            _textures.Received = id => Crumblix.Game.SocialPictures.Find(world, id) is { image: { } image } t ? (image.data, t.version) : null;
+            _textures.Received = id => Crumblix.Game.Services.Social.SocialPictures.Find(world, id) is { image: { } image } t ? (image.data, t.version) : null;
         }
         _sprites.Prepare(world);
         world.Ui.BuildDrawList();

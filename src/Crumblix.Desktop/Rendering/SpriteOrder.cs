@@ -1,6 +1,7 @@
-using Crumblix.Engine;
-
 namespace Crumblix.Desktop.Rendering;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Rendering;
 
 /// <summary>
 /// The order in which world sprites are drawn, back to front: by sorting layer, then sorting order, then the

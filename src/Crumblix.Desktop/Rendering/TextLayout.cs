@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Numerics;
 using System.Text;
-using Crumblix.Engine;
-
-namespace Crumblix.Desktop.Rendering;
+using Crumblix.Engine.UI;
 
 /// <summary>Breaking a label into lines that fit its rectangle and placing them by its alignment.</summary>
 internal static class TextLayout

@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Rendering;
+
 using Crumblix.Desktop.Art;
 using Raylib_cs;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>
 /// Pictures uploaded side by side onto a few large textures, so that neighbouring quads of different pictures

@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Crumblix.Desktop.Art;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>
 /// The picture of every sprite id, put on the texture atlas once. A picture comes from the disk cache of drawn art
@@ -46,7 +46,7 @@ internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = 
         if (received is { } r && (!_versions.TryGetValue(id, out var version) || version != r.Version))
         {
             _versions[id] = r.Version;
-            var picture = ReceivedPicture.Decode(r.Data) ?? generator.Draw(Crumblix.Game.SocialSprites.Silhouette);
+            var picture = ReceivedPicture.Decode(r.Data) ?? generator.Draw(Crumblix.Game.Services.Social.SocialSprites.Silhouette);
             var placed = _atlas.Add(picture);
             _pictures[id] = (placed, null);
             return placed;

@@ -1,7 +1,7 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Numerics;
 using Raylib_cs;
-
-namespace Crumblix.Desktop.Rendering;
 
 /// <summary>
 /// One picture's place on a texture page: the page, the picture's rectangle on it in texture coordinates, and the

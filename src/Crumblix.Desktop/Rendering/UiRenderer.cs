@@ -1,17 +1,19 @@
+namespace Crumblix.Desktop.Rendering;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
-using Crumblix.Engine;
 using Crumblix.Desktop.Art;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.UI;
 using Raylib_cs;
-using Image = Crumblix.Engine.Image;
-
-namespace Crumblix.Desktop.Rendering;
+using Image = Crumblix.Engine.UI.Image;
 
 /// <summary>Draws the canvases over the world: images (plain, framed in nine parts, filled), labels, canvas-group opacity and clipping.</summary>
 internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFont bold)
 {
-    private static readonly Engine.Color s_pressedTint = new(0.85f, 0.85f, 0.85f);
+    private static readonly Crumblix.Engine.Mathematics.Color s_pressedTint = new(0.85f, 0.85f, 0.85f);
     private const int RadialSegments = 48;
     private const int OutlineCopies = 16;
 

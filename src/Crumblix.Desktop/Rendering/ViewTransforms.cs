@@ -1,7 +1,7 @@
-using System.Numerics;
-using Crumblix.Engine;
-
 namespace Crumblix.Desktop.Rendering;
+
+using System.Numerics;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// Matrices from the game's spaces to the view's pixels (origin top left, y down), the way the renderer draws.

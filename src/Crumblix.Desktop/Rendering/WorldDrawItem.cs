@@ -1,6 +1,6 @@
-using Crumblix.Engine;
-
 namespace Crumblix.Desktop.Rendering;
+
+using Crumblix.Engine.Rendering;
 
 /// <summary>
 /// One thing the world pass draws: a sprite, or all the live particles of one system, with its sorting layer's

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
-
 namespace Crumblix.Desktop.Rendering;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// Sprites and particle systems in one back-to-front order: by sorting layer, then sorting order. At a tie,

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Crumblix.Engine;
-
 namespace Crumblix.Desktop.Rendering;
+
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// Clears the view with the main camera's colour and draws every world sprite and live particle through that
@@ -38,7 +41,7 @@ internal sealed class WorldSpriteRenderer(TextureCache textures)
     public void Draw(int viewWidth, int viewHeight)
     {
         var camera = _camera;
-        Raylib_cs.Raylib.ClearBackground((camera?.backgroundColor ?? Engine.Color.black).WithAlpha(1f).ToRaylib());
+        Raylib_cs.Raylib.ClearBackground((camera?.backgroundColor ?? Crumblix.Engine.Mathematics.Color.black).WithAlpha(1f).ToRaylib());
         LastDrawn = 0;
         LastParticles = 0;
         _overCanvas = 0;

@@ -1,9 +1,9 @@
+namespace Crumblix.Desktop.Social;
+
 using System.Globalization;
 using Crumblix.Desktop.Art;
-using Crumblix.Engine;
-using Crumblix.Platform;
-
-namespace Crumblix.Desktop.Social;
+using Crumblix.Engine.Storage;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// Writes a local social network into a data folder: the player and so many friends with names, ids of the
@@ -41,7 +41,7 @@ internal static class SocialSeed
             while (!used.Add(id));
             var last = s_last[random.Next(s_last.Length)];
             var picture = "avatars/" + id + ".png";
-            var avatar = generator.Draw(Game.SocialSprites.Avatar(random.Next(1, 100000)));
+            var avatar = generator.Draw(Crumblix.Game.Services.Social.SocialSprites.Avatar(random.Next(1, 100000)));
             AtomicFile.WriteAllBytes(SocialNetworkFile.PicturePath(data, picture)!, avatar.EncodePng());
             var plain = new string(first.ToLowerInvariant().Normalize(System.Text.NormalizationForm.FormD).Where(char.IsAsciiLetter).ToArray());
             var email = plain + "." + n.ToString(CultureInfo.InvariantCulture) + "@example.com";

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Audio;
 
 /// <summary>
 /// One call a recording backend saw, with the frame and the clocks of the moment. <see cref="Channel"/> is 0

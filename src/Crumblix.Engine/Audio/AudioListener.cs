@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Audio;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>The running world's listener, for game code: one volume over every sound that does not ignore it.</summary>
 public static class AudioListener

@@ -1,4 +1,7 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Audio;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// A sound player on an object, with a channel of its own from the world's audio system. <see cref="Play"/>

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Audio;
 
 /// <summary>
 /// The world's sound output, in front of the host's backend: it hands each audio source its own channel,

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Audio;
 
 /// <summary>
 /// What a host's sound device offers: short clips played once, and channels that play one clip each (looping

@@ -1,4 +1,7 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Audio;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// A backend for headless runs that plays nothing and writes everything down: each one-shot and each channel

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Audio;
 
 /// <summary>Plays nothing: the backend of a machine without a sound device.</summary>
 public sealed class SilentAudioBackend : IAudioBackend

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Hosting;
 
 /// <summary>The application as game code sees it.</summary>
 public static class Application

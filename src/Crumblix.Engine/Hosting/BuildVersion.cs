@@ -1,6 +1,6 @@
-using System.Reflection;
+namespace Crumblix.Engine.Hosting;
 
-namespace Crumblix.Engine;
+using System.Reflection;
 
 /// <summary>
 /// The version the game was built as. It is set once for every project (the build's <c>Version</c>); the build

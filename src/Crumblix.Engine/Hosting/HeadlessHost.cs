@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Crumblix.Engine.Hosting;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// Runs a world with no window and no sound: every frame advances time by the same fixed step, as fast as the

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Crumblix.Engine.Hosting;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>Pointer injection at canvas positions, for tests that press widgets the way a finger would.</summary>
 public static class HeadlessUiExtensions

@@ -1,4 +1,17 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Hosting;
+
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Random;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// One running game: its objects, clock, routines, tweens, input, storage and services. A host makes one and
@@ -13,6 +26,7 @@ public sealed class World : IDisposable
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
+        Services = new WorldServices(this);
         Time = new Clock();
         Log = new Logger();
         Log.AddSink(new ConsoleLogSink(Options.Verbose ? LogLevel.Debug : LogLevel.Warning));
@@ -59,6 +73,10 @@ public sealed class World : IDisposable
     }
 
     public WorldOptions Options { get; }
+
+    /// <summary>The game's own parts of this world, each made once and let go with the world.</summary>
+    public WorldServices Services { get; }
+
     public Clock Time { get; }
     public Logger Log { get; }
     public ObjectRegistry Objects { get; }

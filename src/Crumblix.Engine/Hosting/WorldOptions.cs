@@ -1,4 +1,8 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Hosting;
+
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Timing;
 
 /// <summary>How a host sets up a world.</summary>
 public sealed class WorldOptions

@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Crumblix.Engine.Input;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// An orthographic camera: it shows orthographicSize world units above and below its position, and as much

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.Input;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Objects;
 
 /// <summary>A shape that the point query can hit.</summary>
 public abstract class Collider2D : Component

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.Input;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
 
 /// <summary>Keys the game listens to. Escape is the back key; the others answer dialogs from the keyboard.</summary>
 public enum KeyCode { Escape, Return, Tab, LeftArrow, RightArrow, UpArrow, DownArrow }

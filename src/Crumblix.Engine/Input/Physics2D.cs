@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Crumblix.Engine.Input;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Rendering;
 
 /// <summary>The point query: which collider lies under a world point.</summary>
 public static class Physics2D

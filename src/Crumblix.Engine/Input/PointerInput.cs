@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Crumblix.Engine.Input;
 
-namespace Crumblix.Engine;
+using System.Numerics;
 
 /// <summary>
 /// The pointer (a touch or the mouse) and the back key as the game sees them this frame. A host feeds the raw

@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Input;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>The size of the game's view in pixels, as the host reports it.</summary>
 public sealed class ScreenInfo

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Logging;
 
 /// <summary>
 /// Writes lines at or above a level to standard error (or the error writer a tool was given), so tools keep

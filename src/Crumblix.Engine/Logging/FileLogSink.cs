@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Logging;
+
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// Appends lines with a timestamp to a log file; the file is opened per line so a crash loses nothing. It is

@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Logging;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>The running world's log, for game code.</summary>
 public static class Log

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Logging;
 
 public enum LogLevel { Debug, Info, Warning, Error }
 

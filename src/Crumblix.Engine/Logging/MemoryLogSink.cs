@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Logging;
 
 /// <summary>Keeps every line in memory so that tests can read what was logged.</summary>
 public sealed class MemoryLogSink : ILogSink

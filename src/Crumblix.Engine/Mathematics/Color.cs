@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Mathematics;
 
 /// <summary>A colour with float channels in 0..1, as sprites and widgets tint with it.</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)

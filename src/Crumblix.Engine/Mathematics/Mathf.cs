@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Mathematics;
 
 /// <summary>Float helpers that game code reaches for.</summary>
 public static class Mathf

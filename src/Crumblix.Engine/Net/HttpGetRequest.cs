@@ -1,6 +1,9 @@
-using System.Text;
+namespace Crumblix.Engine.Net;
 
-namespace Crumblix.Engine;
+using System.Text;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Routines;
 
 /// <summary>
 /// One HTTP GET. It is sent when made and answered on the main thread at the start of a later frame, so game

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Net;
 
 /// <summary>The picture formats a downloaded image may come in.</summary>
 public enum ImageFormat { Png, Jpeg }

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Net;
 
 /// <summary>
 /// Reads the format and pixel size of a PNG or JPEG from its first bytes, without decoding the picture.

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Net;
 
 /// <summary>What the network thread hands to the main thread about one request.</summary>
 internal readonly record struct WebAnswer(WebResult Result, long Status, byte[]? Body, string? Charset, string? Error)

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Net;
 
 /// <summary>A downloaded picture: its encoded bytes, as they came, and the size its header gives.</summary>
 public sealed class WebImage

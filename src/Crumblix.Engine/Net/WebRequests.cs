@@ -1,4 +1,7 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Net;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// HTTP GET for the game's few requests. The network work runs on the thread pool; every answer is handed to

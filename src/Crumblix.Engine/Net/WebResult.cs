@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Net;
 
 /// <summary>How a web request ended.</summary>
 public enum WebResult

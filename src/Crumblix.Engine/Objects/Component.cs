@@ -1,6 +1,8 @@
-using System.Collections;
+namespace Crumblix.Engine.Objects;
 
-namespace Crumblix.Engine;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Routines;
 
 /// <summary>
 /// A behaviour attached to a game object. The world calls, in order: Awake (once, when the object is first active),

@@ -1,4 +1,7 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Objects;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Routines;
 
 /// <summary>
 /// Base of everything that lives in the scene graph. A destroyed object compares equal to null, so game code

@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Objects;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>A node of the scene graph: a name, a transform, components and an active switch.</summary>
 public sealed class GameObject : EngineObject

@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Objects;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// Every live object of one world, the lifecycle calls in their order, and destruction at the end of the frame.

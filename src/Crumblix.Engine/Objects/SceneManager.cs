@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Objects;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// Scenes by name. Loading happens at the end of the frame in which it was asked for: every object that is not

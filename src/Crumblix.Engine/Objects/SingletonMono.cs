@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Objects;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// Base of the game's single long-lived components. The first instance registers itself as

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Objects;
 
 /// <summary>
 /// The live single instance of each singleton type in one world, and the frame in which each was last destroyed.

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Objects;
 
 /// <summary>
 /// A code-built template behind a resource path ("Prefabs/Cookies/blue"). Instantiating it runs the builder,

@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Objects;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>The templates of one world, by resource path.</summary>
 public sealed class TemplateRegistry

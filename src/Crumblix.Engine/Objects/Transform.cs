@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Crumblix.Engine.Objects;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
 
 /// <summary>
 /// Where an object sits: a local position, scale and rotation about z (degrees) relative to its parent.

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Random;
 
 /// <summary>
 /// The engine's random generator: integer ranges exclude the upper bound, float ranges include both ends.

@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Random;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>The running world's engine generator, for game code.</summary>
 public static class Rng

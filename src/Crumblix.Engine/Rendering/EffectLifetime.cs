@@ -1,4 +1,8 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Rendering;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// Ends an effect a fixed time after it was switched on, whether or not its particles have finished: the object

@@ -1,7 +1,8 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
+namespace Crumblix.Engine.Rendering;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// Copies of effect templates kept per world and handed out again, so a cascade of explosions reuses the same few
@@ -9,10 +10,8 @@ namespace Crumblix.Engine;
 /// finished. Free copies wait under one object that survives scene loads; a copy that someone destroys is
 /// simply forgotten.
 /// </summary>
-public sealed class EffectPool
+public sealed class EffectPool : IWorldService<EffectPool>
 {
-    private static readonly ConditionalWeakTable<World, EffectPool> s_pools = new();
-
     private readonly World _world;
     private readonly Dictionary<string, Copies> _copies = new(StringComparer.Ordinal);
     private GameObject? _root;
@@ -31,7 +30,9 @@ public sealed class EffectPool
         world.Scenes.sceneLoaded += _ => TakeBackUnparented();
     }
 
-    public static EffectPool Of(World world) => s_pools.GetValue(world, static w => new EffectPool(w));
+    static EffectPool IWorldService<EffectPool>.Create(World world) => new(world);
+
+    public static EffectPool Of(World world) => world.Services.Get<EffectPool>();
 
     /// <summary>The running world's pool.</summary>
     public static EffectPool Current => Of(World.Current);

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.Rendering;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
 
 /// <summary>One live particle. Positions are in the system's space: local to its object, or the world's.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Rendering;
 
 /// <summary>How a system's particles mix with what is behind them.</summary>
 public enum ParticleBlend

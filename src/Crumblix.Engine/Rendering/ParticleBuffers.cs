@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Rendering;
 
 /// <summary>
 /// The particle arrays of a world's systems that were destroyed, kept by length and handed to the next systems of

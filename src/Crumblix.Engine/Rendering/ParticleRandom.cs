@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
+namespace Crumblix.Engine.Rendering;
 
-namespace Crumblix.Engine;
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// A small generator owned by each particle system, so that effects never draw from the game's generators and a
@@ -8,8 +8,6 @@ namespace Crumblix.Engine;
 /// </summary>
 public struct ParticleRandom
 {
-    private static readonly ConditionalWeakTable<World, StrongBox<uint>> s_seeds = new();
-
     private uint _state;
 
     public ParticleRandom(uint seed) => _state = Mix(seed);
@@ -17,26 +15,23 @@ public struct ParticleRandom
     /// <summary>A fresh seed for the next effect of a world: a sequence that starts from the world's own seed.</summary>
     public static uint NextSeed(World world)
     {
-        var box = Sequence(world);
-        lock (box) return Mix(++box.Value);
+        var seeds = world.Services.Get<ParticleSeeds>();
+        lock (seeds) return Mix(++seeds.last);
     }
 
     /// <summary>How many seeds the world's effects have taken so far.</summary>
     internal static uint SeedsTaken(World world)
     {
-        var box = Sequence(world);
-        lock (box) return box.Value - unchecked((uint)world.Options.Seed);
+        var seeds = world.Services.Get<ParticleSeeds>();
+        lock (seeds) return seeds.last - unchecked((uint)world.Options.Seed);
     }
 
     /// <summary>Moves the world's sequence to where it stood after this many seeds.</summary>
     internal static void SetSeedsTaken(World world, uint taken)
     {
-        var box = Sequence(world);
-        lock (box) box.Value = unchecked((uint)world.Options.Seed + taken);
+        var seeds = world.Services.Get<ParticleSeeds>();
+        lock (seeds) seeds.last = unchecked((uint)world.Options.Seed + taken);
     }
-
-    private static StrongBox<uint> Sequence(World world) =>
-        s_seeds.GetValue(world, static w => new StrongBox<uint>(unchecked((uint)w.Options.Seed)));
 
     /// <summary>A number in [0, 1).</summary>
     public float Next()

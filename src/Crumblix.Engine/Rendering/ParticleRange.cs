@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Rendering;
 
 /// <summary>A value picked between two ends for each new particle; equal ends give a constant.</summary>
 public readonly record struct ParticleRange(float min, float max)

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Rendering;
 
 /// <summary>What happens to the object once every particle system on it has finished.</summary>
 public enum ParticleStopAction

@@ -1,6 +1,11 @@
-using System.Numerics;
+namespace Crumblix.Engine.Rendering;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.Tweens;
 
 /// <summary>
 /// Emits, moves and ages particles: data and simulation only, the host draws them. Particles live in a fixed

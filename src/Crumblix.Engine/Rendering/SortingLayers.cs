@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Rendering;
 
 /// <summary>
 /// The sorting layers from back to front. Unknown names sort with "Default". Sprites on the layers from

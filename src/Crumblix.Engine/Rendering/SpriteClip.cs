@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.Rendering;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// An area made of rectangles in its object's own space, outside which the sprites that name it are not drawn:

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace Crumblix.Engine.Rendering;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// Draws a sprite at its object's transform. A sprite is named by its id, the resource path it comes from

@@ -1,6 +1,8 @@
-using System.Collections;
+namespace Crumblix.Engine.Routines;
 
-namespace Crumblix.Engine;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// Delayed actions and free-standing routines, run by one helper component on the object "MonoHelper",

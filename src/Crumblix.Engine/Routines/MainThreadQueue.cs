@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Routines;
+
+using Crumblix.Engine.Logging;
 
 /// <summary>
 /// Actions handed over from other threads (service callbacks, background fetches) to run on the frame loop,

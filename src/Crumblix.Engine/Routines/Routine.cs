@@ -1,6 +1,7 @@
-using System.Collections;
+namespace Crumblix.Engine.Routines;
 
-namespace Crumblix.Engine;
+using System.Collections;
+using Crumblix.Engine.Objects;
 
 /// <summary>A running iterator routine; yield it from another routine to wait for it to finish.</summary>
 public sealed class Routine : YieldInstruction

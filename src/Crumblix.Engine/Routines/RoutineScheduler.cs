@@ -1,6 +1,9 @@
-using System.Collections;
+namespace Crumblix.Engine.Routines;
 
-namespace Crumblix.Engine;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// Runs iterator routines. A routine runs at once up to its first yield; afterwards it resumes in the phase

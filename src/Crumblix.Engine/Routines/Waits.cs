@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
+namespace Crumblix.Engine.Routines;
 
-namespace Crumblix.Engine;
+using System.Collections.Concurrent;
 
 /// <summary>
 /// Shared wait instructions. A wait holds nothing but its length, and the scheduler reads it the moment it is

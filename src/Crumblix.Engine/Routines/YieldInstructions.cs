@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Routines;
 
 /// <summary>Base of what a routine can yield to say when it wants to resume.</summary>
 public abstract class YieldInstruction { }

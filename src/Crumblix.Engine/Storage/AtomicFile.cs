@@ -1,6 +1,6 @@
-using System.Security.Cryptography;
+namespace Crumblix.Engine.Storage;
 
-namespace Crumblix.Engine;
+using System.Security.Cryptography;
 
 /// <summary>
 /// Replaces files whole: the new content goes to a temporary file beside the target, is flushed to the disk,

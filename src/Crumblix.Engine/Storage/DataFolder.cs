@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Storage;
 
 /// <summary>
 /// The folder where everything the game writes lives: the given one, else $XDG_DATA_HOME/Crumblix, else

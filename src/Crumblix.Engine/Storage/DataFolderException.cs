@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Storage;
 
 /// <summary>
 /// The data folder cannot be used: it cannot be created or written, or another game process holds it. The

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Storage;
 
 /// <summary>
 /// A file the game keeps is there but is not opened: it is a link, a pipe, a folder or a device, or the system

@@ -1,7 +1,8 @@
+namespace Crumblix.Engine.Storage;
+
 using System.Text;
 using System.Text.Json;
-
-namespace Crumblix.Engine;
+using Crumblix.Engine.Logging;
 
 /// <summary>
 /// One file that holds something of the player's (progress, preferences, receipts), read and written the one
@@ -116,7 +117,7 @@ public sealed class KeptFile
         }
     }
 
-    /// <summary>Notes a change to be written at the end of the frame (or by the next <see cref="Save"/>).</summary>
+    /// <summary>Notes a change to be written at the end of the frame (or by the next <see cref="Save()"/>).</summary>
     public void MarkChanged() => IsDirty = true;
 
     /// <summary>

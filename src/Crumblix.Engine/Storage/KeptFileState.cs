@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Storage;
 
 /// <summary>What a kept file was found to be when its store loaded it.</summary>
 public enum KeptFileState

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Storage;
 
 /// <summary>
 /// The files of one world that hold the player's things. Pending writes go out at the end of each frame (after

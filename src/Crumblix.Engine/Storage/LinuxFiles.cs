@@ -1,7 +1,7 @@
+namespace Crumblix.Engine.Storage;
+
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
-
-namespace Crumblix.Engine;
 
 /// <summary>
 /// The few Linux file calls that .NET does not offer: opening a file without following a link and without

@@ -1,8 +1,9 @@
+namespace Crumblix.Engine.Storage;
+
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-
-namespace Crumblix.Engine;
+using Crumblix.Engine.Logging;
 
 /// <summary>
 /// Small named values (int, float, text) kept in one file in the data folder. Changes are held in memory and

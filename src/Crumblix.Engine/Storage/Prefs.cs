@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Storage;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>The running world's preference store, for game code.</summary>
 public static class Prefs

@@ -1,6 +1,6 @@
-using Microsoft.Win32.SafeHandles;
+namespace Crumblix.Engine.Storage;
 
-namespace Crumblix.Engine;
+using Microsoft.Win32.SafeHandles;
 
 /// <summary>
 /// How the game opens the files it keeps: only regular files, never through a symbolic link, never waiting on

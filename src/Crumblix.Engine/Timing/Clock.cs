@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Timing;
 
 /// <summary>
 /// The time of one world. Game time follows the time scale; real (unscaled) time does not. Times are summed in

@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Timing;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>The device's local date and time. Lives, wheels and subscriptions count time away with it.</summary>
 public interface IDeviceClock

@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Timing;
+
+using Crumblix.Engine.Hosting;
 
 /// <summary>The running world's clock, for code that reads time the way game code does.</summary>
 public static class Time

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Tweens;
 
 /// <summary>
 /// The shape of a tween's progress over its duration. Every curve starts at 0 and ends at 1; the back, elastic

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Tweens;
 
 /// <summary>Evaluates an <see cref="Ease"/> curve.</summary>
 public static class Easing

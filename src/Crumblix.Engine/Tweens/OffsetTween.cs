@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.Tweens;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Objects;
 
 /// <summary>A tween that sways a transform channel about where it was at the start and returns it there at the end.</summary>
 internal abstract class OffsetTween : TransformTween

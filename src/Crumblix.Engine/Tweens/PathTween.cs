@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.Tweens;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// Moves an object from where it is through a list of points in order, at an even speed along the way: the

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Tweens;
 
 /// <summary>How a path tween joins its points.</summary>
 public enum PathType

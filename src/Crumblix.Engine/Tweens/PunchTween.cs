@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.Tweens;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Objects;
 
 /// <summary>A knock in the direction of the amount that swings back and forth, dying away to rest at the start.</summary>
 internal sealed class PunchTween : OffsetTween

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.Tweens;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// Random offsets within the amount, dying away to rest at the start. A new random offset is picked
@@ -8,7 +9,7 @@ namespace Crumblix.Engine;
 /// </summary>
 internal sealed class ShakeTween : OffsetTween
 {
-    private readonly Random _random;
+    private readonly System.Random _random;
     private float _frequency;
     private int _key = -1;
     private Vector3 _previous;

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Tweens;
 
 /// <summary>The part of a transform a tween drives. Rotations travel in the z component of a vector.</summary>
 internal enum TransformChannel

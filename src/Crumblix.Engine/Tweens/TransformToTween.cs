@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.Tweens;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Objects;
 
 /// <summary>Drives a transform channel from wherever it is when the tween starts to a value, or by an amount.</summary>
 internal sealed class TransformToTween : TransformTween

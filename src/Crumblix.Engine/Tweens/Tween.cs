@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Crumblix.Engine.Tweens;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// Starts tweens on game objects and plain values. Durations are in seconds of game time (see

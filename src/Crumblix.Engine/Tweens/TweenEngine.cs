@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Crumblix.Engine.Tweens;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// The tweens of one world, advanced once a frame after the routines. A tween first moves in the frame after the
@@ -20,7 +23,7 @@ public sealed class TweenEngine
     {
         _world = world;
         // Shakes draw from their own generator so that animation never shifts the game's random draws.
-        Random = new Random(unchecked(world.Options.Seed * 17 + 3));
+        Random = new System.Random(unchecked(world.Options.Seed * 17 + 3));
     }
 
     // Handles of the common kinds whose tweens are over and that nobody keeps, to be made again.
@@ -31,7 +34,7 @@ public sealed class TweenEngine
     /// <summary>Tweens waiting for their delay or running.</summary>
     public int Count => _live;
 
-    internal Random Random { get; }
+    internal System.Random Random { get; }
 
     internal TransformToTween TransformTo(GameObject target, TransformChannel channel, Vector3 value, bool relative, float duration) =>
         _spareTransformTo.TryPop(out var t) ? t.Remake(target, channel, value, relative, duration) : new TransformToTween(this, target, channel, value, relative, duration);

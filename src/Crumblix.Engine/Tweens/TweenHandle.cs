@@ -1,4 +1,7 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Tweens;
+
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// A running tween, as the code that started it holds it: fluent setters shape it right after creation, and

@@ -1,6 +1,6 @@
-using System.Collections.ObjectModel;
+namespace Crumblix.Engine.Tweens;
 
-namespace Crumblix.Engine;
+using System.Collections.ObjectModel;
 
 /// <summary>
 /// One handler of a tween (start, update or complete): a plain action, one called with an argument table, or one

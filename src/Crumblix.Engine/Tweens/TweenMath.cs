@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.Tweens;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
 
 /// <summary>Interpolation that lands exactly on both ends and lets eased progress run beyond them.</summary>
 internal static class TweenMath

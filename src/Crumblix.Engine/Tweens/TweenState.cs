@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Tweens;
 
 /// <summary>Where a tween is in its life.</summary>
 internal enum TweenState

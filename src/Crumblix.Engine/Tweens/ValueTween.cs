@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.Tweens;
+
+using Crumblix.Engine.Objects;
 
 /// <summary>Animates a plain value and reports every step of it to a callback.</summary>
 internal sealed class ValueTween<T> : TweenHandle where T : struct

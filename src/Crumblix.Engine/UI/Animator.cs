@@ -1,6 +1,9 @@
-using System.Collections;
+namespace Crumblix.Engine.UI;
 
-namespace Crumblix.Engine;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
 
 /// <summary>
 /// Plays code-defined clips by state name. A clip is a routine (run on this component, so it stops with the

@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.UI;
+
+using Crumblix.Engine.UI.Events;
 
 /// <summary>
 /// A pressable widget. A press and release on it (its own graphic or a child's) raises <see cref="onClick"/>

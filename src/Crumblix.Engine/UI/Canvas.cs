@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Crumblix.Engine.UI;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// The root of a UI tree drawn over the world. Its units are fixed in width (720 across the screen); the height

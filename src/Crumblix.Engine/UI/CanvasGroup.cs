@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.UI;
+
+using Crumblix.Engine.Objects;
 
 /// <summary>Fades and switches off the input of a whole UI subtree.</summary>
 public sealed class CanvasGroup : Component

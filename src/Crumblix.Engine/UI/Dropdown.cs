@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Crumblix.Engine.UI;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI.Events;
 
 /// <summary>
 /// A control that shows the chosen option and, when clicked, opens a list of all options below itself (above,

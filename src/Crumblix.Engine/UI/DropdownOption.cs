@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.UI;
 
 /// <summary>One entry of a drop-down list: its text and an optional picture (a sprite id).</summary>
 public sealed class DropdownOption

@@ -1,4 +1,7 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.UI;
+
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
 
 /// <summary>A UI element that draws: a tint and whether the pointer can hit it.</summary>
 public abstract class Graphic : Component

@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Crumblix.Engine.UI;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI.Events;
 
 /// <summary>
 /// Turns the pointer of each frame into widget events. A press goes to the topmost raycast target under it and

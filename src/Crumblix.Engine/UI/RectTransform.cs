@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.UI;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// The rectangle of a UI object within its parent's rectangle: anchors (fractions of the parent), a pivot

@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace Crumblix.Engine.UI;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI.Events;
 
 /// <summary>
 /// Scrolls a content rectangle larger than its viewport: the pointer drags it, the wheel turns it, it coasts on

@@ -1,4 +1,7 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.UI;
+
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// A control the player can use: it has an interactable switch, and a canvas group above it can switch all the

@@ -1,4 +1,6 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.UI;
+
+using Crumblix.Engine.UI.Events;
 
 /// <summary>An on/off switch: a click flips it; its mark graphic shows while it is on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler

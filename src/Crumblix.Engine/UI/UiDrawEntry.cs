@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.UI;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
 
 /// <summary>
 /// One widget to draw: its graphic, the canvas it belongs to, where it sits in canvas units, and how it is tinted.

@@ -1,6 +1,9 @@
-using System.Numerics;
+namespace Crumblix.Engine.UI;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
 
 /// <summary>
 /// The widgets of every active canvas in the order they are drawn: canvases by sorting order (then by age), and

@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.UI;
 
 /// <summary>A list of listeners, as buttons and drop-downs raise them.</summary>
 public sealed class UiEvent

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.UI;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Rendering;
 
 /// <summary>
 /// A particle system that lives on a canvas (a burst at a star, a ring at a counter): drawn with the widgets, in

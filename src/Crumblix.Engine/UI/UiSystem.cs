@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Crumblix.Engine.UI;
 
-namespace Crumblix.Engine;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
 
 /// <summary>The UI of one world: its canvases, their draw list, and the pointer routed to widgets.</summary>
 public sealed class UiSystem

@@ -1,7 +1,9 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform;
+using Crumblix.Platform.Ads;
 
 /// <summary>
 /// The ad screens whose texts come from the translation table, for its check: the ad-break screen, every house

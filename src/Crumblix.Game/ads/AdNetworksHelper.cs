@@ -1,8 +1,10 @@
+namespace Crumblix.Game.Ads;
+
 using System.Collections;
 using System.Net.NetworkInformation;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Routines;
+using Crumblix.Game.Analytics;
 
 /// <summary>The small timing and network utilities of the ad manager and its units.</summary>
 public sealed class AdNetworksHelper

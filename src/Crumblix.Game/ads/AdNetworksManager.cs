@@ -1,9 +1,14 @@
+namespace Crumblix.Game.Ads;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
 using Crumblix.Platform;
-
-namespace Crumblix.Game;
+using Crumblix.Platform.Ads;
+using Crumblix.Platform.Consent;
 
 /// <summary>
 /// The game's one entry point to advertising. It starts the ad SDK once the player's ad answer is known

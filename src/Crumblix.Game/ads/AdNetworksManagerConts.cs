@@ -1,7 +1,11 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Services;
 
 /// <summary>
 /// The start-up banner, and a rewarded video that explains itself to the player when none is ready. The banner

@@ -1,9 +1,10 @@
+namespace Crumblix.Game.Ads;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
-using Crumblix.Platform;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Platform.Ads;
 
 /// <summary>
 /// One ad unit of the SDK and one kind of ad. It loads, waits for the SDK's answer, retries after failures,

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Ads;
 
 /// <summary>A full-screen unit (interstitial or rewarded video), shown behind the loading screen when the game has one.</summary>
 public abstract class AdUnitDelayed : AdUnit

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Ads;
 
 /// <summary>The units of one kind: a default unit and any number of named ones.</summary>
 public class AdUnits<T> where T : AdUnit

@@ -1,7 +1,9 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// The wall-clock times of the interval rule, in UTC on the device's clock: the start of the app and the end of

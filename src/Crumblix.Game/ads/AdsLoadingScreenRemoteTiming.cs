@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Ads;
 
 /// <summary>One timing of the loading screen, which the remote configuration may set.</summary>
 public sealed class AdsLoadingScreenRemoteTiming

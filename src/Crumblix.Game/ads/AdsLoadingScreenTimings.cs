@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Ads;
 
 /// <summary>The loading screen's timings: how long the ad-break countdown runs and the number it starts from.</summary>
 public sealed class AdsLoadingScreenTimings

@@ -1,7 +1,9 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Game.Analytics;
 
 /// <summary>
 /// Asks for an interstitial whenever the game comes back from the background, when the remote switch

@@ -1,17 +1,15 @@
-using System.Runtime.CompilerServices;
-using Crumblix.Engine;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// Stops the game for an ad: while anyone holds it, game time stands still and, when asked for, every sound
 /// source is silent. When the last one lets go, the time scale is what it was before the first took hold and
 /// the sources that were silenced sound again. Several may hold at once (the loading screen, then the ad).
 /// </summary>
-public sealed class AdsPause
+public sealed class AdsPause : IWorldService<AdsPause>
 {
-    private static readonly ConditionalWeakTable<World, AdsPause> s_pauses = new();
-
     private readonly World _world;
     private readonly Dictionary<object, bool> _holders = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _silenced = new();
@@ -19,7 +17,9 @@ public sealed class AdsPause
 
     private AdsPause(World world) => _world = world;
 
-    public static AdsPause Of(World world) => s_pauses.GetValue(world, static w => new AdsPause(w));
+    static AdsPause IWorldService<AdsPause>.Create(World world) => new(world);
+
+    public static AdsPause Of(World world) => world.Services.Get<AdsPause>();
 
     public bool IsHeld => _holders.Count > 0;
 

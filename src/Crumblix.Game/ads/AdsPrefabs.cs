@@ -1,8 +1,15 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform.Dialogs;
 
 /// <summary>
 /// The templates of the ad manager (with the game's units, from the scene data) and of the loading screen,

@@ -1,17 +1,14 @@
-using System.Runtime.CompilerServices;
-using Crumblix.Engine;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// What the ad rules keep for one run of the game: the times of the interval rule, whether the first
 /// interstitial has been shown, and the placements. It belongs to the running world, so every run (and every
 /// test) starts without it.
 /// </summary>
-internal sealed class AdsRunState
+internal sealed class AdsRunState : IWorldService<AdsRunState>
 {
-    private static readonly ConditionalWeakTable<World, AdsRunState> s_states = new();
-
     public bool isInitied;
     public DateTime _initTime;
     public DateTime _lashShowTime;
@@ -21,5 +18,7 @@ internal sealed class AdsRunState
     public bool _isRetrieved;
     public readonly Dictionary<string, string> _placementsCustom = new(StringComparer.Ordinal);
 
-    public static AdsRunState Current => s_states.GetValue(World.Current, static _ => new AdsRunState());
+    public static AdsRunState Current => World.Current.Services.Get<AdsRunState>();
+
+    static AdsRunState IWorldService<AdsRunState>.Create(World world) => new();
 }

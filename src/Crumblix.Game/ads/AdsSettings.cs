@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Ads;
 
 /// <summary>The ad units of the game: a group of banners, of interstitials and of rewarded videos.</summary>
 public sealed class AdsSettings

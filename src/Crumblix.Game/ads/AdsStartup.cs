@@ -1,7 +1,9 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Scenes;
+using Crumblix.Platform;
+using Crumblix.Platform.Ads;
 
 /// <summary>
 /// Brings up the long-lived pieces of advertising with the first scene: the ad manager (which starts the ads

@@ -1,7 +1,8 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// Runs work handed over from other threads (the ad SDK's callbacks) on the main thread, in the order it was

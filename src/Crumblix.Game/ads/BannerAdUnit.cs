@@ -1,7 +1,7 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Timing;
 
 /// <summary>A banner unit: shown at the top or the bottom of the screen, and hidden again.</summary>
 public abstract class BannerAdUnit : AdUnit

@@ -1,9 +1,13 @@
+namespace Crumblix.Game.Ads;
+
 using System.Collections;
 using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Platform;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.UI;
+using Crumblix.Platform.Ads;
 
 /// <summary>
 /// The banner's backdrop: a dark strip across the screen where the banner sits, so that the banner has a

@@ -1,8 +1,11 @@
-using System.Numerics;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Platform.Ads;
 
 /// <summary>
 /// Keeps the banner off the game's buttons: while a banner shows, the game's screens are fitted into the part

@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform.Ads;
 
 /// <summary>Puts the ads' labels under the game's translation table, so the ads speak the player's language.</summary>
 public sealed class GameAdLabels : IAdLabels

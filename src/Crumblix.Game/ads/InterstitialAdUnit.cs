@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Ads;
 
 /// <summary>
 /// An interstitial unit: shown only when the interval rule allows it, and its caller's "closed" callback runs

@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Globalization;
 
 /// <summary>
 /// The interval rule of one interstitial unit: a delay before the first interstitial of the run (−1: none, the

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Ads;
 
 /// <summary>An interstitial unit's interval rule, and whether the first interstitial of the run has been shown.</summary>
 public sealed class IntervalsSettings

@@ -1,8 +1,12 @@
+namespace Crumblix.Game.Ads;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// The screen before every interstitial and rewarded video: it covers the game, runs the ad-break countdown

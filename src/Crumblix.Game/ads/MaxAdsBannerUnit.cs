@@ -1,6 +1,6 @@
-using Crumblix.Platform;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using Crumblix.Platform.Ads;
 
 /// <summary>The banner unit as the SDK sees it: the banner it makes at its position, and the SDK's answers for its identifier.</summary>
 public sealed class MaxAdsBannerUnit : BannerAdUnit

@@ -1,8 +1,8 @@
-using System.Globalization;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Timing;
+using Crumblix.Platform.Ads;
 
 /// <summary>The interstitial unit as the SDK sees it: its load, its show and the SDK's answers for its identifier.</summary>
 public sealed class MaxAdsInterstitialAdUnit : InterstitialAdUnit

@@ -1,6 +1,6 @@
-using Crumblix.Platform;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using Crumblix.Platform.Ads;
 
 /// <summary>The rewarded video unit as the SDK sees it: its load, its show and the SDK's answers for its identifier.</summary>
 public sealed class MaxAdsRewardedAdUnit : RewardedAdUnit

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Ads;
+
+using Crumblix.Game.Analytics;
 
 /// <summary>
 /// The placement text passed to the SDK with every show: the remote "max_placement" once it has arrived, with

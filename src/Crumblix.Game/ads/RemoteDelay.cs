@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Crumblix.Game.Ads;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Game.Analytics;
 
 /// <summary>Reads a delay the remote configuration gives as text.</summary>
 internal static class RemoteDelay

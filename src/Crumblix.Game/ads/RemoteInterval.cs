@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Ads;
 
 /// <summary>One delay that the remote configuration may override, once its values are in for this run.</summary>
 public sealed class RemoteInterval

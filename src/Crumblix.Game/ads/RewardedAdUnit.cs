@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Ads;
 
 /// <summary>
 /// A rewarded video unit: every request is answered once, with true only when the video was watched far enough
@@ -16,7 +16,7 @@ public abstract class RewardedAdUnit : AdUnitDelayed
 
     public int counterReward { get; protected set; }
 
-    public int counterRewardTotal => Engine.Prefs.GetInt(GetAdUnitPrefsIdentifier(PostfixReward));
+    public int counterRewardTotal => Crumblix.Engine.Storage.Prefs.GetInt(GetAdUnitPrefsIdentifier(PostfixReward));
 
     public bool IsHasOnErrorCallback => _onError is not null;
 
@@ -67,7 +67,7 @@ public abstract class RewardedAdUnit : AdUnitDelayed
     public override void CountersReset(bool isTotal)
     {
         base.CountersReset(isTotal);
-        if (isTotal) Engine.Prefs.SetInt(GetAdUnitPrefsIdentifier(PostfixReward), 0);
+        if (isTotal) Crumblix.Engine.Storage.Prefs.SetInt(GetAdUnitPrefsIdentifier(PostfixReward), 0);
         else counterReward = 0;
     }
 

@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Services;
+using Crumblix.Platform;
 
 /// <summary>
 /// Brings up the long-lived parts of consent, analytics and the native popups with the first scene: the consent

@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using Crumblix.Platform;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// The social channel: app events of the social network's SDK. It activates the app with the SDK when it is

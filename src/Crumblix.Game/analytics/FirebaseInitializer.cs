@@ -1,8 +1,12 @@
-using System.Collections;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Platform;
+using Crumblix.Platform.RemoteConfig;
 
 /// <summary>
 /// Starts the analytics and remote configuration platform: its dependency check runs on the platform's thread

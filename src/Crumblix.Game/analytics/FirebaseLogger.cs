@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using Crumblix.Platform;
+using Crumblix.Platform.Analytics;
 
 /// <summary>
 /// The analytics channel: events of the remote configuration platform's analytics service, each with the

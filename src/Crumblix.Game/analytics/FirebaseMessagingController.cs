@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Platform;
+using Crumblix.Platform.Messaging;
 
 /// <summary>Registers with the push-messaging client once the platform is ready. The game acts on no message yet.</summary>
 public sealed class FirebaseMessagingController : SingletonMono<FirebaseMessagingController>

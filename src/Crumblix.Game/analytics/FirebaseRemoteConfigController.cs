@@ -1,9 +1,14 @@
+namespace Crumblix.Game.Analytics;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Game.Level;
 using Crumblix.Platform;
-
-namespace Crumblix.Game;
+using Crumblix.Platform.RemoteConfig;
 
 /// <summary>
 /// The remote switches of the game. Once the platform is ready it registers the defaults, fetches the remote
@@ -11,7 +16,7 @@ namespace Crumblix.Game;
 /// flag in its per-frame wait and then runs the configured reactions, raises <see cref="onUpdated"/> and the
 /// actions queued by <see cref="ExecuteWhenInited"/>. A failed fetch is not retried: the defaults then stand.
 /// </summary>
-public sealed class FirebaseRemoteConfigController : SingletonMono<FirebaseRemoteConfigController>
+public sealed class FirebaseRemoteConfigController : SingletonMono<FirebaseRemoteConfigController>, IRemoteSwitches
 {
     public const string KEY_REWARDED_COUNT = "rewarded_count_1";
     public const string KEY_SESSION_LEGTH_TO_INVOKE_BONUS = "sessionLenghtToInvokeBonusMessage";
@@ -43,6 +48,8 @@ public sealed class FirebaseRemoteConfigController : SingletonMono<FirebaseRemot
     {
         _service = PlatformServices.instance!.RemoteConfig;
         _log = World.Log;
+        // The level loader's switches are read here while this runs.
+        World.Services.Set<IRemoteSwitches>(this);
     }
 
     protected override void Start()
@@ -59,6 +66,7 @@ public sealed class FirebaseRemoteConfigController : SingletonMono<FirebaseRemot
 
     protected override void OnDestroySingleton()
     {
+        World.Services.Remove<IRemoteSwitches>(this);
         if (_initializer is not null) _initializer.onFirebaseInitializedFirebaseThread -= InitializeFirebase;
     }
 
@@ -85,6 +93,9 @@ public sealed class FirebaseRemoteConfigController : SingletonMono<FirebaseRemot
         _log.Warning($"{LogPrefix}'{key}' cannot be read as {typeof(T).Name}; {defValue} is used.");
         return defValue;
     }
+
+    /// <summary>A remote switch as the level loader reads it: off unless remote values or defaults say on.</summary>
+    public bool IsOn(string key) => GetValue(key, false);
 
     /// <summary>Registers a default for a key that has none yet; an existing default is never replaced.</summary>
     public void AddDefault(string key, object value)

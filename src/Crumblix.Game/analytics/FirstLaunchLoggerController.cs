@@ -1,7 +1,10 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// Sends "first_app_launch_custom" once per install, on the first launch, with the day of the install (today at

@@ -1,8 +1,11 @@
-using System.Collections;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Platform;
+using Crumblix.Platform.AdvertisingId;
 
 /// <summary>
 /// The device's advertising identifier, from the makers' plug-in: asked for when this object comes up, handed to

@@ -1,8 +1,13 @@
-using System.Collections;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.UI;
+using Crumblix.Platform;
+using Crumblix.Platform.Consent;
 
 /// <summary>
 /// Asks the consent plug-in for the player's two answers, personalised ads and analytics, and hands them to the

@@ -1,7 +1,9 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
 
 /// <summary>
 /// An event channel that holds its events until the player's analytics answer allows them and the channel is

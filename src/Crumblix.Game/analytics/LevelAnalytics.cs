@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Game.Level;
 
 /// <summary>How a level is described in the analytics: the kind of game it is and how hard it is meant to be.</summary>
 public static class LevelAnalytics

@@ -1,9 +1,13 @@
+namespace Crumblix.Game.Analytics;
+
 using System.Globalization;
 using System.Text;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Services;
 using Crumblix.Platform;
-
-namespace Crumblix.Game;
+using Crumblix.Platform.Server;
 
 /// <summary>
 /// Reports progress to the makers' statistics server: at the end of every level and after a social login. Each

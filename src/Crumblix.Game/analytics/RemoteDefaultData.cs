@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Analytics;
 
 /// <summary>A configured default of a remote value.</summary>
 public sealed class RemoteDefaultData

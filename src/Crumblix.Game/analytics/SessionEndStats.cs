@@ -1,8 +1,12 @@
-using System.Globalization;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Ads;
+using Crumblix.Platform;
 
 /// <summary>
 /// Measures play sessions. A session starts when the game starts or comes back from the background and ends

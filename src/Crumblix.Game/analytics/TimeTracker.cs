@@ -1,7 +1,8 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Analytics;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// Times a level from its board opening to its end and sends the level time as the social event

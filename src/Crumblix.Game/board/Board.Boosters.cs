@@ -1,8 +1,13 @@
+namespace Crumblix.Game.Board;
+
 using System.Collections;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Tweens;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 // In-game boosters on the board: the hammer, the row and column clearers, the colour clearer and the oven.
 public sealed partial class Board

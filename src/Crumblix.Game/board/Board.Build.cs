@@ -1,8 +1,16 @@
+namespace Crumblix.Game.Board;
+
 using System.Collections;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Random;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Routines;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 // Building the grid from the loaded level, and opening it for play.
 public sealed partial class Board

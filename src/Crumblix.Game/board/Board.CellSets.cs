@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Board;
 
 // The cells an explosion reaches. Each set is a fresh list of the pieces in those cells; cells without a piece
 // give null entries where the set lists every cell, so callers skip holes rather than stop at them.

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Random;
+using Crumblix.Game.Level;
 
 // Gravity and refill. The grid is settled in one step, links first; the animations then catch the pictures up.
 public sealed partial class Board

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Level;
 
 // The player's pointer, and the return from a sweep to waiting for the player.
 public sealed partial class Board
@@ -10,6 +12,25 @@ public sealed partial class Board
     public event Action<bool>? swapResolved;
 
     internal void OnSwapResolved(bool stood) => swapResolved?.Invoke(stood);
+
+    /// <summary>A popup opened over the board holds its swaps until <see cref="WaitForSwap"/>.</summary>
+    public void HoldForPopup() => state = GAME_STATE.OPENING_POPUP;
+
+    /// <summary>The popup over the board has closed: the board waits for the player's swap again.</summary>
+    public void WaitForSwap() => state = GAME_STATE.WAITING_USER_SWAP;
+
+    /// <summary>
+    /// The lose popup's second chance: the moves it gives, shown on the top bar; the board takes swaps again and
+    /// looks for a hint afresh.
+    /// </summary>
+    public void Revive(int moves)
+    {
+        moveLeft = moves;
+        uiTop?.Set5Moves();
+        state = GAME_STATE.WAITING_USER_SWAP;
+        checkHintCall = 0;
+        Hint();
+    }
 
     /// <summary>The tutorial of the scene, when one is running.</summary>
     public ITutorialHelp? Tutorial => GameObject.FindObjectOfType<ITutorialHelp>();

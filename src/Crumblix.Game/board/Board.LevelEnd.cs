@@ -1,8 +1,20 @@
+namespace Crumblix.Game.Board;
+
 using System.Collections;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Random;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 // How a level ends: the win or the lose popup after the last move, the play-out of the moves left after an
 // early win, the encouragement after a deep cascade, and what is stored and reported at the end.

@@ -1,7 +1,9 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Routines;
+using Crumblix.Game.Level;
 
 // The match routine: destroy every run, let the board settle, repeat while the refill makes new runs, then
 // decide how the move ends.

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Board;
+
+using Crumblix.Game.Level;
 
 // Every run on the board.
 public sealed partial class Board

@@ -1,6 +1,9 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Random;
+using Crumblix.Engine.Tweens;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 // Obstacles: damage from destroyed neighbours, marshmallow and collectible births, collectibles leaving at
 // their exits, and gingerbread climbing and being born.

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Board;
+
+using Crumblix.Game.Level;
 
 // Which piece of a run stays behind as a breaker: four in a line leave a line breaker across the run, five a
 // rainbow, an L a bomb and a T or plus an X. A successor already chosen (the player's own swap) is kept.

@@ -1,7 +1,8 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Routines;
+using Crumblix.Game.Level;
 
 // The queued sweeps: pieces of one colour taken one by one, and cookies a rainbow turned into breakers,
 // detonated one at a time. While one runs the board is DESTROYING_ITEMS and takes no input.

@@ -1,8 +1,16 @@
+namespace Crumblix.Game.Board;
+
 using System.Collections;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Random;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 // Counting towards the targets, and the flight of a small copy of every counted piece to its target icon.
 public sealed partial class Board

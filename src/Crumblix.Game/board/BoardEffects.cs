@@ -1,7 +1,10 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
 
 /// <summary>
 /// Effects and stripe animations, made from their templates by resource path. An effect comes from the world's

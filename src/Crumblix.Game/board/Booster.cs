@@ -1,7 +1,11 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The booster bar of the play screen: five buttons that arm a booster, its count or "+" when none is left,

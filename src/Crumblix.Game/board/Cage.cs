@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Level;
 
 /// <summary>The cage over a cell's piece: the piece cannot be moved until the cage is broken.</summary>
 public sealed class Cage : Component

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Board;
+
+using Crumblix.Game.Level;
 
 /// <summary>The resource paths of the coloured effects and stripe animations, by cookie colour 1 … 6; null otherwise.</summary>
 public static class EffectPaths

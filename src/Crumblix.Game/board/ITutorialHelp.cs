@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Board;
+
+using Crumblix.Game.Level;
 
 /// <summary>What the board asks of a level's tutorial: whether it runs, its step, and to show or hide its panel.</summary>
 public interface ITutorialHelp

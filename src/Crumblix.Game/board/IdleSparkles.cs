@@ -1,7 +1,12 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.Tweens;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// While the board waits for the player, a sugar sparkle twinkles now and then on one of its pieces, so the board

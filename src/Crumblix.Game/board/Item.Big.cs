@@ -1,7 +1,8 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Tweens;
+using Crumblix.Game.Level;
 
 // A line breaker that took a bomb grows above the board before it clears three lines.
 public sealed partial class Item

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Board;
+
+using Crumblix.Game.Level;
 
 // What a breaker destroys: lines, squares, diagonals and a colour. Every piece hit goes through Destroy, so a
 // breaker hit here explodes in its turn when its own shrink begins.

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Board;
+
+using Crumblix.Game.Level;
 
 // Two special pieces swapped together. Each operation acts only on its own pair; the swap calls them all in a
 // fixed order, with the piece the player moved first, and at most one of them acts.

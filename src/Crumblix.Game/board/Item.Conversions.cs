@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Random;
+using Crumblix.Game.Level;
 
 // A piece turned into another kind in its place: the kind, its colour and its template's picture change.
 public sealed partial class Item

@@ -1,8 +1,11 @@
+namespace Crumblix.Game.Board;
+
 using System.Collections;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Tweens;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 // The one way a piece leaves the board: it shrinks, scores, and leaves its successor or an empty cell.
 public sealed partial class Item

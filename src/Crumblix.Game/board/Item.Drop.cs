@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Tweens;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 // A piece's fall to its cell, straight down or along a path; a fall over d cells lasts d × the time per cell. It
 // gathers a little speed on the way and lands with a small squash.

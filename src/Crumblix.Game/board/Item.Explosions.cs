@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 // A piece's own explosion when its shrink begins: what it destroys and how it looks and sounds. The colour of a
 // breaker's effect is read from its kind within the family the explosion belongs to; outside that family the

@@ -1,4 +1,7 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Board;
+
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 // A piece turned into a gingerbread where one is born.
 public sealed partial class Item

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Tweens;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
 
 // Dragging a piece onto a neighbour, the swap, and the swap back when it makes nothing.
 public sealed partial class Item

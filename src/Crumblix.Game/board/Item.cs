@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// One piece on the board. Its kind decides what it can do; its cell (<see cref="node"/>) and the cell's

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Board;
+
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The template of each kind of piece, from the settings' resource paths. The paths are fixed, so the table is

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
 
 // Where a hole gets its piece from when nothing falls into it straight from above.
 public sealed partial class Node

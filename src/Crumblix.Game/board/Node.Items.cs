@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Level;
 
 // Making the piece of a cell.
 public sealed partial class Node

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Rendering;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 // Waffle and cage damage.
 public sealed partial class Node

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// One cell of the board: its tile, the optional waffle under and cage over its piece, and the piece itself.

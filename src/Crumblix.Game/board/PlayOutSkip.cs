@@ -1,7 +1,14 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
+using Crumblix.Engine.UI.Events;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// While the bonus play-out runs, a tap anywhere hurries it: the game runs its frames several times faster, the

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Random;
 
 /// <summary>
 /// Copies of one template kept for reuse. A copy is free while it is inactive; the pool grows only when

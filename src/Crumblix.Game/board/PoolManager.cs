@@ -1,14 +1,12 @@
-using System.Runtime.CompilerServices;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
 
 /// <summary>One pool per template, kept per running game.</summary>
 public static class PoolManager
 {
-    private static readonly ConditionalWeakTable<World, Dictionary<Template, Pool>> s_worlds = new();
-
-    private static Dictionary<Template, Pool> _pools => s_worlds.GetValue(World.Current, static _ => new Dictionary<Template, Pool>());
+    private static Dictionary<Template, Pool> _pools => World.Current.Services.Get<Pools>().byTemplate;
 
     /// <summary>Makes the template's pool with this many copies at once, unless it has one.</summary>
     public static void Add(Template template, int size)
@@ -41,5 +39,13 @@ public static class PoolManager
     public static void DisposeAll()
     {
         foreach (var pool in _pools.Values) pool.Dispose();
+    }
+
+    /// <summary>The pools of one running game.</summary>
+    private sealed class Pools : IWorldService<Pools>
+    {
+        public readonly Dictionary<Template, Pool> byTemplate = new();
+
+        static Pools IWorldService<Pools>.Create(World world) => new();
     }
 }

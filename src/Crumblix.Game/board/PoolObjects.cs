@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
 
 /// <summary>The templates the pools hand out: the touch ring shown where a swap begins.</summary>
 public sealed class PoolObjects : SingletonMono<PoolObjects>

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Level;
 
 /// <summary>The background of one cell. Playable tiles draw the board's frame on every side that faces no playable tile.</summary>
 public sealed class Tile : Component

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Tweens;
 
 /// <summary>The ring shown where a swap begins: it widens and fades once, then frees itself for the pool.</summary>
 public sealed class TouchCircle : Component

@@ -1,8 +1,10 @@
+namespace Crumblix.Game.Board;
+
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The target panel of the play scene: per slot an icon, the amount still wanted and a tick once it is done.

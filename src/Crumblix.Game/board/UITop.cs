@@ -1,8 +1,14 @@
+namespace Crumblix.Game.Board;
+
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The top bar of the play scene: the level, the score counting up, the moves left, and the star bar with

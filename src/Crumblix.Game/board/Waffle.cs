@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Board;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Level;
 
 /// <summary>The waffle layer under a cell's piece; its type is the number of layers left.</summary>
 public sealed class Waffle : Component

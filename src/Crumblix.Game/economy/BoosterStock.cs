@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Economy;
+
+using Crumblix.Game.Level;
 
 /// <summary>The owned count of each booster kind in the progress store, by kind.</summary>
 public static class BoosterStock

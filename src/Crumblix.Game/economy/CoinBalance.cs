@@ -1,8 +1,11 @@
+namespace Crumblix.Game.Economy;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// Tells the coin labels on screen that the balance changed: the <see cref="CoinLabel"/>s, the map's and the

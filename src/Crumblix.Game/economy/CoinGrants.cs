@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Economy;
+
+using Crumblix.Game.Screens;
 
 /// <summary>Coin arithmetic of the economy: sums that cannot wrap around, and a grant with its sound and labels.</summary>
 public static class CoinGrants

@@ -1,7 +1,8 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>A label that shows the coin balance and follows every change of it while it is on screen.</summary>
 public sealed class CoinLabel : Component

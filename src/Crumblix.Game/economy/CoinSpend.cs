@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Economy;
+
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The one way a popup charges coins: the balance is checked, the price taken and, together with whatever the

@@ -1,7 +1,11 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Scenes;
 
 /// <summary>
 /// A coin reward for every day in a row. The day after a claim the next day's reward can be claimed; a gap of

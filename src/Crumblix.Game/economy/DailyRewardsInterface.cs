@@ -1,8 +1,10 @@
+namespace Crumblix.Game.Economy;
+
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The daily rewards popup: a tile per day, the claim button while a day can be claimed, otherwise the time

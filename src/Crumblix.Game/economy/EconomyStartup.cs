@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Economy;
 
 /// <summary>
 /// Brings up the economy's long-lived parts once a scene is built: the coin labels' notifier, the subscriptions,

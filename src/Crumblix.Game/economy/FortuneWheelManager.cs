@@ -1,8 +1,15 @@
+namespace Crumblix.Game.Economy;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The fortune wheel popup: twelve sectors of coins or boosters, one free spin every 24 hours (by the device

@@ -1,6 +1,9 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The player's lasting progress: coins, the opened level, booster stocks and the best result of every level

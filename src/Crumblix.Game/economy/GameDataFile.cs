@@ -1,9 +1,10 @@
+namespace Crumblix.Game.Economy;
+
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using System.Text;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The outer layer of the progress file: a binary remoting stream whose only content is one string record

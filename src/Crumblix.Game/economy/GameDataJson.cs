@@ -1,8 +1,9 @@
+namespace Crumblix.Game.Economy;
+
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-
-namespace Crumblix.Game;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The text inside the progress file: one compact JSON object, the scalar values in a fixed key order and then

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Economy;
 
 /// <summary>
 /// What a fresh install starts with, before any progress file exists. The store's fields start from

@@ -1,9 +1,16 @@
+namespace Crumblix.Game.Economy;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 using Crumblix.Platform;
-
-namespace Crumblix.Game;
+using Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// The game's side of the store: it declares the coin packs and the subscriptions, buys them, grants what the

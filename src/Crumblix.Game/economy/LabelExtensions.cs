@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.UI;
 
 internal static class LabelExtensions
 {

@@ -1,6 +1,7 @@
-using System.Collections;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The stored result of one level: named integer entries ("level_number", "level_score", "level_star") kept in

@@ -1,7 +1,13 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The countdown of the lives, on the map's life bar ("LifeBar"). Lives come back one at a time after the

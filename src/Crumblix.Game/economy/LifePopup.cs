@@ -1,7 +1,10 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The lives popup of the map: how many lives are left, and a refill of every missing life for coins. The count,

@@ -1,7 +1,9 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
 
 /// <summary>The package popup: how many of each booster kind the player owns.</summary>
 public sealed class Package : Component

@@ -1,7 +1,7 @@
+namespace Crumblix.Game.Economy;
+
 using System.Globalization;
 using Crumblix.Platform;
-
-namespace Crumblix.Game;
 
 /// <summary>Store product identifiers: the application's package identifier and a product number.</summary>
 public static class ProductIds

@@ -1,7 +1,11 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The buy buttons of a scene's shops and the coin grants of the economy. One per scene that has a shop; a

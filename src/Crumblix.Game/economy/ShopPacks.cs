@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Economy;
+
+using Crumblix.Game.Level;
 
 /// <summary>The coins and shown price of the shop's packs 1 to 6 (6 is the weekly pack), from the settings.</summary>
 public static class ShopPacks

@@ -1,7 +1,9 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// The store's purchase dialog drawn in the game: a sheet over everything, kept across scene loads until the

@@ -1,7 +1,10 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Platform.Purchasing;
 
 /// <summary>The widgets of the store dialog. Buy confirms; cancel, the back key or the sheet going away cancels.</summary>
 public sealed class StoreDialogSheet : Component

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Economy;
 
 /// <summary>The contents of a progress file as read: the integer values found under their keys, and the level records.</summary>
 public sealed class StoredGameData

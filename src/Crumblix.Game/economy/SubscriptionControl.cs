@@ -1,8 +1,15 @@
+namespace Crumblix.Game.Economy;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The weekly subscriptions: their buy buttons and price labels, and a week timer per subscription kept in the

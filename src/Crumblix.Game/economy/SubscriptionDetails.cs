@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>One weekly subscription: its store product, coins, state and reward screen.</summary>
 public sealed class SubscriptionDetails

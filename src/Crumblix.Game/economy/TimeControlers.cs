@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.UI;
 
 /// <summary>The state of one subscription's week timer.</summary>
 public sealed class TimeControlers

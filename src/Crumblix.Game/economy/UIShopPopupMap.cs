@@ -1,7 +1,14 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Social;
 
 /// <summary>
 /// The map's shop: five coin packs and the weekly pack with their coins and shown prices, a video for coins, and

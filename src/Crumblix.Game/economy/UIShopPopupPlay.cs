@@ -1,7 +1,9 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Economy;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
 
 /// <summary>The shop opened during a level: the coin balance and the five coin packs.</summary>
 public sealed class UIShopPopupPlay : Component

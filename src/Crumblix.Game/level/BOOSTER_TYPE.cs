@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>In-game boosters (1 to 5) and the boosters bought before a level starts (6 to 8).</summary>
 public enum BOOSTER_TYPE

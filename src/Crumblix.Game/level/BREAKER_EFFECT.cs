@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>Explosion pattern a piece uses when it is destroyed.</summary>
 public enum BREAKER_EFFECT

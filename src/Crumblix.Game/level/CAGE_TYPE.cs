@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>Layer over a piece; a caged piece cannot be moved.</summary>
 public enum CAGE_TYPE

@@ -1,7 +1,10 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Level;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
 
 // The lives as the preference store keeps them. They are written whenever they change, so a game that is killed
 // neither gives back a life it spent nor forgets one it earned; with them goes the moment up to which the

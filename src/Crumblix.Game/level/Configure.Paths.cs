@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 // Resource paths of every board object, effect and tutorial panel. Colour words are those of CookieColor.
 public sealed partial class Configure

@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Level;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// The game's one settings object: tuning values of the board, prices and rewards, the lives state, switches

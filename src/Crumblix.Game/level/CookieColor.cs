@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>
 /// Colour numbers of pieces: 0 for none (rainbow, marshmallow, chocolate, empty), 1 to 6 for the cookie colours.

@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Crumblix.Game.Level;
 
-namespace Crumblix.Game;
+using System.Globalization;
 
 /// <summary>
 /// Local date-time as stored text (short date, then long time), written and read with one fixed culture so

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>Which lines a match search looks at; NONE means rows and columns.</summary>
 public enum FIND_DIRECTION

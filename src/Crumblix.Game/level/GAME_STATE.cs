@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>The board's state.</summary>
 public enum GAME_STATE

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>
 /// The countdown of the lives bar (the object "LifeBar"). When the game comes back from the background the

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>
 /// Kind of piece. Colour c (1 to 6) has its plain cookie at 3 + 4(c - 1), then its column, row and bomb

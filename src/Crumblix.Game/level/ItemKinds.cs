@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Crumblix.Game.Level;
 
-namespace Crumblix.Game;
+using System.Numerics;
 
 /// <summary>
 /// What each kind of piece is and what it turns into: predicates and kind conversions as plain lookups in

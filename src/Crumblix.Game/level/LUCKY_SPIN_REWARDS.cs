@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>What one sector of the fortune wheel gives: coins (0 to 3) or a number of one booster kind (4 to 11).</summary>
 public enum LUCKY_SPIN_REWARDS

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>
 /// A level document that has been read and checked: the board size, the tile set, the raw data of the four

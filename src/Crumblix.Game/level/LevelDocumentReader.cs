@@ -1,7 +1,7 @@
+namespace Crumblix.Game.Level;
+
 using System.Globalization;
 using System.Text.Json;
-
-namespace Crumblix.Game;
 
 /// <summary>
 /// Reads a level document (a tile map: size, one shared tile set, grid layers, and the level's settings as

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>
 /// A level document that cannot be played: missing, or broken. The message names the file and what is wrong,

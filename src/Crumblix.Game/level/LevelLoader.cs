@@ -1,7 +1,10 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Level;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Random;
 
 /// <summary>
 /// The level being played: its board layers, colours and weights, targets and markers, read from the level's
@@ -73,9 +76,9 @@ public sealed class LevelLoader : SingletonMono<LevelLoader>
     internal Func<string, (string FileName, string Text)?> readDocument = static path =>
         GameResources.TryLoadText(path, out var text) ? (GameResources.FileNameOf(path), text) : null;
 
-    /// <summary>How remote switches are read; tests answer them directly.</summary>
+    /// <summary>How remote switches are read: from the world's remote switches, off without them; tests answer them directly.</summary>
     internal Func<string, bool> readRemoteSwitch = static key =>
-        FirebaseRemoteConfigController.instance?.GetValue(key, false) ?? false;
+        World.TryGetCurrent(out var world) && world.Services.TryGet<IRemoteSwitches>(out var switches) && switches.IsOn(key);
 
     /// <summary>The board is turned half round: remote switch "rotate_levels" on and a level below 11.</summary>
     public bool IsRotateLevels => readRemoteSwitch("rotate_levels") && level < RotatedLevelsBelow;

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>One of a level's four targets as its document gives it: kind, amount and colour (0 if none).</summary>
 public readonly record struct LevelTarget(TARGET_TYPE Type, int Amount, int Color)

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>Direction of a swap, seen from the touched piece.</summary>
 public enum SWAP_DIRECTION

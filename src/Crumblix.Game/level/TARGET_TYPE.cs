@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>What a level asks the player to collect. Level files store these numbers.</summary>
 public enum TARGET_TYPE

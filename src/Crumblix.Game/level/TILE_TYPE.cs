@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>Background of a cell.</summary>
 public enum TILE_TYPE

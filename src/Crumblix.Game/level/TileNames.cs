@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>
 /// The kinds that a level's tile names stand for, per layer. A tile's name is its image's file name without

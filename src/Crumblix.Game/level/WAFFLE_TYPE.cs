@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Level;
 
 /// <summary>Layer under a piece; the number is the count of layers left.</summary>
 public enum WAFFLE_TYPE

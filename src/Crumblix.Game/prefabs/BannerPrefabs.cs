@@ -1,8 +1,14 @@
+namespace Crumblix.Game.Prefabs;
+
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The banners the board shows over the play screen: the level's targets at its start, the encouragements after

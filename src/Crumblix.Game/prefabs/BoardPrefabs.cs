@@ -1,7 +1,12 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The templates of the play scene's board: cells, tiles and their frame pieces, waffles, cages, masks, exit

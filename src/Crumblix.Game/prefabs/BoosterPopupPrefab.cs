@@ -1,8 +1,12 @@
+namespace Crumblix.Game.Prefabs;
+
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 /// <summary>The purchase popups of the begin and in-game boosters: two packages for coins and the small one for a video.</summary>
 public static class BoosterPopupPrefab

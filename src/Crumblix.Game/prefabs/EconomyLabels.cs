@@ -1,7 +1,8 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>The labels of the economy's popups beyond the shared kit: light outlined ones and left-aligned ones.</summary>
 internal static class EconomyLabels

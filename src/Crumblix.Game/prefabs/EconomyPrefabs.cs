@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Economy;
 
 /// <summary>The resource paths of the economy's templates (the popups at the paths the screens open), and their registration.</summary>
 public static class EconomyPrefabs
@@ -23,7 +24,7 @@ public static class EconomyPrefabs
         t.Register(LuckySpinPopup, LuckySpinPopupPrefab.Build, typeof(FortuneWheelManager));
         t.Register(DailyReward, DailyRewardsPopupPrefab.BuildTile, typeof(DailyRewardUI));
         t.Register(StoreDialog.TemplatePath, StoreDialogPrefab.Build, typeof(StoreDialogSheet));
-        t.Register(SubscriptionControl, SubscriptionControlPrefab.Build, typeof(Game.SubscriptionControl));
+        t.Register(SubscriptionControl, SubscriptionControlPrefab.Build, typeof(Crumblix.Game.Economy.SubscriptionControl));
         // Loaded at once, so the control is made from it whenever it is first asked for.
         t.Load(SubscriptionControl);
         // The store, the subscriptions and the daily rewards come up with the first scene and stay.

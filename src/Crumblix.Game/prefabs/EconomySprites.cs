@@ -1,4 +1,7 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Prefabs;
+
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The sprite ids of the economy's popups that the other screens do not share (those are in

@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Game.Level;
 
 /// <summary>The colours of effects: one bright tone per cookie colour, and the gold of stars and boosters.</summary>
 public static class EffectPalette

@@ -1,7 +1,11 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// Templates for the board's effects and stripe animations, drawn above the board: the particle look of the
@@ -27,7 +31,7 @@ public static class EffectPrefabs
             {
                 Picture(go, path, new Vector2(Cell, Cell));
                 ParticleEffects.Attach(go, path);
-                go.AddComponent<Engine.EffectLifetime>().seconds = EffectLifetime;
+                go.AddComponent<Crumblix.Engine.Rendering.EffectLifetime>().seconds = EffectLifetime;
             });
 
         foreach (var path in EffectPaths.AllColored(c, animations: true))

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Prefabs;
 
 /// <summary>What brings a tutorial step on.</summary>
 public enum HelpTrigger

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Prefabs;
+
+using Crumblix.Game.Level;
 
 // Every lesson of the game, one line per overlay. The levels that carry a swap lesson must hold the shown move
 // (cells counted row by row from the top left, from 0; the first cell's piece moves onto the second):

@@ -1,7 +1,11 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>The settings' language row: its label, and a drop-down of the enabled languages each in its own name.</summary>
 public static class LanguageDropdownPrefab

@@ -1,7 +1,12 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The level start popup, top to bottom: the title, the three star slots on one line, the cake, a card with

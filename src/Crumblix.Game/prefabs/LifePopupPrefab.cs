@@ -1,7 +1,10 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Screens;
 
 /// <summary>The lives popup: the lives left and the refill of every missing life for coins.</summary>
 public static class LifePopupPrefab

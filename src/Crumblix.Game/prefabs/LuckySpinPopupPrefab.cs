@@ -1,8 +1,10 @@
+namespace Crumblix.Game.Prefabs;
+
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The fortune wheel popup. Sector k is drawn turned 30·(k − 1) degrees clockwise from the top, so when the

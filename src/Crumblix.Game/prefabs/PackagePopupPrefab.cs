@@ -1,7 +1,10 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
 
 /// <summary>The package popup: a picture and an owned count for each booster kind, in two columns.</summary>
 internal static class PackagePopupPrefab

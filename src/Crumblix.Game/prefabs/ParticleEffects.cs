@@ -1,7 +1,9 @@
-using System.Runtime.CompilerServices;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The looks of the board's effects and stripe animations, by resource path. Templates call
@@ -11,8 +13,6 @@ namespace Crumblix.Game;
 public static class ParticleEffects
 {
     private sealed record Recipe(Action<GameObject> Build, bool OwnsRemoval);
-
-    private static readonly ConditionalWeakTable<Configure, Dictionary<string, Recipe>> s_tables = new();
 
     /// <summary>
     /// Adds and sets up the particle systems of the effect at this path on the object; false (and nothing added)
@@ -57,8 +57,14 @@ public static class ParticleEffects
         return made;
     }
 
-    private static Dictionary<string, Recipe> Table() =>
-        s_tables.GetValue(Configure.instance ?? throw new InvalidOperationException("The game's settings are not running."), Build);
+    /// <summary>The looks by path, made from the running settings object's paths the first time they are needed.</summary>
+    private static Dictionary<string, Recipe> Table()
+    {
+        var settings = Configure.instance ?? throw new InvalidOperationException("The game's settings are not running.");
+        var recipes = World.Current.Services.Get<Recipes>();
+        if (!ReferenceEquals(recipes.settings, settings)) (recipes.settings, recipes.table) = (settings, Build(settings));
+        return recipes.table!;
+    }
 
     private static Dictionary<string, Recipe> Build(Configure c)
     {
@@ -87,5 +93,14 @@ public static class ParticleEffects
         Effect(c.BoosterActive(), ParticleRecipes.BoosterActive);
         Effect(c.StarExplode(), ParticleRecipes.StarBurst);
         return t;
+    }
+
+    /// <summary>The looks of one running game, and the settings object they were made from.</summary>
+    private sealed class Recipes : IWorldService<Recipes>
+    {
+        public Configure? settings;
+        public Dictionary<string, Recipe>? table;
+
+        static Recipes IWorldService<Recipes>.Create(World world) => new();
     }
 }

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Screens;
 
 /// <summary>The shared shape of the game's popups: a full-canvas root with the popup behaviour, a framed panel and a ribbon title.</summary>
 public static class PopupKit

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Prefabs;
 
 /// <summary>
 /// The resource paths of the popup templates the screens open. The shop, daily rewards, wheel and package

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>The popups the board opens over the play scene: its banners, and stand-in panels with a title.</summary>
 public static class PopupPrefabs

@@ -1,7 +1,15 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
 
 /// <summary>The win and lose popups of the play scene, and the confetti that celebrates a win.</summary>
 public static class ResultPopupPrefabs

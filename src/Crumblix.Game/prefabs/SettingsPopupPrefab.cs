@@ -1,7 +1,12 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The in-level settings popup: its rows stacked in the middle of the frame, each a switch or a pair of buttons

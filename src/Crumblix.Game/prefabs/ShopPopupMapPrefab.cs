@@ -1,8 +1,13 @@
+namespace Crumblix.Game.Prefabs;
+
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 /// <summary>The map shop: the balance, five coin packs and the weekly pack, and a video for coins.</summary>
 internal static class ShopPopupMapPrefab

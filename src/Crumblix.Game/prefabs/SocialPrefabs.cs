@@ -1,7 +1,10 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Game.Services.Social;
 
 /// <summary>
 /// The social pieces the screens place: the friends' leaderboard panel of the level start popup, the map's

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
 
 /// <summary>
 /// The store's purchase sheet: it sits at the bottom of the screen over a shade, as a device store's does,

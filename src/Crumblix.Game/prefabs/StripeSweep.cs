@@ -1,7 +1,11 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.Tweens;
 
 /// <summary>
 /// The band a line breaker leaves: it shoots out from the piece both ways along the object's up axis (the

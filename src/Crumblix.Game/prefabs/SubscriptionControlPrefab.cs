@@ -1,8 +1,14 @@
+namespace Crumblix.Game.Prefabs;
+
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The subscription control with its screens on a canvas of their own: the subscription screen (three weekly

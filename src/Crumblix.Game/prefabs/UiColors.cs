@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Mathematics;
 
 /// <summary>The few colours the screens share, so that every label and popup reads alike.</summary>
 public static class UiColors

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Prefabs;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// Small helpers that build widget trees in code: a rectangle placed by anchor, position and size, and the

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Prefabs;
 
 /// <summary>
 /// The sprite ids of the screens, in one list for whoever draws them. Ids are descriptive paths; a template's

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Scenes;
+
+using Crumblix.Game.Ads;
 
 /// <summary>
 /// The ad configuration of the game's scenes in one readable place: the units and their identifiers, the

@@ -1,7 +1,11 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Board;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
 
 /// <summary>The booster bar at the bottom of the play scene's canvas: five buttons with their counts and armed marks.</summary>
 public static class BoosterBar

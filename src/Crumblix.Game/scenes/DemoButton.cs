@@ -1,7 +1,11 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
 
 /// <summary>The demo button's answer to a tap: it counts, says so, changes colour and gives a little bounce.</summary>
 public sealed class DemoButton : Component

@@ -1,7 +1,13 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// A small scene that shows the host at work: a tray of sweets that bob and spin, a title, a filling bar and a

@@ -1,7 +1,9 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// The values the economy screens are set up with: the daily rewards, the weekly subscriptions and the colours

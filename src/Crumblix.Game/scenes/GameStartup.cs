@@ -1,6 +1,10 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Services;
 
 /// <summary>
 /// What every host does to a fresh world before its first frame: register the scenes and templates, then load

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using System.Numerics;
 
 /// <summary>
 /// Where things stand on the map, in units of the map's scrolled content (720 across, y up from its bottom).

@@ -1,7 +1,15 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The map scene: the path of level buttons over stacked background pictures in a vertical scroll view, the

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Board;
+using Crumblix.Game.Prefabs;
 
 /// <summary>
 /// The play scene's bars on its canvas: the top bar (level, score, star bar with its cake, moves), the target

@@ -1,7 +1,14 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Game.Board;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The play scene as the player meets it: the board's scene, with the settings button, the win and lose popups

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Scenes;
 
 /// <summary>The names the three scenes are loaded by; a loaded scene is recognised by its name in lower case.</summary>
 public static class SceneNames

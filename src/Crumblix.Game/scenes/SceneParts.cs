@@ -1,7 +1,11 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Screens;
 
 /// <summary>What every scene of the game has: the camera, the UI canvas named "Canvas" and the start-up helpers.</summary>
 public static class SceneParts
@@ -16,7 +20,7 @@ public static class SceneParts
         return camera;
     }
 
-    public static Canvas Canvas() => Engine.Canvas.Create(PopupOpener.CanvasName);
+    public static Canvas Canvas() => Crumblix.Engine.UI.Canvas.Create(PopupOpener.CanvasName);
 
     /// <summary>The first-run sound defaults and the fitting of cameras to the screen.</summary>
     public static void Helpers()

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Prefabs;
 
 /// <summary>
 /// Registers the game's three scenes and the templates of their screens. The play scene is the board's, with

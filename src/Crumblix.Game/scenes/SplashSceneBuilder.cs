@@ -1,7 +1,15 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Scenes;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Screens;
 
 /// <summary>The splash scene: the title picture and the touch-to-start button, and the start-up helpers.</summary>
 public static class SplashSceneBuilder

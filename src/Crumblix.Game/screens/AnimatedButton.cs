@@ -1,8 +1,11 @@
+namespace Crumblix.Game.Screens;
+
 using System.Collections;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
+using Crumblix.Engine.UI.Events;
 
 /// <summary>
 /// The game's button: a press on it plays the animator trigger "Pressed" and calls <see cref="onClick"/> 0.1 s

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Analytics;
 
 /// <summary>Shows a pointing hand in place of the tutorial's arrow when the remote switch asks for it.</summary>
 public sealed class ArrowSpriteSet : Component

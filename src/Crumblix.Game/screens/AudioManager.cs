@@ -1,7 +1,11 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// The one player of sound effects, with an operation per game event. Effects sound only while the player's

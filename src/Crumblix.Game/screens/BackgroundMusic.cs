@@ -1,7 +1,13 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// The looping music of a scene, on an object named <see cref="ObjectName"/> with its own audio source. Its

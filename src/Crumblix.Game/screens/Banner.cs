@@ -1,7 +1,11 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
 
 /// <summary>
 /// A banner's own motion while it is up: its lettering springs in past its size and settles, then swells gently;

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Screens;
+
+using Crumblix.Game.Level;
 
 /// <summary>The bytes of a file shipped with the game, by resource path, for pictures and other binary data.</summary>
 internal static class GameResourceBytes

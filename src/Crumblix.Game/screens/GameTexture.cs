@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Net;
 
 /// <summary>
 /// A picture the game can replace while it runs: the sprite id it is drawn under, and the encoded picture that

@@ -1,7 +1,12 @@
-using System.Runtime.CompilerServices;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Game.Board;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
 
 /// <summary>
 /// The tutorial of one scene: decides which step of the level's lesson to show, keeps the step count the board
@@ -11,8 +16,6 @@ namespace Crumblix.Game;
 public sealed class Help : Component, ITutorialHelp
 {
     public const string ObjectName = "Help";
-
-    private static readonly ConditionalWeakTable<World, StrongBox<bool>> s_showAlways = new();
 
     /// <summary>Steps shown so far in this level (0 = none).</summary>
     public int step { get; set; }
@@ -29,8 +32,8 @@ public sealed class Help : Component, ITutorialHelp
     /// <summary>When off, the lesson of a level the player has already passed is skipped. Per game, not per process.</summary>
     public static bool isShowAlways
     {
-        get => s_showAlways.GetOrCreateValue(World.Current).Value;
-        set => s_showAlways.GetOrCreateValue(World.Current).Value = value;
+        get => World.Current.Services.Get<ShowAlways>().on;
+        set => World.Current.Services.Get<ShowAlways>().on = value;
     }
 
     /// <summary>The tutorial of the open scene, also while it is switched off.</summary>
@@ -191,5 +194,13 @@ public sealed class Help : Component, ITutorialHelp
         overlay.transform.localScale = System.Numerics.Vector3.One;
         step = next.Number;
         current = overlay;
+    }
+
+    /// <summary>The game's switch that shows every lesson, also of levels already passed.</summary>
+    private sealed class ShowAlways : IWorldService<ShowAlways>
+    {
+        public bool on;
+
+        static ShowAlways IWorldService<ShowAlways>.Create(World world) => new();
     }
 }

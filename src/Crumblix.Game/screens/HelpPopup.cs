@@ -1,7 +1,14 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
 
 /// <summary>
 /// One step's overlay: bobs its arrow, mirrors its masks over a half-turned board, swallows the presses that land

@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI.Events;
 
 /// <summary>Hands the press and release of a tutorial widget (a mask piece, the next or skip button) to its overlay.</summary>
 public sealed class HelpTouch : Component, IPointerDownHandler, IPointerUpHandler

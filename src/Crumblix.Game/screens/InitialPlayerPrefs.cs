@@ -1,7 +1,9 @@
-using System.Runtime.CompilerServices;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
 
 /// <summary>First-run defaults: music and sound start switched on.</summary>
 public sealed class InitialPlayerPrefs : Component
@@ -9,11 +11,8 @@ public sealed class InitialPlayerPrefs : Component
     public const string MusicKey = "music_on";
     public const string SoundKey = "sound_on";
 
-    // Once per run of the game, kept per world so that parallel worlds never share it.
-    private static readonly ConditionalWeakTable<World, object> s_shown = new();
-
     /// <summary>Whether the first instance of this run has started.</summary>
-    public static bool HasShown => World.TryGetCurrent(out var world) && s_shown.TryGetValue(world, out _);
+    public static bool HasShown => World.TryGetCurrent(out var world) && world.Services.TryGet<Shown>(out _);
 
     protected override void Awake()
     {
@@ -24,8 +23,14 @@ public sealed class InitialPlayerPrefs : Component
     protected override void Start()
     {
         if (HasShown) return;
-        s_shown.AddOrUpdate(World, new object());
+        _ = World.Services.Get<Shown>();
         var log = World.Log;
         Coroutines.ActionDelayed(() => log.Info("ShowSub"), 2f);
+    }
+
+    /// <summary>The mark of a run whose first instance has started: once per run, so parallel worlds never share it.</summary>
+    private sealed class Shown : IWorldService<Shown>
+    {
+        static Shown IWorldService<Shown>.Create(World world) => new();
     }
 }

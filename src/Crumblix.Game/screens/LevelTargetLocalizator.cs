@@ -1,8 +1,10 @@
-using System.Globalization;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Level;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// The level start popup's target line in the selected language. The level documents are written in English,

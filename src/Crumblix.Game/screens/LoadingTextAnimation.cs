@@ -1,7 +1,9 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.UI;
 
 /// <summary>Cycles the dots after a label ("Loading .", "Loading ..", "Loading ...", "Loading ..").</summary>
 public sealed class LoadingTextAnimation : Component

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Screens;
 
 /// <summary>The state of a level button on the map.</summary>
 public enum MAP_LEVEL_STATUS

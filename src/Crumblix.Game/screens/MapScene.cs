@@ -1,9 +1,18 @@
+namespace Crumblix.Game.Screens;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Services.Social;
 
 /// <summary>
 /// The map: a long path of level buttons on a scrolling background, the coin and star counts, the popup

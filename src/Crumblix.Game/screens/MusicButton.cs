@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Prefabs;
 
 /// <summary>The settings button that switches the music: the scene's music is heard or muted at once, without a restart.</summary>
 public sealed class MusicButton : SettingSwitchButton

@@ -1,7 +1,10 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Analytics;
 
 /// <summary>
 /// Counts the video revives left in the current try of a level (remote "continue_per_round"; 99 or more means

@@ -1,8 +1,11 @@
+namespace Crumblix.Game.Screens;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// The countdown that offers one more chance: it fades in, then counts down 8 seconds on a filling ring and a

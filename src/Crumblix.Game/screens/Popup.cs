@@ -1,7 +1,10 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// The root of every popup: it grows in when it opens (animator state "Open"), shrinks away when it closes

@@ -1,6 +1,10 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// Opens a popup template on the canvas named "Canvas", over a darkened background. The copy is named after the

@@ -1,7 +1,10 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
 
 /// <summary>
 /// Swaps pictures for the variants that suit the screen: small screens (under 700 pixels high) read the

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
 
 /// <summary>Stretches a sprite (a full-screen background) to cover the main camera's view exactly.</summary>
 public sealed class ScaleToScreenSize : Component

@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
 
 /// <summary>A scene change set up on a button or a screen: which scene, how long the fade takes.</summary>
 public sealed class SceneTransition : Component

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
 
 /// <summary>
 /// Fits the cameras to phones taller than the 9:16 the scenes were laid out for: a taller screen shows more

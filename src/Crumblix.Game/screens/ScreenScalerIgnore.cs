@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
 
 /// <summary>Marks a camera that <see cref="ScreenScaler"/> leaves as it is.</summary>
 public sealed class ScreenScalerIgnore : Component { }

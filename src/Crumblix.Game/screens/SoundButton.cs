@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Audio;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Prefabs;
 
 /// <summary>The settings button that switches the sound effects, through the listener volume and the stored switch.</summary>
 public sealed class SoundButton : SettingSwitchButton

@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
 
 /// <summary>The splash screen's touch-to-start button: it changes to the scene set on its own scene transition.</summary>
 public sealed class SplashScreen : Component

@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>A two-picture toggle on an image: the enabled picture while on, the disabled one while off.</summary>
 public sealed class SpriteSwapper : Component

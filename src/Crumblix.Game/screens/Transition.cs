@@ -1,7 +1,12 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// A full-screen cover that fades through a canvas group among its children. The loading screen

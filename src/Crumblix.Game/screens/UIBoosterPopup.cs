@@ -1,8 +1,15 @@
+namespace Crumblix.Game.Screens;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Board;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
 
 /// <summary>
 /// A booster purchase popup: the small package (price 1, or a rewarded video) and the large one (price 2) of
@@ -55,7 +62,7 @@ public sealed class UIBoosterPopup : Component
         {
             // Bought during play: the bar shows the new count and the booster is armed for the next press.
             CloseSelf();
-            if (Board() is { } board) board.state = GAME_STATE.WAITING_USER_SWAP;
+            Board()?.WaitForSwap();
             if (Booster.instance is { } bar)
             {
                 bar.ShowAmount(booster);
@@ -82,7 +89,7 @@ public sealed class UIBoosterPopup : Component
     public void CloseButtonClick()
     {
         ButtonClickAudio();
-        if (Board() is { } board) board.state = GAME_STATE.WAITING_USER_SWAP;
+        Board()?.WaitForSwap();
     }
 
     public void ButtonClickAudio() => AudioManager.instance?.ButtonClickAudio();
@@ -138,5 +145,5 @@ public sealed class UIBoosterPopup : Component
         if (GetComponent<Popup>() is { } popup) popup.Close();
     }
 
-    private static Board? Board() => GameObject.Find(Game.Board.ObjectName)?.GetComponent<Board>();
+    private static Board? Board() => GameObject.Find(Crumblix.Game.Board.Board.ObjectName)?.GetComponent<Board>();
 }

@@ -1,9 +1,14 @@
-using System.Collections;
+namespace Crumblix.Game.Screens;
+
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
+using Crumblix.Engine.UI.Events;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
 
 /// <summary>
 /// A level button of the map, child <see cref="level"/> of the map's level container. It shows whether the

@@ -1,7 +1,13 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The level start popup ("LevelPopup(Clone)"): the level's number, stars, cake and target, and the three begin

@@ -1,8 +1,15 @@
+namespace Crumblix.Game.Screens;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Board;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
 
 /// <summary>
 /// The lose popup ("LosePopup(Clone)"): five more moves for coins or for a rewarded video, skipping the level
@@ -164,14 +171,7 @@ public sealed class UILosePopup : Component
     public void ReviveAndClose()
     {
         _panelAskForCoins?.SetActive(false);
-        if (Board() is { } board)
-        {
-            board.moveLeft = ReviveMoves;
-            board.uiTop?.Set5Moves();
-            board.state = GAME_STATE.WAITING_USER_SWAP;
-            board.checkHintCall = 0;
-            board.Hint();
-        }
+        Board()?.Revive(ReviveMoves);
         PopupOpener.Close(PopupPaths.CloneName(PopupPaths.LosePopup));
     }
 
@@ -190,7 +190,7 @@ public sealed class UILosePopup : Component
         return true;
     }
 
-    private static Board? Board() => GameObject.Find(Game.Board.ObjectName)?.GetComponent<Board>();
+    private static Board? Board() => GameObject.Find(Crumblix.Game.Board.Board.ObjectName)?.GetComponent<Board>();
 
     private static void Click() => AudioManager.instance?.ButtonClickAudio();
 

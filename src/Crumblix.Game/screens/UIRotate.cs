@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
 
 /// <summary>Spins a UI element (a loading wheel) at a steady speed.</summary>
 public sealed class UIRotate : Component

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>The map's scrolled content: as tall as its stacked background pictures, with room to spare at the top.</summary>
 public sealed class UIScrollContent : Component

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
 
 /// <summary>The settings button of the play screen: it opens the settings popup while the board waits for a swap.</summary>
 public sealed class UISettings : Component
@@ -13,6 +15,6 @@ public sealed class UISettings : Component
         if (board == null || board.state != GAME_STATE.WAITING_USER_SWAP) return;
         AudioManager.instance?.ButtonClickAudio();
         settingsPopup?.OpenPopup();
-        board.state = GAME_STATE.OPENING_POPUP;
+        board.HoldForPopup();
     }
 }

@@ -1,6 +1,9 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Screens;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
 
 /// <summary>The in-level settings popup: back to the map, replay the level, close, the music and sound switches, and the privacy choices.</summary>
 public sealed class UISettingsPopup : Component
@@ -11,7 +14,7 @@ public sealed class UISettingsPopup : Component
     public void CloseButtonClick()
     {
         AudioManager.instance?.ButtonClickAudio();
-        if (GameObject.Find(Board.ObjectName)?.GetComponent<Board>() is { } board) board.state = GAME_STATE.WAITING_USER_SWAP;
+        GameObject.Find(Board.ObjectName)?.GetComponent<Board>()?.WaitForSwap();
     }
 
     public void GoToMap()

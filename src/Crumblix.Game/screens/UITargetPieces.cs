@@ -1,8 +1,12 @@
+namespace Crumblix.Game.Screens;
+
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
 
 /// <summary>
 /// A row of the level's target pieces, each picture with its number, centred in the row: on the level popup

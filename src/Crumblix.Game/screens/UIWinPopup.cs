@@ -1,9 +1,18 @@
+namespace Crumblix.Game.Screens;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Tweens;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Services;
+using Crumblix.Game.Services.Social;
 
 /// <summary>
 /// The win popup ("WinPopup(Clone)"): the stars come one by one, the score and the star bonus show, the life
@@ -77,7 +86,7 @@ public sealed class UIWinPopup : Component
 
     private Image?[] Stars() => [star1, star2, star3];
 
-    private static Board? Board() => GameObject.Find(Game.Board.ObjectName)?.GetComponent<Board>();
+    private static Board? Board() => GameObject.Find(Crumblix.Game.Board.Board.ObjectName)?.GetComponent<Board>();
 
     private IEnumerator RevealStars(int stars)
     {

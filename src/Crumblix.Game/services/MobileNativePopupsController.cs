@@ -1,8 +1,12 @@
-using System.Collections;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Timing;
+using Crumblix.Platform;
+using Crumblix.Platform.Dialogs;
 
 /// <summary>
 /// The one queue of the game's native popups (messages, questions, the rate dialog): one shows at a time, and

@@ -1,6 +1,6 @@
-using Crumblix.Platform;
+namespace Crumblix.Game.Services;
 
-namespace Crumblix.Game;
+using Crumblix.Platform.Dialogs;
 
 /// <summary>A popup prepared for the native popup queue: the system dialog it becomes when its turn comes.</summary>
 public sealed class NativePopup

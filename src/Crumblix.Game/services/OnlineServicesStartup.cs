@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Services;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Services.Social;
+using Crumblix.Game.Services.Vpn;
 
 /// <summary>
 /// Brings up the long-lived parts of the game's online services with the first scene: the VPN check and the

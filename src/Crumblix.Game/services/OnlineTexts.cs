@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Services;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Services.Localization;
 
 /// <summary>
 /// The texts of the messages and dialogs of the game's online services (the VPN check, the social network's

@@ -1,8 +1,13 @@
+namespace Crumblix.Game.Services;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Analytics;
 
 /// <summary>
 /// After wins, asks "Do you like the game?" and, after a "Yes", invites the player to rate the game in the

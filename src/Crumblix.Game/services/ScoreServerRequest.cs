@@ -1,6 +1,6 @@
-using Crumblix.Platform;
+namespace Crumblix.Game.Services;
 
-namespace Crumblix.Game;
+using Crumblix.Platform.Server;
 
 /// <summary>
 /// The addresses of the game's requests to the makers' server, from the "server" section of the platform

@@ -1,8 +1,8 @@
+namespace Crumblix.Game.Services;
+
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-
-namespace Crumblix.Game;
 
 /// <summary>
 /// The query of one GET to the makers' server: every name and value escaped, so that a value holding "&amp;" or

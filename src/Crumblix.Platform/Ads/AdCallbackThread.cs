@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
+namespace Crumblix.Platform.Ads;
 
-namespace Crumblix.Platform;
+using System.Collections.Concurrent;
 
 /// <summary>
 /// The local network's own thread, on which its callbacks reach the game, one after the other in the order

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Ads;
 
 /// <summary>Why a load or a show ended without an ad: a code and a line for the log.</summary>
 public sealed record AdError(int Code, string Message)

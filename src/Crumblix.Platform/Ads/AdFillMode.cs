@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Ads;
 
 /// <summary>How the local network answers the loads of one unit.</summary>
 public enum AdFillMode

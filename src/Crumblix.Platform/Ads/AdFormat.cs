@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Ads;
 
 /// <summary>The three kinds of ad the network serves.</summary>
 public enum AdFormat

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Ads;
 
 /// <summary>
 /// The callbacks of one kind of ad. They come on the SDK's own thread, never the game's: a handler that

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Ads;
 
-namespace Crumblix.Platform;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>Places the pieces of the ads by an anchor in their parent, as the ads are laid out against the screen's edges.</summary>
 internal static class AdKit

@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Platform.Ads;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.Logging;
 
 /// <summary>
 /// The "ads" section of the platform settings: how long the local ad network takes, how long its full-screen

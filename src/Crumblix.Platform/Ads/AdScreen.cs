@@ -1,7 +1,12 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Ads;
 
-namespace Crumblix.Platform;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Platform.Dialogs;
 
 /// <summary>
 /// A full-screen house ad of the local network: the offer large in its own colours, its headline, its line of

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Ads;
 
 /// <summary>The sprite ids of the local network's ads, for whoever draws them and for the tests.</summary>
 public static class AdSprites

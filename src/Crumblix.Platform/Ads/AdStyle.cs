@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Platform.Ads;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.UI;
 
 /// <summary>Where the local network's ads are drawn, and their colours and measures in canvas units.</summary>
 public static class AdStyle

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Ads;
 
 /// <summary>
 /// The texts the local network's ads show, by key, with their English wording. The game gives them in the

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Ads;
 
 /// <summary>How the local network serves one ad unit (or every unit of a kind).</summary>
 public sealed class AdUnitSettings

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Ads;
 
-namespace Crumblix.Platform;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Platform.Dialogs;
 
 /// <summary>
 /// A banner of the local network: a strip across the top or the bottom of the screen, a banner's height tall,

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Ads;
 
 /// <summary>
 /// One creative of the house ads: the offer it advertises, its pictures (a full-screen picture, a banner icon

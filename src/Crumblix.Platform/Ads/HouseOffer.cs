@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Ads;
 
 /// <summary>The game's own offers that its house ads advertise.</summary>
 public enum HouseOffer

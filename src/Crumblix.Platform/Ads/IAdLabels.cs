@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Platform.Ads;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.UI;
 
 /// <summary>Gives the labels of the ads their texts; the game puts them under its translation table.</summary>
 public interface IAdLabels

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Ads;
 
 /// <summary>
 /// The ad mediation SDK as the game calls it: the user's consent, the SDK's start, and per ad unit the load and

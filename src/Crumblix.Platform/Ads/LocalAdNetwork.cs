@@ -1,7 +1,10 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Ads;
 
-namespace Crumblix.Platform;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// The ad network on this computer: it serves house ads for the game's own offers, drawn by the game, so it

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.AdvertisingId;
 
 /// <summary>The "advertising_id" section of the platform settings: how the local plug-in answers.</summary>
 public sealed class AdvertisingIdSettings

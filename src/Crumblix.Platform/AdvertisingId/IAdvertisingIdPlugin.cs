@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.AdvertisingId;
 
 /// <summary>
 /// The advertising-identifier plug-in: asked with the name of a receiver object, it answers that object with

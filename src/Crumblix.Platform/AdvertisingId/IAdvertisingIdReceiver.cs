@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.AdvertisingId;
 
 /// <summary>What the advertising-identifier plug-in calls on the object it was told to answer to, on the main thread.</summary>
 public interface IAdvertisingIdReceiver

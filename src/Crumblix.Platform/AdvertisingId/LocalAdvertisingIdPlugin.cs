@@ -1,7 +1,9 @@
-using System.Collections;
-using Crumblix.Engine;
+namespace Crumblix.Platform.AdvertisingId;
 
-namespace Crumblix.Platform;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Routines;
+using Crumblix.Platform.Consent;
 
 /// <summary>
 /// The advertising identifier on this computer: a random identifier made once per install and kept in the

@@ -1,9 +1,10 @@
+namespace Crumblix.Platform.Analytics;
+
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Crumblix.Engine;
-
-namespace Crumblix.Platform;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// The file where the local analytics and social services record their events, one JSON object a line:

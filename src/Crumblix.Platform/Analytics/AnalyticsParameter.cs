@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Crumblix.Platform.Analytics;
 
-namespace Crumblix.Platform;
+using System.Globalization;
 
 /// <summary>One parameter of an analytics event: a name and a whole number, a decimal number or a text.</summary>
 public readonly record struct AnalyticsParameter

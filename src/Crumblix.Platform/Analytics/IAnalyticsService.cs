@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Analytics;
 
 /// <summary>
 /// The analytics service of the remote configuration platform: events with typed parameters, and a collection

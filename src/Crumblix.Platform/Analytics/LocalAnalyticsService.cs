@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Platform.Analytics;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// Analytics kept on this computer: every event is appended to the event log in the data folder under the

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Apps;
 
 /// <summary>The "apps" section of the platform settings: apps that count as installed whatever the machine holds.</summary>
 public sealed class AppsSettings

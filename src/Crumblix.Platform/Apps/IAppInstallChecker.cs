@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Apps;
 
 /// <summary>
 /// The device's list of installed apps, as far as the game may ask it: whether an app of a given name is there.

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Apps;
 
 /// <summary>
 /// What a desktop has installed: an executable of that name on the PATH, or a desktop entry (a ".desktop" file

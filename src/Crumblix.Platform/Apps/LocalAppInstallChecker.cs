@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Apps;
 
 /// <summary>
 /// Installed apps on this computer: the names the settings list, and, when the host is a real desktop, the

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Consent;
 
 /// <summary>The player's two answers: whether ads may be personalised, and whether analytics may be collected.</summary>
 public sealed record ConsentAnswers(bool Ads, bool Analytics, DateTime AnsweredUtc)

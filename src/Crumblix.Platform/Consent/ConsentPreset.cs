@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Consent;
 
 /// <summary>An answer given in advance for the consent screen, for screenshots and scripts.</summary>
 public enum ConsentPreset

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Consent;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Platform.Dialogs;
 
 /// <summary>
 /// The consent screen on the modal layer: what the game asks for, a switch for each of the two choices, and

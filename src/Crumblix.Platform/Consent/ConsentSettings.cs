@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Consent;
 
 /// <summary>The "consent" section of the platform settings.</summary>
 public sealed class ConsentSettings

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Consent;
 
 /// <summary>
 /// The consent plug-in: it asks the player when it has no answers yet and reports them to a receiver object

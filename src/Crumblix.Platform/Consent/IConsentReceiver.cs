@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Consent;
 
 /// <summary>
 /// What the consent plug-in calls on the object it was told to answer to, with "true" for consent and any other

@@ -1,7 +1,8 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Consent;
 
-namespace Crumblix.Platform;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Platform.Dialogs;
 
 /// <summary>
 /// The consent plug-in on this computer: its screen is drawn by the game on the modal layer, so asking needs no

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Device;
 
 /// <summary>The "device" section of the platform settings: what the device reports, overridden for tests.</summary>
 public sealed class DeviceSettings

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Device;
 
 /// <summary>What the device tells about itself.</summary>
 public interface IDeviceInfo

@@ -1,9 +1,10 @@
+namespace Crumblix.Platform.Device;
+
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
-using Crumblix.Engine;
-
-namespace Crumblix.Platform;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// This computer as the device: the language of the user's locale, an identifier derived from the operating

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Device;
 
 /// <summary>
 /// The language of the user's locale, read the way message catalogues read it: LANGUAGE (a colon-separated list

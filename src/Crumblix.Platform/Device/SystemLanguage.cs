@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Device;
 
 /// <summary>The device's languages by the codes stored and configured for them; the numbers are fixed.</summary>
 public enum SystemLanguage

@@ -1,7 +1,9 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Dialogs;
 
-namespace Crumblix.Platform;
+using System.Numerics;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>Builds the widgets of the system dialogs in code, placed by their top-left corner inside a parent.</summary>
 public static class DialogKit

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Dialogs;
 
 /// <summary>The sprite ids of the system dialogs, for whoever draws them and for the tests.</summary>
 public static class DialogSprites

@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Platform.Dialogs;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.Mathematics;
 
 /// <summary>The colours and measures of the system dialogs, in canvas units.</summary>
 public static class DialogStyle

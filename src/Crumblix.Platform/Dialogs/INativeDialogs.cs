@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Dialogs;
 
 /// <summary>
 /// The system's own dialogs and its preloader. A dialog reports exactly once: the button pressed, or its

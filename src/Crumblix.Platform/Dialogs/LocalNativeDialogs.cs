@@ -1,7 +1,8 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Dialogs;
 
-namespace Crumblix.Platform;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// The system dialogs drawn by the game itself on the modal layer: a white card with its title, its text and

@@ -1,6 +1,9 @@
-using Crumblix.Engine;
+namespace Crumblix.Platform.Dialogs;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// The one canvas of the system's dialogs, above everything the game draws and kept across scene loads. While

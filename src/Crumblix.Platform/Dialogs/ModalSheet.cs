@@ -1,7 +1,11 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Dialogs;
 
-namespace Crumblix.Platform;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Input;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
 
 /// <summary>
 /// One sheet of the modal layer: a shade over the whole screen and a card in the middle. It grows in quickly,

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Dialogs;
 
 /// <summary>The kinds of system dialog: a message with one button, a question with two, any number of buttons, and the rate dialog.</summary>
 public enum NativeDialogKind { Message, Dialog, Custom, Rate }

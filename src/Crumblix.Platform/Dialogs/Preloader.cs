@@ -1,7 +1,8 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Dialogs;
 
-namespace Crumblix.Platform;
+using System.Numerics;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
 
 /// <summary>The system's "please wait": a light shade and a small card with a turning arc, taking every tap.</summary>
 public sealed class Preloader : Component

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Links;
 
 /// <summary>Opens a web address (a store page, a shared link) outside the game.</summary>
 public interface ILinkOpener

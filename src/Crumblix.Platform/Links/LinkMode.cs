@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Links;
 
 /// <summary>How the local link opener treats an address.</summary>
 public enum LinkMode

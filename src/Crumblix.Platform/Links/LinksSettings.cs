@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Links;
 
 /// <summary>The "links" section of the platform settings.</summary>
 public sealed class LinksSettings

@@ -1,9 +1,9 @@
+namespace Crumblix.Platform.Links;
+
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Text.Json;
-using Crumblix.Engine;
-
-namespace Crumblix.Platform;
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// Opens web addresses with the system's opener (xdg-open, open, or the shell on Windows) where a desktop

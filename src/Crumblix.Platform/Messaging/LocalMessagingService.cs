@@ -1,6 +1,7 @@
-using Crumblix.Engine;
+namespace Crumblix.Platform.Messaging;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// Push messaging on this machine: the install's token is made once and kept in "messaging-token.txt" in the
@@ -12,21 +13,17 @@ public sealed class LocalMessagingService(DataFolder data, Logger log) : IMessag
     public const string TokenFileName = "messaging-token.txt";
 
     private readonly object _gate = new();
-    private EventHandler<string>? _tokenReceived;
     private string? _token;
 
+    // The token never changes, so a handler is called once, as it is added, and need not be kept.
     public event EventHandler<string>? TokenReceived
     {
         add
         {
             if (value is null) return;
-            lock (_gate) _tokenReceived += value;
             Task.Run(() => Call(value, Token));
         }
-        remove
-        {
-            lock (_gate) _tokenReceived -= value;
-        }
+        remove { }
     }
 
     public event EventHandler<PushMessage>? MessageReceived;

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>The initialised store: its products and the purchase of one.</summary>
 public interface IPurchaseController

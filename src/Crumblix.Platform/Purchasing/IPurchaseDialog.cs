@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// The store's own dialog in which the player confirms or cancels a purchase. The game draws it; the store only

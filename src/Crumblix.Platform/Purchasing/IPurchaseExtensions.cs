@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>What a particular store offers beyond buying.</summary>
 public interface IPurchaseExtensions

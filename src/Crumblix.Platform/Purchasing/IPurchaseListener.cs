@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>What the store reports to the game. Every call arrives on the main thread.</summary>
 public interface IPurchaseListener

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// The store as the game uses it: initialise it with the catalogue and a listener, then buy through the

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>Why the store could not be initialised.</summary>
 public enum InitializationFailureReason

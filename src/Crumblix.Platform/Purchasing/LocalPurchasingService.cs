@@ -1,8 +1,10 @@
+namespace Crumblix.Platform.Purchasing;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
-
-namespace Crumblix.Platform;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Routines;
 
 /// <summary>
 /// A store that runs on this computer in place of the device's: it lists the game's catalogue, asks the player

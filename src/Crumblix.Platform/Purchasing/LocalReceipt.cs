@@ -1,8 +1,8 @@
+namespace Crumblix.Platform.Purchasing;
+
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-
-namespace Crumblix.Platform;
 
 /// <summary>The receipt text the local store hands out with a product: JSON naming the store, transaction and dates.</summary>
 internal static class LocalReceipt

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// A product of the initialised store: its definition and store data, whether it can be bought now, and the

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>The products of the initialised store.</summary>
 public sealed class ProductCollection

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>How the store sells a product: used up once delivered, or renewed every week until cancelled.</summary>
 public enum ProductKind

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// The game's answer to a delivered purchase: completed (granted; the store may finish it) or pending (the store

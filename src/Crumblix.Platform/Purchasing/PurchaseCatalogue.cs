@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>The products the game sells, by identifier, in the order they were added.</summary>
 public sealed class PurchaseCatalogue

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>Why a purchase did not go through.</summary>
 public enum PurchaseFailureReason

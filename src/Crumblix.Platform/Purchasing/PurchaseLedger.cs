@@ -1,8 +1,9 @@
+namespace Crumblix.Platform.Purchasing;
+
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Crumblix.Engine;
-
-namespace Crumblix.Platform;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// The local store's receipts, kept in "purchases.json" in the data folder and replaced whole (atomically) on

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>How the local store treats a purchase the player has confirmed, so every outcome can be tried offline.</summary>
 public enum PurchaseMode

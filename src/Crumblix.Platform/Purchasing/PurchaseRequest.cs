@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>What the store dialog shows for one purchase.</summary>
 public sealed record PurchaseRequest(

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>The "purchasing" section of the platform settings: how the local store answers.</summary>
 public sealed class PurchasingSettings

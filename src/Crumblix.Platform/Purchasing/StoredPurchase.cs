@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// One paid purchase as the local store keeps it: until the game has finished it, and for subscriptions for as

@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Platform.Purchasing;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// Reads subscription receipts against the device clock. A subscription runs for a week from its purchase and

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.RemoteConfig;
 
 /// <summary>The answer of the platform's dependency check; only <see cref="Available"/> lets the platform start.</summary>
 public enum DependencyStatus

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.RemoteConfig;
 
 /// <summary>
 /// The remote configuration platform as the game uses it: a dependency check before anything starts, registered

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.RemoteConfig;
 
 public enum LastFetchStatus
 {

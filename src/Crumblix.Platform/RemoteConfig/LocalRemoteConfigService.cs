@@ -1,9 +1,11 @@
+namespace Crumblix.Platform.RemoteConfig;
+
 using System.Globalization;
 using System.Net;
 using System.Text;
-using Crumblix.Engine;
-
-namespace Crumblix.Platform;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
 
 /// <summary>
 /// Remote configuration served from this machine: the remote document is "remote-config.json" in the data

@@ -1,6 +1,6 @@
-using System.Text.Json;
+namespace Crumblix.Platform.RemoteConfig;
 
-namespace Crumblix.Platform;
+using System.Text.Json;
 
 /// <summary>
 /// What the local remote configuration server holds: the remote values and how it answers. As JSON:

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.RemoteConfig;
 
 /// <summary>The outcome of the last fetch: its status, why it failed, until when fetches are throttled, and when values last came in.</summary>
 public sealed record RemoteConfigFetchInfo(

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.RemoteConfig;
 
 /// <summary>The "remote_config" section of the platform settings.</summary>
 public sealed class RemoteConfigSettings

@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Crumblix.Platform.RemoteConfig;
 
-namespace Crumblix.Platform;
+using System.Globalization;
 
 /// <summary>One remote value: its text and where it came from, with the service's own readings of the text.</summary>
 public readonly record struct RemoteConfigValue(string Text, RemoteValueSource Source)

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.RemoteConfig;
 
 /// <summary>How the local remote configuration server answers a fetch, chosen in its document.</summary>
 public enum RemoteFailureMode

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.RemoteConfig;
 
 /// <summary>Where a remote value came from.</summary>
 public enum RemoteValueSource

@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Platform.Server;
 
-namespace Crumblix.Platform;
+using Crumblix.Engine.Logging;
 
 /// <summary>
 /// The "server" section of the platform settings: where the makers' server answers, and the key the game signs

@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Crumblix.Platform.Social;
 
-namespace Crumblix.Platform;
+using System.Globalization;
 
 /// <summary>
 /// A graph query as the game writes it: a path ("/me", "/me/friends", "/ID", "/ID/picture") and its parameters

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Social;
 
 /// <summary>
 /// The social network's SDK as the game uses it: initialisation with a completion callback, app activation, app
@@ -53,5 +53,5 @@ public interface ISocialService
     bool IsPictureAddress(string url);
 
     /// <summary>Loads a picture the network gave the address of; the picture is null, with an error, when there is none.</summary>
-    void LoadPicture(string url, Action<Engine.WebImage?, string?> callback);
+    void LoadPicture(string url, Action<Crumblix.Engine.Net.WebImage?, string?> callback);
 }

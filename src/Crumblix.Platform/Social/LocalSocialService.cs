@@ -1,10 +1,15 @@
+namespace Crumblix.Platform.Social;
+
 using System.Collections;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
-using Crumblix.Engine;
-
-namespace Crumblix.Platform;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
+using Crumblix.Platform.Analytics;
+using Crumblix.Platform.Dialogs;
 
 /// <summary>
 /// The social network on this computer. Its people live in "social/network.json" in the data folder (the

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Social;
 
 /// <summary>
 /// The access token of a login: whose it is, what it may do and until when. The token text itself is a secret

@@ -1,8 +1,8 @@
+namespace Crumblix.Platform.Social;
+
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Crumblix.Engine;
-
-namespace Crumblix.Platform;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// The local social network in the data folder: "social/network.json" holds the player's profile and their

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Social;
 
 /// <summary>
 /// One person of the local social network: the id the network knows them by (digits), their first and full

@@ -1,7 +1,7 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
+namespace Crumblix.Platform.Social;
 
-namespace Crumblix.Platform;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Net;
 
 /// <summary>What a login answers: a token, or none with an error, or none because the player said no.</summary>
 public sealed record SocialLoginResult(SocialAccessToken? AccessToken, string? Error, bool Cancelled);

@@ -1,9 +1,10 @@
+namespace Crumblix.Platform.Social;
+
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Crumblix.Engine;
-
-namespace Crumblix.Platform;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// A login kept between runs, as a device's SDK keeps it: whose it is, what was granted and until when, in

@@ -1,4 +1,4 @@
-namespace Crumblix.Platform;
+namespace Crumblix.Platform.Social;
 
 /// <summary>The "social" section of the platform settings: how the local social SDK behaves.</summary>
 public sealed class SocialSettings

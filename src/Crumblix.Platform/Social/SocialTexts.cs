@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Crumblix.Platform.Social;
 
-namespace Crumblix.Platform;
+using System.Globalization;
 
 /// <summary>
 /// The texts of the social network's own dialogs, by key. The game hands the service its translations; these

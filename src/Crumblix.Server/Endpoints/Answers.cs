@@ -1,7 +1,8 @@
+namespace Crumblix.Server.Endpoints;
+
+using Crumblix.Server.Signing;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
-
-namespace Crumblix.Server;
 
 /// <summary>The plain answers every endpoint gives, and the log line of a refusal.</summary>
 internal static class Answers

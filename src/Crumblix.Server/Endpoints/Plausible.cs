@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Crumblix.Server.Endpoints;
 
-namespace Crumblix.Server;
+using System.Globalization;
+using Crumblix.Server.Signing;
 
 /// <summary>The values the game can really send; anything else is refused before it reaches the store.</summary>
 internal static class Plausible

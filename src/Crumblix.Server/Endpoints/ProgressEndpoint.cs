@@ -1,7 +1,9 @@
+namespace Crumblix.Server.Endpoints;
+
+using Crumblix.Server.Signing;
+using Crumblix.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
-
-namespace Crumblix.Server;
 
 /// <summary>
 /// The progress report the game sends at the end of a level and after a social login:

@@ -1,9 +1,12 @@
+namespace Crumblix.Server.Endpoints;
+
 using System.Globalization;
 using System.Text;
+using Crumblix.Server.Settings;
+using Crumblix.Server.Signing;
+using Crumblix.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
-
-namespace Crumblix.Server;
 
 /// <summary>
 /// The friends' leaderboard: addscore.php?fb_id=…&amp;level=…&amp;score=…&amp;star=… raises a player's best on a level,

@@ -1,7 +1,10 @@
+namespace Crumblix.Server.Endpoints;
+
+using Crumblix.Server.Settings;
+using Crumblix.Server.Signing;
+using Crumblix.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
-
-namespace Crumblix.Server;
 
 /// <summary>
 /// The VPN check of a device that has a VPN app installed: GET c/s?package=…&amp;gaid=… answers

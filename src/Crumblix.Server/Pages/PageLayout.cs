@@ -1,8 +1,8 @@
+namespace Crumblix.Server.Pages;
+
 using System.Net;
 using System.Text;
 using Microsoft.AspNetCore.Http;
-
-namespace Crumblix.Server;
 
 /// <summary>
 /// The frame of the server's two web pages: one self-contained document (styles inline, pictures as inline SVG)

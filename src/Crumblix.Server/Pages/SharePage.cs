@@ -1,7 +1,10 @@
-using System.Globalization;
-using Microsoft.AspNetCore.Http;
+namespace Crumblix.Server.Pages;
 
-namespace Crumblix.Server;
+using System.Globalization;
+using Crumblix.Server.Endpoints;
+using Crumblix.Server.Settings;
+using Crumblix.Server.Signing;
+using Microsoft.AspNetCore.Http;
 
 /// <summary>
 /// The page a shared link opens (sharing/share.php): the brag of the player who shared it, with the link to the

@@ -1,9 +1,13 @@
+namespace Crumblix.Server.Pages;
+
 using System.Globalization;
 using System.Text;
+using Crumblix.Server.Endpoints;
+using Crumblix.Server.Settings;
+using Crumblix.Server.Signing;
+using Crumblix.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
-
-namespace Crumblix.Server;
 
 /// <summary>
 /// The game's store page, which the rate-us dialog opens (store/apps/details?id=PACKAGE): the game, its mean

@@ -1,6 +1,6 @@
-using System.Text;
+namespace Crumblix.Server.Settings;
 
-namespace Crumblix.Server;
+using System.Text;
 
 /// <summary>Replaces a text file whole: written beside it, flushed, then renamed over it.</summary>
 internal static class AtomicText

@@ -1,4 +1,4 @@
-namespace Crumblix.Server;
+namespace Crumblix.Server.Settings;
 
 /// <summary>
 /// How one server process runs. Every instance behind a load balancer is given the same values (above all the

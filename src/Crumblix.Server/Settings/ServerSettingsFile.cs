@@ -1,9 +1,9 @@
+namespace Crumblix.Server.Settings;
+
 using System.Net;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-
-namespace Crumblix.Server;
 
 /// <summary>
 /// Reads the server's settings file ("server.json"; every member may be left out) and checks every value, so a

@@ -1,4 +1,4 @@
-namespace Crumblix.Server;
+namespace Crumblix.Server.Signing;
 
 /// <summary>
 /// A request's query parameters in the order they came, decoded exactly once. Parsed here rather than by the

@@ -1,4 +1,4 @@
-namespace Crumblix.Server;
+namespace Crumblix.Server.Signing;
 
 /// <summary>Shortens identifiers for the log: enough to tell two apart, never the whole value.</summary>
 internal static class Redact

@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Crumblix.Server.Signing;
 
-namespace Crumblix.Server;
+using System.Globalization;
 
 /// <summary>
 /// Checks that a request was signed with the server's key a moment ago. Requests that change data also carry a

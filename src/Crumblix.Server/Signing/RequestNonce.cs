@@ -1,4 +1,4 @@
-namespace Crumblix.Server;
+namespace Crumblix.Server.Signing;
 
 /// <summary>
 /// The nonce of a request that changes data, kept by the store until <paramref name="ExpiresAt"/> (Unix seconds):

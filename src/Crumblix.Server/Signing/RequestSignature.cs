@@ -1,7 +1,7 @@
+namespace Crumblix.Server.Signing;
+
 using System.Security.Cryptography;
 using System.Text;
-
-namespace Crumblix.Server;
 
 /// <summary>
 /// The signature the game puts on its requests: HMAC-SHA256 under the shared key over the operation's name and

@@ -1,4 +1,6 @@
-namespace Crumblix.Server;
+namespace Crumblix.Server.Storage;
+
+using Crumblix.Server.Signing;
 
 /// <summary>
 /// Everything the server keeps. Each call is answered from the database alone, so any number of server

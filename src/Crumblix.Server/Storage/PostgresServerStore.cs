@@ -1,8 +1,10 @@
+namespace Crumblix.Server.Storage;
+
 using System.Data.Common;
+using Crumblix.Server.Settings;
+using Crumblix.Server.Signing;
 using Npgsql;
 using NpgsqlTypes;
-
-namespace Crumblix.Server;
 
 /// <summary>
 /// The store on PostgreSQL, for many players: any number of server processes share the database. Connections

@@ -1,4 +1,4 @@
-namespace Crumblix.Server;
+namespace Crumblix.Server.Storage;
 
 /// <summary>
 /// One progress report as the game sent it: who sent it and every parameter in its order (the signature's own

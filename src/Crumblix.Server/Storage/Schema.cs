@@ -1,4 +1,4 @@
-namespace Crumblix.Server;
+namespace Crumblix.Server.Storage;
 
 /// <summary>
 /// The tables, as a list of steps: step N brings a database from schema version N-1 to N. A new step is added at

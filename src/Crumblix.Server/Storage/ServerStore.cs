@@ -1,4 +1,6 @@
-namespace Crumblix.Server;
+namespace Crumblix.Server.Storage;
+
+using Crumblix.Server.Settings;
 
 /// <summary>Opens the store the settings name: PostgreSQL when a connection string is given, else the SQLite file.</summary>
 public static class ServerStore

@@ -1,7 +1,8 @@
+namespace Crumblix.Server.Storage;
+
 using System.Data.Common;
 using System.Text.Json;
-
-namespace Crumblix.Server;
+using Crumblix.Server.Signing;
 
 /// <summary>
 /// The store on a SQL database: the statements both databases share, with parameters for every value that comes

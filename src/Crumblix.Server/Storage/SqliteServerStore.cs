@@ -1,7 +1,8 @@
-using System.Data.Common;
-using Microsoft.Data.Sqlite;
+namespace Crumblix.Server.Storage;
 
-namespace Crumblix.Server;
+using System.Data.Common;
+using Crumblix.Server.Signing;
+using Microsoft.Data.Sqlite;
 
 /// <summary>
 /// The store in one SQLite file, for one machine: write-ahead logging so that reads never wait for the writer,

@@ -1,7 +1,7 @@
+namespace Crumblix.Server.Storage;
+
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
-
-namespace Crumblix.Server;
 
 /// <summary>
 /// The one connection of this process that changes the SQLite file. SQLite lets one writer in at a time, so

@@ -1,6 +1,7 @@
-using Microsoft.Data.Sqlite;
+namespace Crumblix.Server.Storage;
 
-namespace Crumblix.Server;
+using Crumblix.Server.Signing;
+using Microsoft.Data.Sqlite;
 
 /// <summary>The writer's connection and its statements, each prepared once and run with new values.</summary>
 internal sealed class SqliteWriterStatements : IDisposable

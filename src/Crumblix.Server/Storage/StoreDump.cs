@@ -1,6 +1,6 @@
-using System.Text.Json;
+namespace Crumblix.Server.Storage;
 
-namespace Crumblix.Server;
+using System.Text.Json;
 
 /// <summary>The newest rows of every table, with the full count of each, for `crumblix server dump`.</summary>
 public sealed record StoreDump(

@@ -1,7 +1,14 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Tools.Drills;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Board;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Platform;
+using Crumblix.Platform.Purchasing;
 
 /// <summary>
 /// The game process that the kill loop and the two-game check stop at random: it wins level after level on

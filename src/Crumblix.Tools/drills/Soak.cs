@@ -1,7 +1,9 @@
+namespace Crumblix.Tools.Drills;
+
 using System.Collections.Concurrent;
 using System.Globalization;
-
-namespace Crumblix.Game;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// The bot over every level and several seeds, each game in a world of its own with the board's check after

@@ -1,7 +1,13 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Tools.Langs;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
+using Crumblix.Game.Services.Localization;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// The translation table's check. The table is read as the game reads it: every enabled language needs a

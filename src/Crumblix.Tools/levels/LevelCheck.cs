@@ -1,4 +1,7 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools.Levels;
+
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
 
 /// <summary>
 /// Checks a level document beyond what the loader refuses: that it uses the shared tile set, that its targets

@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Crumblix.Tools.Levels;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// A new level as a designer first drafts it (`crumblix levels draft`, through <see cref="LevelPlan"/>): a grid of

@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Crumblix.Tools.Levels;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Game.Level;
 
 /// <summary>Turns a <see cref="LevelDesign"/> into a new level document.</summary>
 public static class LevelDesignWriter

@@ -1,9 +1,10 @@
+namespace Crumblix.Tools.Levels;
+
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-
-namespace Crumblix.Game;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// Changes property values inside a level document's text and nothing else: every other byte stays where it

@@ -1,9 +1,10 @@
+namespace Crumblix.Tools.Levels;
+
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-
-namespace Crumblix.Game;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// Writes level documents as a tile-map editor saves them: the four grid layers row by row, the shared tile set

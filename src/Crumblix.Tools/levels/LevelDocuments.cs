@@ -1,6 +1,8 @@
-using System.Globalization;
+namespace Crumblix.Tools.Levels;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// The level documents the tools read and write: the game's own, shipped inside it, or a folder of them named

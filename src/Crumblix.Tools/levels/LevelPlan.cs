@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Crumblix.Tools.Levels;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// A level written on one line: an outline from <see cref="LevelShapes"/>, targets, and edits that place
@@ -12,7 +13,7 @@ namespace Crumblix.Game;
 ///   "waffle N REGION"  waffles of N layers;
 ///   "ginger LETTERS MAX COLUMNS", "exits COLUMNS", "exitcells CELLS", "spawn COLUMNS", "treats MAX", "extra N".
 /// Regions: "r2-4" rows, "c0-1" columns, "b2,3,4,5" the box from row 2 column 3 to row 4 column 5, "ring" the
-/// edge, "all", "odd" every other cell; joined by "+" (union) or "&" (both).
+/// edge, "all", "odd" every other cell; joined by "+" (union) or "&amp;" (both).
 /// </summary>
 public static class LevelPlan
 {

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools.Levels;
 
 /// <summary>
 /// The board outlines levels are drawn on: "." a playable cell, "#" no cell, "~" a cell pieces fall through.

@@ -1,8 +1,11 @@
+namespace Crumblix.Tools.Levels;
+
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Level;
+using Crumblix.Tools.Play;
 
 /// <summary>
 /// Loads one level the way the game does, in a headless world with a fresh data folder, enters the play

@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools.Levels;
 
 /// <summary>
 /// What `level show` loads: a shipped level by number (from <see cref="LevelsFolder"/> when given), or a document

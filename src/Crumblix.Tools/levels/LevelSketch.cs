@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Crumblix.Tools.Levels;
 
-namespace Crumblix.Game;
+using System.Globalization;
 
 /// <summary>
 /// A level document sketched as a grid of words, for tests, benchmarks and quick experiments. One word per

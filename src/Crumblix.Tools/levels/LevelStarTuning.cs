@@ -1,6 +1,6 @@
-using System.Globalization;
+namespace Crumblix.Tools.Levels;
 
-namespace Crumblix.Game;
+using System.Globalization;
 
 /// <summary>
 /// Star scores from the bot's games: one star at a score nine wins in ten reach, two at the middle win, three

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools.Levels;
+
+using Crumblix.Tools.Play;
 
 /// <summary>What the verification found for one level: the faults of its document and the bot's games on it.</summary>
 public sealed record LevelVerdict(int Level, IReadOnlyList<string> Faults, IReadOnlyList<AutoplayResult> Games, int Moves = 0)

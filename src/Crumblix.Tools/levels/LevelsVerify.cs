@@ -1,7 +1,10 @@
+namespace Crumblix.Tools.Levels;
+
 using System.Collections.Concurrent;
 using System.Globalization;
-
-namespace Crumblix.Game;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Tools.Play;
 
 /// <summary>What `crumblix levels verify` is asked to do.</summary>
 public sealed record LevelsVerifyRequest

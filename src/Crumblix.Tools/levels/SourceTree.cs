@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools.Levels;
 
 /// <summary>Where the game's sources are, for the design tools that write into them.</summary>
 public static class SourceTree

@@ -1,9 +1,13 @@
+namespace Crumblix.Tools.Play;
+
 using System.Collections.Concurrent;
 using System.Globalization;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Scenes;
 using Crumblix.Platform;
-
-namespace Crumblix.Game;
+using Crumblix.Platform.Ads;
 
 /// <summary>How the player answers a full-screen ad in <see cref="AdsTry"/>: watching it to the end, or closing it as soon as they can.</summary>
 public enum AdsTryWatch { Full, CloseEarly }

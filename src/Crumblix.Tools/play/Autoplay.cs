@@ -1,8 +1,13 @@
+namespace Crumblix.Tools.Play;
+
 using System.Globalization;
 using System.Text.Json;
-using Crumblix.Engine;
-
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
 
 /// <summary>What an autoplay is asked to do; built and checked by the command line.</summary>
 public sealed record AutoplayRequest

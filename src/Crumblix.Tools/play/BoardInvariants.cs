@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools.Play;
+
+using Crumblix.Game.Board;
 
 /// <summary>
 /// What must hold on a board between frames: a cell's piece names that cell as its own, every piece of the
@@ -33,7 +35,7 @@ public static class BoardInvariants
     }
 
     /// <summary>Every piece under the board, switched off or not, names a cell that holds it.</summary>
-    private static void CheckPieces(Engine.Transform t)
+    private static void CheckPieces(Crumblix.Engine.Objects.Transform t)
     {
         var components = t.gameObject.Components;
         for (var k = 0; k < components.Count; k++)

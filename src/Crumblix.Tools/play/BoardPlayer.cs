@@ -1,7 +1,12 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Tools.Play;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// Plays a board in the headless host the way a person would: presses a piece, drags it towards a neighbour,

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools.Play;
+
+using Crumblix.Game.Level;
 
 /// <summary>The in-game boosters by the names the tools take on the command line.</summary>
 public static class BoosterNames

@@ -1,4 +1,7 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools.Play;
+
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
 
 /// <summary>
 /// A booster use the bot weighs: the booster, the cells whose pieces it taps, its worth, and the part of the

@@ -1,4 +1,8 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools.Play;
+
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// A greedy player. It looks at the board, weighs every swap of two neighbours by what its runs (or its special
@@ -199,14 +203,14 @@ public sealed class Bot
         float Wait(float seconds) => (float)Math.Min(seconds, Math.Max(0.0, end - player.GameTime));
         bool Stopped()
         {
-            OutOfTime = player.GameTime + Crumblix.Engine.Clock.Epsilon >= end;
+            OutOfTime = player.GameTime + Crumblix.Engine.Timing.Clock.Epsilon >= end;
             return false;
         }
         while (true)
         {
             if (!player.RunUntil(() => player.AcceptsInput || Ended, Wait(timeoutSeconds))) return Stopped();
             if (Ended) return true;
-            if (player.GameTime + Crumblix.Engine.Clock.Epsilon >= end) return Stopped();
+            if (player.GameTime + Crumblix.Engine.Timing.Clock.Epsilon >= end) return Stopped();
             var moves = Moves();
             if (TryBooster(moves, Wait(timeoutSeconds))) continue;
             if (moves.Count == 0)

@@ -1,6 +1,10 @@
-using Crumblix.Engine;
+namespace Crumblix.Tools.Play;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
+using Crumblix.Tools.Levels;
 
 /// <summary>For tools: load a level (a shipped one, or a document standing in for it) and open the play scene on it.</summary>
 public static class PlayLevel

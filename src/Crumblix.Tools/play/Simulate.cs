@@ -1,6 +1,11 @@
-using Crumblix.Engine;
+namespace Crumblix.Tools.Play;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Game.Scenes;
 
 /// <summary>
 /// Replays swaps on a level in the headless host, as designers and tests do: the play scene opens, the

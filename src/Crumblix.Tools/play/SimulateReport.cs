@@ -1,6 +1,7 @@
-using System.Text.Json;
+namespace Crumblix.Tools.Play;
 
-namespace Crumblix.Game;
+using System.Text.Json;
+using Crumblix.Game.Board;
 
 /// <summary>The one JSON object a simulation prints: the board's counters, its grid by layer, and each swap's fate.</summary>
 public static class SimulateReport

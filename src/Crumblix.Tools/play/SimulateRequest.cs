@@ -1,7 +1,8 @@
+namespace Crumblix.Tools.Play;
+
 using System.Globalization;
 using System.Reflection;
-
-namespace Crumblix.Game;
+using Crumblix.Game.Level;
 
 /// <summary>One swap of a simulation, as given on the command line ("I,J,DIR").</summary>
 public sealed record SimulatedSwap(int Row, int Column, SwapWay Way)

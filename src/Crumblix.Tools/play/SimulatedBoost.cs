@@ -1,6 +1,7 @@
-using System.Globalization;
+namespace Crumblix.Tools.Play;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Game.Level;
 
 /// <summary>One booster use of a simulation, as given on the command line ("NAME@I,J" or "oven@I,J@K,L").</summary>
 public sealed record SimulatedBoost(string Text, BOOSTER_TYPE Type, IReadOnlyList<(int Row, int Column)> Cells)

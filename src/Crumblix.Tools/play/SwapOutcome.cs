@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools.Play;
 
 /// <summary>What became of one swap a player tried.</summary>
 public enum SwapOutcome

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Crumblix.Tools.Play;
 
-namespace Crumblix.Game;
+using System.Numerics;
 
 /// <summary>Which way a player drags a piece: screen directions, up being towards row 0.</summary>
 public enum SwapWay { Up, Down, Left, Right }

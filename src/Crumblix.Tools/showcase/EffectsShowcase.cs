@@ -1,7 +1,13 @@
-using System.Numerics;
-using Crumblix.Engine;
+namespace Crumblix.Tools.Showcase;
 
-namespace Crumblix.Game;
+using System.Numerics;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
+using Crumblix.Engine.Timing;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
 
 /// <summary>
 /// For looking at effects: a scene of sweets on a tray where every effect and stripe animation goes off again and

@@ -1,4 +1,6 @@
-namespace Crumblix.Game;
+namespace Crumblix.Tools.Showcase;
+
+using Crumblix.Tools.Levels;
 
 /// <summary>
 /// Two boards for looking at the art rather than for playing: one holds every cookie, breaker and obstacle piece,

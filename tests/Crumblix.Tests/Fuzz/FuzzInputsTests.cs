@@ -1,6 +1,6 @@
-using Crumblix.Fuzz;
-
 namespace Crumblix.Tests.Fuzz;
+
+using Crumblix.Fuzz;
 
 /// <summary>
 /// Every seed of the fuzzer and every input it found that once broke a reader (kept by fuzz/run under

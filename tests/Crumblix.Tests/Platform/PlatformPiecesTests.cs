@@ -1,7 +1,11 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
-
 namespace Crumblix.Tests.Platform;
+
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Platform;
+using Crumblix.Platform.Analytics;
+using Crumblix.Platform.Consent;
+using Crumblix.Platform.Links;
 
 /// <summary>The event log, the analytics switch, the link opener and their settings.</summary>
 public class PlatformPiecesTests

@@ -1,6 +1,6 @@
-using Npgsql;
-
 namespace Crumblix.Tests.Server;
+
+using Npgsql;
 
 /// <summary>
 /// The PostgreSQL server the storage tests run against, named by CRUMBLIX_TEST_POSTGRES (`eval "$(bash .ci/postgres

@@ -1,9 +1,11 @@
-using System.Collections.Concurrent;
-using Crumblix.Platform;
-using Crumblix.Server;
-using Microsoft.Extensions.Logging;
-
 namespace Crumblix.Tests.Server;
+
+using System.Collections.Concurrent;
+using Crumblix.Platform.Server;
+using Crumblix.Server;
+using Crumblix.Server.Settings;
+using Crumblix.Server.Storage;
+using Microsoft.Extensions.Logging;
 
 /// <summary>
 /// The makers' server running in the test process on a free loopback port, over a fresh store, with its log kept
@@ -32,7 +34,7 @@ internal sealed class TestServer : IAsyncDisposable
             StorePageUrl = server.Address + "store/apps/details?id=",
             SigningKey = Key,
         };
-        Requests = new Crumblix.Game.ScoreServerRequest(Addresses, clock);
+        Requests = new Crumblix.Game.Services.ScoreServerRequest(Addresses, clock);
     }
 
     public CrumblixServer Server { get; }
@@ -49,7 +51,7 @@ internal sealed class TestServer : IAsyncDisposable
 
     public ServerAddresses Addresses { get; }
 
-    public Crumblix.Game.ScoreServerRequest Requests { get; }
+    public Crumblix.Game.Services.ScoreServerRequest Requests { get; }
 
     public static async Task<TestServer> StartAsync(string kind = "sqlite", ServerSettings? settings = null)
     {

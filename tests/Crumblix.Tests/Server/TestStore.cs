@@ -1,6 +1,7 @@
-using Crumblix.Server;
-
 namespace Crumblix.Tests.Server;
+
+using Crumblix.Server.Settings;
+using Crumblix.Server.Storage;
 
 /// <summary>
 /// A fresh, empty store of one kind for one test: "sqlite" (a file in a temporary folder) or "postgres" (a schema

@@ -1,8 +1,8 @@
+namespace Crumblix.Desktop.Audio.Synthesis;
+
 using static Crumblix.Desktop.Audio.Synthesis.Pitch;
 using static Crumblix.Desktop.Audio.Synthesis.SoundShapes;
 using static Crumblix.Desktop.Audio.Synthesis.Synth;
-
-namespace Crumblix.Desktop.Audio.Synthesis;
 
 /// <summary>
 /// The recipe of every sound effect, by clip id. Each is normalised to its own peak: quiet ticks and clicks,

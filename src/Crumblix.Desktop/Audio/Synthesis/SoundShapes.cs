@@ -1,6 +1,6 @@
-using static Crumblix.Desktop.Audio.Synthesis.Synth;
-
 namespace Crumblix.Desktop.Audio.Synthesis;
+
+using static Crumblix.Desktop.Audio.Synthesis.Synth;
 
 /// <summary>The recurring building blocks of the game's effects: whooshes, crunches, booms, zaps, chimes and chords.</summary>
 internal static class SoundShapes

@@ -1,6 +1,6 @@
-using static Crumblix.Desktop.Audio.Synthesis.Synth;
-
 namespace Crumblix.Desktop.Audio.Synthesis;
+
+using static Crumblix.Desktop.Audio.Synthesis.Synth;
 
 /// <summary>
 /// Plays a song into samples of exactly its length, passage after passage. Every voice that rings past the end

@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
-
 namespace Crumblix.Desktop.Audio.Synthesis;
+
+using System.Buffers.Binary;
 
 /// <summary>Mono 16-bit PCM in a RIFF/WAVE container.</summary>
 internal static class WavFile

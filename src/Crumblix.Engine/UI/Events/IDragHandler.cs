@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.UI.Events;
 
 /// <summary>Told on every frame in which a drag that started here moves.</summary>
 public interface IDragHandler

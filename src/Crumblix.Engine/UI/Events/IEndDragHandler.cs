@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.UI.Events;
 
 /// <summary>Told when a drag that started here is released.</summary>
 public interface IEndDragHandler

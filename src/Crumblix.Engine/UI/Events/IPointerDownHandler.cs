@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.UI.Events;
 
 /// <summary>Told when a press lands on this object or a child that does not take it itself.</summary>
 public interface IPointerDownHandler

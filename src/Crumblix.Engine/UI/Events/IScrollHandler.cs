@@ -1,4 +1,4 @@
-namespace Crumblix.Engine;
+namespace Crumblix.Engine.UI.Events;
 
 /// <summary>Told when the scroll wheel turns over this object.</summary>
 public interface IScrollHandler

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Crumblix.Engine.UI.Events;
 
-namespace Crumblix.Engine;
+using System.Numerics;
 
 /// <summary>What a widget is told about the pointer. Positions are in canvas units (origin at the centre, y up).</summary>
 public sealed class PointerEventData

@@ -1,7 +1,7 @@
+namespace Crumblix.Game.Services.DataStore;
+
 using System.Security.Cryptography;
 using System.Text;
-
-namespace Crumblix.Game;
 
 /// <summary>
 /// The data store's cipher, its file names and a few digests.

@@ -1,6 +1,6 @@
-using System.Text;
+namespace Crumblix.Game.Services.DataStore;
 
-namespace Crumblix.Game;
+using System.Text;
 
 /// <summary>Looking at the store's files without changing them, for the developers' tools.</summary>
 public sealed partial class DataManager

@@ -1,8 +1,8 @@
+namespace Crumblix.Game.Services.DataStore;
+
 using System.Collections;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-
-namespace Crumblix.Game;
 
 /// <summary>The JSON shapes of the store's values: wrapped single values, wrapped arrays and two-array dictionaries.</summary>
 public sealed partial class DataManager

@@ -1,8 +1,8 @@
+namespace Crumblix.Game.Services.DataStore;
+
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-
-namespace Crumblix.Game;
 
 /// <summary>
 /// Values that get a file of their own. Numbers, dates and time spans are written in invariant forms, so a

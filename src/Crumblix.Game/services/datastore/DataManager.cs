@@ -1,9 +1,10 @@
-using System.Runtime.CompilerServices;
-using System.Text;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.DataStore;
 
-namespace Crumblix.Game;
+using System.Text;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Platform;
 
 /// <summary>
 /// A small encrypted store of typed values, one file per logical name in the folder "_Game_data" of the data
@@ -13,7 +14,7 @@ namespace Crumblix.Game;
 /// A file that does not open is set aside and reported, and reads as if it were not there: nothing here throws
 /// into the game.
 /// </summary>
-public sealed partial class DataManager
+public sealed partial class DataManager : IWorldService<DataManager>
 {
     public const string DICTIONARY_DIVIDER = "-dict-";
 
@@ -23,8 +24,6 @@ public sealed partial class DataManager
 
     /// <summary>Separates a file name from the mark of its letters' cases on file systems that ignore case.</summary>
     private const char CaseMarkSeparator = '~';
-
-    private static readonly ConditionalWeakTable<World, DataManager> s_instances = new();
 
     private readonly string _root;
     private readonly Func<string> _deviceIdentifier;
@@ -54,10 +53,12 @@ public sealed partial class DataManager
     {
         get
         {
-            var world = World.Current;
-            return s_instances.GetValue(world, static w => new DataManager(w.Data.Root, DeviceIdentifier(), w.Log) { _owner = w });
+            return World.Current.Services.Get<DataManager>();
         }
     }
+
+    static DataManager IWorldService<DataManager>.Create(World world) =>
+        new(world.Data.Root, DeviceIdentifier(), world.Log) { _owner = world };
 
     /// <summary>The game's private identifier of this device, asked for when the key is first needed.</summary>
     internal static Func<string> DeviceIdentifier()
@@ -75,8 +76,7 @@ public sealed partial class DataManager
     /// <summary>Forgets the game's store; the next use makes a new one, which reads both dictionaries again.</summary>
     public void Dispose()
     {
-        if (_owner is not null && s_instances.TryGetValue(_owner, out var current) && ReferenceEquals(current, this))
-            s_instances.Remove(_owner);
+        _owner?.Services.Remove(this);
         _dictInt = null;
         _dictString = null;
     }

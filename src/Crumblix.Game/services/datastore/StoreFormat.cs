@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Services.DataStore;
 
 /// <summary>The forms a stored text can have.</summary>
 public enum StoreFormat

@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// The base of the components that put a screen element in the selected language: it translates on its first

@@ -1,5 +1,6 @@
-using Crumblix.Platform;
-namespace Crumblix.Game;
+namespace Crumblix.Game.Services.Localization;
+
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// A picture in the selected language, from the data resource named by the key: the entry of the language, or

@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// A drop-down of the enabled languages, each in its own name, showing the selected one; choosing one selects it.

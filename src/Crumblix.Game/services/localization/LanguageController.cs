@@ -1,8 +1,11 @@
-using System.Text.Json;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using System.Text.Json;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Level;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// The selected language, stored under "LocalizationSelected"; until the player picks one it is the device's.

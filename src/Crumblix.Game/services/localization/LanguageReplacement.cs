@@ -1,5 +1,6 @@
-using Crumblix.Platform;
-namespace Crumblix.Game;
+namespace Crumblix.Game.Services.Localization;
+
+using Crumblix.Platform.Device;
 
 /// <summary>Languages that are shown in another when they have no texts of their own.</summary>
 public sealed class LanguageReplacement

@@ -1,7 +1,7 @@
-using System.Text.Json;
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using System.Text.Json;
+using Crumblix.Engine.Hosting;
 
 /// <summary>
 /// The localised images' data resources, read once and kept while an element shows them; the last element to

@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// The texts of the translation table, looked up by key and language. The table is read on first use; a key

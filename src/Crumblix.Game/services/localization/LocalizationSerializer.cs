@@ -1,8 +1,9 @@
-using System.Text;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using System.Text;
+using Crumblix.Engine.Logging;
+using Crumblix.Engine.Storage;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// Reading and writing the translation table, a CSV text: a header of language names after an empty cell, then

@@ -1,21 +1,22 @@
-using System.Runtime.CompilerServices;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Level;
+using Crumblix.Platform;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// What the localisation of one running game holds: the table as read, the default and enabled languages, the
 /// sources of resources and of the system language, and the listeners of language changes. Kept per world, so
 /// every game (and every test) starts from nothing.
 /// </summary>
-internal sealed class LocalizationState
+internal sealed class LocalizationState : IWorldService<LocalizationState>
 {
-    private static readonly ConditionalWeakTable<World, LocalizationState> s_states = new();
+    public static LocalizationState Current => World.Current.Services.Get<LocalizationState>();
 
-    public static LocalizationState Current => s_states.GetValue(World.Current, static _ => new LocalizationState());
+    public static LocalizationState Of(World world) => world.Services.Get<LocalizationState>();
 
-    public static LocalizationState Of(World world) => s_states.GetValue(world, static _ => new LocalizationState());
+    static LocalizationState IWorldService<LocalizationState>.Create(World world) => new();
 
     /// <summary>Reads a text resource by its path; null when there is none.</summary>
     public Func<string, string?> readResource = static path => GameResources.TryLoadText(path, out var text) ? text : null;

@@ -1,8 +1,8 @@
+namespace Crumblix.Game.Services.Localization;
+
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Crumblix.Platform;
-
-namespace Crumblix.Game;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// Filling a translated text: the form for the count (the first argument, when it is a whole number), then

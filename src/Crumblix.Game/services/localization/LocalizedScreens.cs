@@ -1,6 +1,12 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Scenes;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The screens whose texts come from the translation table, as the table's check opens them in a game of its

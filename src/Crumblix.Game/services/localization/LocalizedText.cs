@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.UI;
 
 /// <summary>Putting a label under the translation table from the code that builds or fills a screen.</summary>
 public static class LocalizedText

@@ -1,5 +1,6 @@
-using Crumblix.Platform;
-namespace Crumblix.Game;
+namespace Crumblix.Game.Services.Localization;
+
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// Which form of a counted text a language uses for a number. A text with forms holds them separated by "|",

@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Rendering;
 
 /// <summary>A sprite of the world in the selected language.</summary>
 public sealed class SpriteLocalizator : ImageLocalizator

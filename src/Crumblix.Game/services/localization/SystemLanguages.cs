@@ -1,5 +1,6 @@
-using Crumblix.Platform;
-namespace Crumblix.Game;
+namespace Crumblix.Game.Services.Localization;
+
+using Crumblix.Platform.Device;
 
 /// <summary>Reading languages from names, codes and locale texts, and the name each language gives itself.</summary>
 public static class SystemLanguages

@@ -1,7 +1,7 @@
-using System.Text.Json;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using System.Text.Json;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// The pictures of one localised image, a resource in the localisation folder named by its key: JSON

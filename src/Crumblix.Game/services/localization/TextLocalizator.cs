@@ -1,7 +1,8 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.UI;
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// A text in the selected language: the key's text, in the form for its count and with its arguments filled

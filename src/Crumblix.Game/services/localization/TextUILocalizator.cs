@@ -1,6 +1,6 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Localization;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.UI;
 
 /// <summary>A UI label in the selected language.</summary>
 public sealed class TextUILocalizator : TextLocalizator

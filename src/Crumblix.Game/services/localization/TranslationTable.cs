@@ -1,5 +1,6 @@
-using Crumblix.Platform;
-namespace Crumblix.Game;
+namespace Crumblix.Game.Services.Localization;
+
+using Crumblix.Platform.Device;
 
 /// <summary>
 /// The translation table as its file has it: the language of each column, each row's key and texts, and what

@@ -1,8 +1,11 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Screens;
+using Crumblix.Platform;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// The leaderboard's login: on the map, a player who is logged in sees their friends' scores at once; otherwise

@@ -1,8 +1,10 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Hosting;
+using Crumblix.Game.Screens;
+using Crumblix.Platform;
+using Crumblix.Platform.Social;
 
 /// <summary>The graph queries of the leaderboard: the player, the friends and a friend's picture.</summary>
 public static class FBGraph

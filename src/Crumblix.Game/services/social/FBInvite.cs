@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Services.Social;
 
 /// <summary>The invite of the map: it opens nothing and sends nothing.</summary>
 public static class FBInvite

@@ -1,10 +1,19 @@
+namespace Crumblix.Game.Services.Social;
+
 using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Economy;
+using Crumblix.Game.Level;
+using Crumblix.Game.Prefabs;
+using Crumblix.Game.Services.Localization;
 using Crumblix.Platform;
-
-namespace Crumblix.Game;
 
 /// <summary>
 /// The friends' leaderboard of the level start popup: before a login, its login button and what the first login

@@ -1,6 +1,6 @@
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using Crumblix.Platform;
 
 /// <summary>The permissions the leaderboard logs in with, and whether the player let the game publish.</summary>
 public static class FBLogin

@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Platform;
 
 /// <summary>The challenge: an app request inviting the player's friends to play. A player not logged in is asked to log in first.</summary>
 public static class FBRequest

@@ -1,8 +1,11 @@
-using System.Globalization;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Board;
+using Crumblix.Game.Level;
+using Crumblix.Platform;
 
 /// <summary>
 /// Sharing a won level on the social network: a link to the makers' page of the level, with a title and a

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Screens;
 
 /// <summary>One rank row of the leaderboard: the picture, "rank. name" and the score.</summary>
 public sealed class FBTopPlayerUI : Component

@@ -1,10 +1,13 @@
+namespace Crumblix.Game.Services.Social;
+
 using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Screens;
 using Crumblix.Platform;
-
-namespace Crumblix.Game;
 
 /// <summary>Building picture queries, reading picture addresses from graph records, and loading pictures with a time limit.</summary>
 public static class GraphUtil

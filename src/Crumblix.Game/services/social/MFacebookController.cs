@@ -1,8 +1,12 @@
-using System.Collections;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Screens;
+using Crumblix.Platform;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// The social login of the whole run: starts the SDK (activating the app once it is up), logs the player in to

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Storage;
 
 /// <summary>
 /// The player's picture kept between runs: "profilepic.gd" in the data folder, replaced whole, so a crash never

@@ -1,7 +1,7 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Platform;
 
 /// <summary>Runs something that needs a login: at once when the player is logged in, else after they log in (and not when they refuse).</summary>
 public static class SocialLogin

@@ -1,7 +1,10 @@
-using System.Globalization;
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using System.Globalization;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// The pictures that came from the social network while the game runs (the player's, the friends'), each under

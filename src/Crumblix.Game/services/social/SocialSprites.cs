@@ -1,4 +1,4 @@
-namespace Crumblix.Game;
+namespace Crumblix.Game.Services.Social;
 
 /// <summary>The sprite ids of the social pieces: buttons, icons, the stand-in picture, and the drawn avatars of the local network.</summary>
 public static class SocialSprites

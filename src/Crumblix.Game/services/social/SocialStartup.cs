@@ -1,6 +1,7 @@
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using Crumblix.Platform;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// Brings up the social login controller, and hands the local social network the game's translations for its

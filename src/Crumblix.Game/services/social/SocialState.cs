@@ -1,7 +1,8 @@
-using System.Text.Json.Nodes;
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using System.Text.Json.Nodes;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Screens;
 
 /// <summary>
 /// What the leaderboard's login learned in this run (the player's first name and picture, the friends as the

@@ -1,6 +1,8 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.UI;
 
 /// <summary>The player's icon on the map: the kept picture, or the picture of a login in this run; the stand-in until then.</summary>
 public sealed class UpdatePlayerIcon : Component

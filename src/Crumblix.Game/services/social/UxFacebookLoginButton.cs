@@ -1,7 +1,11 @@
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Analytics;
+using Crumblix.Platform;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// The login button that the remote switch "facebook_login_button_enable" shows, until the first login. A login

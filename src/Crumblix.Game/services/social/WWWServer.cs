@@ -1,9 +1,13 @@
+namespace Crumblix.Game.Services.Social;
+
 using System.Collections;
 using System.Globalization;
-using Crumblix.Engine;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Objects;
+using Crumblix.Game.Economy;
 using Crumblix.Platform;
-
-namespace Crumblix.Game;
+using Crumblix.Platform.Social;
 
 /// <summary>
 /// The score server of the friends' leaderboard: signed requests that raise the player's best on a level, read

@@ -1,14 +1,17 @@
-using Crumblix.Engine;
+namespace Crumblix.Game.Services.Social;
 
-namespace Crumblix.Game;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Storage;
+using Crumblix.Game.Screens;
 
-#pragma warning disable CS8981 // the component keeps the lower-case name it is known by
+#pragma warning disable CS8981, IDE1006 // the component keeps the lower-case name it is known by
 /// <summary>
 /// Keeps the player's picture of the map: after a profile login it writes the picture to the data folder and
 /// hides the map's login button; at the next start it reads the picture back and the button stays hidden.
 /// </summary>
 public sealed class fbmanager : Component
-#pragma warning restore CS8981
+#pragma warning restore CS8981, IDE1006
 {
     public const string AlreadyLoggedInKey = "AlreadyLoggedIn";
 

@@ -1,6 +1,6 @@
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Vpn;
 
-namespace Crumblix.Game;
+using Crumblix.Platform;
 
 /// <summary>Whether an app is installed on the device; anything going wrong counts as not installed.</summary>
 public static class AppInstallChecker

@@ -1,6 +1,6 @@
-using System.Text.Json;
+namespace Crumblix.Game.Services.Vpn;
 
-namespace Crumblix.Game;
+using System.Text.Json;
 
 /// <summary>The VPN check's answer: whether this device may play although a VPN app is installed.</summary>
 public sealed class ServerResponseData

@@ -1,8 +1,18 @@
-using System.Collections;
-using Crumblix.Engine;
-using Crumblix.Platform;
+namespace Crumblix.Game.Services.Vpn;
 
-namespace Crumblix.Game;
+using System.Collections;
+using Crumblix.Engine.Hosting;
+using Crumblix.Engine.Mathematics;
+using Crumblix.Engine.Net;
+using Crumblix.Engine.Objects;
+using Crumblix.Engine.Routines;
+using Crumblix.Engine.Timing;
+using Crumblix.Engine.UI;
+using Crumblix.Game.Ads;
+using Crumblix.Game.Analytics;
+using Crumblix.Game.Level;
+using Crumblix.Platform;
+using Crumblix.Platform.Dialogs;
 
 /// <summary>
 /// Keeps the game covered while a device that has one of the listed VPN apps is not cleared by the makers'
