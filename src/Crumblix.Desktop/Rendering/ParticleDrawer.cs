@@ -3,7 +3,6 @@ namespace Crumblix.Desktop.Rendering;
 using System.Numerics;
 using Crumblix.Engine.Mathematics;
 using Crumblix.Engine.Rendering;
-using Raylib_cs;
 
 /// <summary>Draws the live particles of one system as quads of its picture, all in one run of the batch.</summary>
 internal static class ParticleDrawer
