@@ -85,10 +85,14 @@ internal sealed class BoardSwapBenchmark : Benchmark
             Console.WriteLine($"  {_swaps} swaps so far, {(double)_frames / _swaps:0.0} frames ({_frames / 60.0 / _swaps:0.00} s of game time) each, {_reshuffles} stuck boards restarted");
     }
 
+    // The board's colours for the move search, kept between swaps so the search adds nothing to what a swap allocates.
+    private int[,] _colors = new int[0, 0];
+
     /// <summary>The first swap, in cell order, that lines up three: a pure look at the colours.</summary>
-    private static (int, int, SwapWay)? FindMove(Crumblix.Game.Board.Board board)
+    private (int, int, SwapWay)? FindMove(Crumblix.Game.Board.Board board)
     {
-        var colors = new int[board.row, board.column];
+        if (_colors.GetLength(0) != board.row || _colors.GetLength(1) != board.column) _colors = new int[board.row, board.column];
+        var colors = _colors;
         for (var i = 0; i < board.row; i++)
         for (var j = 0; j < board.column; j++)
             colors[i, j] = board.GetNode(i, j)?.item is { } p && p.Matchable() && p.Movable() ? p.color : 0;

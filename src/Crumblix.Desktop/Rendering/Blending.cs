@@ -11,6 +11,7 @@ internal static class Blending
 {
     public static void Use(ParticleBlend blend)
     {
+        QuadDrawer.Flush();
         if (blend == ParticleBlend.Additive)
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         else

@@ -3,7 +3,6 @@ namespace Crumblix.Desktop.Rendering;
 using System.Numerics;
 using Crumblix.Engine.Mathematics;
 using Crumblix.Engine.Rendering;
-using Raylib_cs;
 
 /// <summary>Draws the live particles of one system as quads of its picture, all in one run of the batch.</summary>
 internal static class ParticleDrawer
@@ -19,15 +18,14 @@ internal static class ParticleDrawer
         var length = system.lengthScale;
         var drawn = 0;
         var uv = texture.Uv;
-        Rlgl.SetTexture(texture.Texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
+        var id = texture.Texture.Id;
         foreach (ref readonly var p in system.particles)
         {
             var color = system.ColorOf(p);
             color = color with { a = color.a * alpha };
             if (color.a <= 0.004f) continue;
             var half = system.SizeOf(p) * 0.5f;
-            var turn = p.rotation * Mathf.Deg2Rad;
+            var turn = system.RotationOf(p) * Mathf.Deg2Rad;
             var (sin, cos) = MathF.SinCos(turn);
             var across = new Vector2(cos, sin) * half;
             var along = new Vector2(-sin, cos) * (half * length);
@@ -38,21 +36,14 @@ internal static class ParticleDrawer
                 Vector2.Transform(p.position - across - along, toView));
             if (!quad.Overlaps(viewWidth, viewHeight)) continue;
             var c = color.ToRaylib();
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Vertex(quad.TopLeft, uv.U0, uv.V0);
-            Vertex(quad.BottomLeft, uv.U0, uv.V1);
-            Vertex(quad.BottomRight, uv.U1, uv.V1);
-            Vertex(quad.TopRight, uv.U1, uv.V0);
+            QuadDrawer.Reserve(id, 1);
+            QuadDrawer.Batch.Color4ub(c.R, c.G, c.B, c.A);
+            QuadDrawer.Vertex(quad.TopLeft, uv.U0, uv.V0);
+            QuadDrawer.Vertex(quad.BottomLeft, uv.U0, uv.V1);
+            QuadDrawer.Vertex(quad.BottomRight, uv.U1, uv.V1);
+            QuadDrawer.Vertex(quad.TopRight, uv.U1, uv.V0);
             drawn++;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
         return drawn;
-    }
-
-    private static void Vertex(Vector2 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 }

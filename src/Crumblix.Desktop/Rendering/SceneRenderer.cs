@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldSpriteRenderer _sprites;
     private readonly UiRenderer _ui;
     private readonly SKTypeface? _artTypeface;
+    private readonly RenderBatchBuffers _batch = new();
     private World? _world;
 
     /// <param name="log">Where to report fallbacks (no font, an unknown picture).</param>
@@ -119,6 +120,7 @@ internal sealed class SceneRenderer : IDisposable
         _ui.Draw(world.Ui.DrawList, viewWidth, viewHeight,
             ViewTransforms.CanvasUnitsPerWorldUnit(camera?.orthographicSize ?? 0f, viewWidth, viewHeight));
         _sprites.DrawOverCanvas(viewWidth, viewHeight);
+        QuadDrawer.Flush();
         Raylib.EndBlendMode();
         var drawn = Stopwatch.GetTimestamp();
 
@@ -162,6 +164,7 @@ internal sealed class SceneRenderer : IDisposable
             var alpha = (byte)(255 * sweet.Alpha * (calm ? 0.6f : 1f));
             QuadDrawer.Draw(region, quad, UvRect.Full, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
         }
+        QuadDrawer.Flush();
         // The view stands a little above the backdrop: a soft shade falls from its edges.
         var shade = Math.Max(8, Math.Min(windowWidth, windowHeight) / 40);
         var dark = new Raylib_cs.Color((byte)40, (byte)15, (byte)10, (byte)120);
@@ -174,6 +177,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _batch.Dispose();
         _textures.Dispose();
         if (!ReferenceEquals(_bold, _regular)) _bold.Dispose();
         _regular.Dispose();

@@ -93,6 +93,7 @@ internal sealed class UiRenderer(TextureCache textures, GameFont regular, GameFo
     {
         if (clip == _scissor) return;
         _scissor = clip;
+        QuadDrawer.Flush();
         if (clip is not { } c)
         {
             Raylib.EndScissorMode();

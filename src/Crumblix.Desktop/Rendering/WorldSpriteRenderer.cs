@@ -88,8 +88,11 @@ internal sealed class WorldSpriteRenderer(TextureCache textures)
         var list = _spareRects.Count > 0 ? _spareRects.Pop() : new List<PixelRect>();
         list.Clear();
         var matrix = clip.transform.WorldMatrix * toView;
-        foreach (var (min, max) in clip.areas)
+        var areas = clip.areas;
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var k = 0; k < areas.Count; k++)
         {
+            var (min, max) = areas[k];
             var a = Vector2.Transform(min, matrix);
             var b = Vector2.Transform(max, matrix);
             list.Add(new PixelRect(
@@ -102,7 +105,9 @@ internal sealed class WorldSpriteRenderer(TextureCache textures)
 
     /// <summary>
     /// A sprite within its clip: drawn as it is when one rectangle holds it (a piece at rest), else once for every
-    /// rectangle it reaches into, cut to that rectangle; not at all when it lies outside them all.
+    /// rectangle it reaches into, cut to that rectangle; not at all when it lies outside them all. An upright
+    /// sprite (a piece falling in) is cut by drawing only the part of it inside, with the picture's coordinates
+    /// cut to match; a turned one by the graphics library's clip rectangle, which sends the batch twice.
     /// </summary>
     private void DrawClipped(SpriteRenderer sprite, in Quad quad, List<PixelRect> rects)
     {
@@ -120,14 +125,45 @@ internal sealed class WorldSpriteRenderer(TextureCache textures)
             QuadDrawer.Draw(texture, quad, uv, color);
             return;
         }
+        var upright = quad.TopLeft.Y == quad.TopRight.Y && quad.BottomLeft.Y == quad.BottomRight.Y
+            && quad.TopLeft.X == quad.BottomLeft.X && quad.TopRight.X == quad.BottomRight.X;
         foreach (var rect in rects)
         {
             var part = rect.Intersect(bounds);
             if (part.IsEmpty) continue;
+            if (upright)
+            {
+                DrawPart(texture, quad, uv, color, rect);
+                continue;
+            }
+            QuadDrawer.Flush();
             Raylib_cs.Raylib.BeginScissorMode(part.X0, part.Y0, part.X1 - part.X0, part.Y1 - part.Y0);
             QuadDrawer.Draw(texture, quad, uv, color);
+            QuadDrawer.Flush();
             Raylib_cs.Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// The part of an upright quad inside a rectangle, showing the same part of the picture: the picture's
+    /// coordinates run across the quad as they did, so every pixel inside samples what it sampled whole.
+    /// </summary>
+    private static void DrawPart(in TextureRegion texture, in Quad quad, UvRect uv, Raylib_cs.Color color, PixelRect rect)
+    {
+        // Left and right, top and bottom as the quad runs (a mirrored one runs the other way).
+        float xa = quad.TopLeft.X, xb = quad.TopRight.X, ya = quad.TopLeft.Y, yb = quad.BottomLeft.Y;
+        var x0 = Math.Clamp(rect.X0, MathF.Min(xa, xb), MathF.Max(xa, xb));
+        var x1 = Math.Clamp(rect.X1, MathF.Min(xa, xb), MathF.Max(xa, xb));
+        var y0 = Math.Clamp(rect.Y0, MathF.Min(ya, yb), MathF.Max(ya, yb));
+        var y1 = Math.Clamp(rect.Y1, MathF.Min(ya, yb), MathF.Max(ya, yb));
+        if (x1 <= x0 || y1 <= y0) return;
+        float U(float x) => uv.U0 + (uv.U1 - uv.U0) * ((x - xa) / (xb - xa));
+        float V(float y) => uv.V0 + (uv.V1 - uv.V0) * ((y - ya) / (yb - ya));
+        // The cut quad keeps the corner order of the whole one.
+        var (left, right) = xa <= xb ? (x0, x1) : (x1, x0);
+        var (top, bottom) = ya <= yb ? (y0, y1) : (y1, y0);
+        var part = new Quad(new Vector2(left, top), new Vector2(right, top), new Vector2(right, bottom), new Vector2(left, bottom));
+        QuadDrawer.Draw(texture, part, new UvRect(U(left), V(top), U(right), V(bottom)), color);
     }
 
     private void Draw(int viewWidth, int viewHeight, int from, int to)

@@ -29,6 +29,10 @@ public abstract class Component : EngineObject
     /// <summary>Added while a builder runs; wakes when the builder is done.</summary>
     internal bool WakeDeferred { get; set; }
     internal bool Started { get; set; }
+    /// <summary>Among the components waiting for their Start.</summary>
+    internal bool QueuedForStart { get; set; }
+    /// <summary>Among the components the frame's Update pass visits.</summary>
+    internal bool QueuedForUpdate { get; set; }
     /// <summary>Whether OnEnable has run without a matching OnDisable.</summary>
     internal bool EnabledCalled { get; set; }
     internal bool HasUpdate { get; private set; }
@@ -46,6 +50,26 @@ public abstract class Component : EngineObject
         }
     }
 
+    private bool _updatePaused;
+
+    /// <summary>
+    /// While set, the frame leaves out this component's Update, at no cost: for a component whose Update has
+    /// nothing to do most of the time (a piece that is not being dragged). Cleared, the component's Update
+    /// runs again in its place among the others, from this frame on if the frame has not passed it yet.
+    /// </summary>
+    protected bool updatePaused
+    {
+        get => _updatePaused;
+        set
+        {
+            if (_updatePaused == value) return;
+            _updatePaused = value;
+            if (_gameObject is not null && !IsDestroyed) World.Objects.RefreshUpdatePause(this);
+        }
+    }
+
+    internal bool UpdatePaused => _updatePaused;
+
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _enabled && _gameObject is not null && !IsDestroyed && gameObject.activeInHierarchy;
 
@@ -53,15 +77,20 @@ public abstract class Component : EngineObject
     {
         _gameObject = go;
         name = go.name;
-        var type = GetType();
-        HasUpdate = Overrides(type, nameof(Update));
-        HasFixedUpdate = Overrides(type, nameof(FixedUpdate));
+        var kind = KindOf(GetType());
+        HasUpdate = kind.HasUpdate;
+        HasFixedUpdate = kind.HasFixedUpdate;
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), bool> s_overrides = new();
+    /// <summary>What the frame loop needs to know of a component type, found once per type.</summary>
+    private sealed record Kind(bool HasUpdate, bool HasFixedUpdate);
 
-    private static bool Overrides(Type type, string method) =>
-        s_overrides.GetOrAdd((type, method), static key => FindOverride(key.Item1, key.Item2));
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Kind> s_kinds = new();
+
+    private static Kind KindOf(Type type) =>
+        s_kinds.TryGetValue(type, out var kind)
+            ? kind
+            : s_kinds.GetOrAdd(type, static t => new Kind(FindOverride(t, nameof(Update)), FindOverride(t, nameof(FixedUpdate))));
 
     private static bool FindOverride(Type type, string method)
     {
@@ -86,6 +115,16 @@ public abstract class Component : EngineObject
 
     /// <summary>Runs an iterator routine owned by this component; it stops when the object is destroyed or deactivated.</summary>
     public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>
+    /// Runs a routine owned by this component that nobody waits for or stops by hand (it still stops with its
+    /// object, or with <see cref="StopAllCoroutines"/>): the world reuses its bookkeeping once it has ended, so a
+    /// routine started every few seconds for as long as a game lasts makes no garbage for it.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => World.Routines.StartUnheld(this, routine);
+
+    /// <summary>Set once a routine has been started for this component, so that stopping its routines can skip the others.</summary>
+    internal bool HasHadRoutines { get; set; }
 
     public void StopCoroutine(Routine? routine)
     {

@@ -10,25 +10,86 @@ public sealed class ObjectRegistry
     private readonly World _world;
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _behaviours = new();
-    // The frame loop visits only the components that need it: those not yet started, those with an Update,
-    // those with a FixedUpdate; each list keeps the order in which the components were added.
-    private readonly List<Component> _unstarted = new();
-    private readonly List<Component> _updaters = new();
+    // The frame loop visits only the components that need it: those that wait for their Start, those with an
+    // Update (both only while enabled on an active object), those with a FixedUpdate; each list keeps the order
+    // in which the components were added. A component switched off leaves the first two and comes back into its
+    // place when it is switched on: pooled objects wait switched off, and must cost nothing meanwhile.
+    private readonly Pass _unstarted = new();
+    private readonly Pass _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
-    private bool _unstartedDirty;
+    // Set when a component may have been switched off: the Update pass then lets go of those that were.
+    private bool _updatersSwitchedOff;
     // The components of each type asked for by a lookup, in the order they were added, so that a lookup
     // done several times a frame (the main camera, the booster bar) does not walk every component.
-    private readonly Dictionary<Type, List<Component>> _byType = new();
+    private readonly Dictionary<Type, TypeList> _byType = new();
+    // For each type of component made, the lists of _byType it belongs in; made again when a type is first asked for.
+    private readonly Dictionary<Type, TypeList[]> _listsOfType = new();
     // The live objects of each name, in order of creation, for lookups by name (popups, the board, the canvas
     // are found so several times a frame).
     private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
-    private readonly List<EngineObject> _pendingDestroy = new();
+    private List<EngineObject> _pendingDestroy = new();
     private readonly List<Component> _deferredWake = new();
     // Lists for the batches being woken, kept between batches (every copy of a template wakes one); a waking
     // component may make a copy of its own, whose batch then takes another list.
     private readonly Stack<List<Component>> _spareBatches = new();
     private int _deferDepth;
-    private bool _behavioursDirty;
+    // What the destruction of the frame left behind: the lists holding destroyed entries are swept at its end.
+    // The two long lists (every object, every component) are swept only once a quarter of them is gone, so that
+    // a piece leaving a big board does not walk everything that stays.
+    private int _componentsGone;
+    private bool _updatersDirty;
+    private bool _fixedUpdatersDirty;
+    private bool _typeListsDirty;
+    // Lists lent to the walks over a tree and over an object's components, which callbacks may start again
+    // from inside: each walk takes its own and gives it back, so that a frame allocates none.
+    private readonly Stack<List<GameObject>> _spareTrees = new();
+    private readonly Stack<List<Component>> _spareComponents = new();
+    private List<EngineObject> _destroyBatch = new();
+
+    /// <summary>
+    /// Components one pass of the frame visits, in the order they were made, and where a running pass is: one that
+    /// comes back while the pass runs, at a place the pass has not reached, is visited in it, as it would have been
+    /// had it never left; one made while the pass runs waits for the next frame.
+    /// </summary>
+    private sealed class Pass
+    {
+        public readonly List<Component> Items = new();
+        public bool Running;
+        public int Cursor = -1;
+        public int End;
+
+        public int Count => Items.Count;
+
+        public Component this[int index] => Items[index];
+
+        public void Insert(Component c, bool made)
+        {
+            var items = Items;
+            var at = items.Count;
+            if (!made && at > 0 && items[at - 1].InstanceId > c.InstanceId)
+            {
+                // Components are numbered as they are made: the place is found by number.
+                int lo = 0, hi = at;
+                while (lo < hi)
+                {
+                    var mid = (lo + hi) >>> 1;
+                    if (items[mid].InstanceId < c.InstanceId) lo = mid + 1; else hi = mid;
+                }
+                at = lo;
+            }
+            items.Insert(at, c);
+            if (made || !Running || at > End) return;
+            End++;
+            if (at <= Cursor) Cursor++;
+        }
+    }
+
+    /// <summary>The components of one type asked for by a lookup, and whether destruction left any in it.</summary>
+    private sealed class TypeList
+    {
+        public readonly List<Component> Items = new();
+        public bool Dirty;
+    }
 
     internal ObjectRegistry(World world) => _world = world;
 
@@ -93,11 +154,9 @@ public sealed class ObjectRegistry
     internal void OnComponentAdded(Component c)
     {
         _behaviours.Add(c);
-        _unstarted.Add(c);
-        if (c.HasUpdate) _updaters.Add(c);
+        if (c.isActiveAndEnabled) Queue(c, made: true);
         if (c.HasFixedUpdate) _fixedUpdaters.Add(c);
-        foreach (var (type, list) in _byType)
-            if (type.IsInstanceOfType(c)) list.Add(c);
+        foreach (var list in ListsOf(c)) list.Items.Add(c);
         if (_deferDepth > 0)
         {
             c.WakeDeferred = true;
@@ -117,6 +176,23 @@ public sealed class ObjectRegistry
         {
             c.EnabledCalled = true;
             Call(c, static x => x.OnEnable());
+        }
+        if (c.isActiveAndEnabled) Queue(c, made: false);
+    }
+
+    /// <summary>Puts a component that is now enabled on an active object back into the passes it belongs to.</summary>
+    private void Queue(Component c, bool made)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Started && !c.QueuedForStart)
+        {
+            c.QueuedForStart = true;
+            _unstarted.Insert(c, made);
+        }
+        if (c.HasUpdate && !c.QueuedForUpdate && !c.UpdatePaused)
+        {
+            c.QueuedForUpdate = true;
+            _updaters.Insert(c, made);
         }
     }
 
@@ -160,14 +236,22 @@ public sealed class ObjectRegistry
         Call(c, static x => x.Awake());
     }
 
+    internal void RefreshUpdatePause(Component c)
+    {
+        if (c.UpdatePaused) _updatersSwitchedOff = true;
+        else if (c.isActiveAndEnabled && !c.WakeDeferred) Queue(c, made: false);
+    }
+
     internal void RefreshEnabledState(Component c)
     {
+        if (!c.isActiveAndEnabled) _updatersSwitchedOff = true;
         if (c.WakeDeferred) return;
         if (c.isActiveAndEnabled && !c.EnabledCalled)
         {
             Awaken(c);
             c.EnabledCalled = true;
             Call(c, static x => x.OnEnable());
+            if (c.isActiveAndEnabled) Queue(c, made: false);
         }
         else if (!c.isActiveAndEnabled && c.EnabledCalled)
         {
@@ -179,12 +263,13 @@ public sealed class ObjectRegistry
     internal void OnHierarchyActivationChanged(GameObject go, bool nowActive)
     {
         // Collect first: a callback may reparent or destroy things while we walk.
-        var subtree = new List<GameObject>();
+        var subtree = RentTree();
         CollectSubtree(go, subtree, onlyChanged: true);
         foreach (var node in subtree)
         {
             if (node.IsDestroyed) continue;
-            foreach (var c in node.Components.ToArray())
+            var components = RentComponents(node);
+            foreach (var c in components)
             {
                 if (c is Transform || c.IsDestroyed) continue;
                 if (nowActive)
@@ -196,9 +281,11 @@ public sealed class ObjectRegistry
                         c.EnabledCalled = true;
                         Call(c, static x => x.OnEnable());
                     }
+                    if (c.isActiveAndEnabled) Queue(c, made: false);
                 }
                 else
                 {
+                    _updatersSwitchedOff = true;
                     // An object switched off stops its routines, as a destroyed one does.
                     _world.Routines.StopAll(c);
                     if (c.EnabledCalled)
@@ -208,7 +295,32 @@ public sealed class ObjectRegistry
                     }
                 }
             }
+            GiveBack(components);
         }
+        GiveBack(subtree);
+    }
+
+    private List<GameObject> RentTree() => _spareTrees.Count > 0 ? _spareTrees.Pop() : new List<GameObject>();
+
+    private void GiveBack(List<GameObject> tree)
+    {
+        tree.Clear();
+        _spareTrees.Push(tree);
+    }
+
+    /// <summary>A copy of the object's components as they are now, to walk while callbacks change them.</summary>
+    private List<Component> RentComponents(GameObject go)
+    {
+        var list = _spareComponents.Count > 0 ? _spareComponents.Pop() : new List<Component>();
+        // The object's own list: copied whole, without an enumerator.
+        list.AddRange((List<Component>)go.Components);
+        return list;
+    }
+
+    private void GiveBack(List<Component> components)
+    {
+        components.Clear();
+        _spareComponents.Push(components);
     }
 
     internal void OnParentChanged(GameObject go, bool wasActive)
@@ -250,29 +362,76 @@ public sealed class ObjectRegistry
     /// <remarks>Components added during the frame wait for the next one, for their Start as for their Update.</remarks>
     internal void RunUpdate()
     {
-        var updaters = _updaters.Count;
-        var count = _unstarted.Count;
-        for (var i = 0; i < count; i++)
+        var pass = _updaters;
+        pass.End = pass.Count;
+        pass.Running = true;
+        try
         {
-            var c = _unstarted[i];
-            if (c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
-            c.Started = true;
-            _unstartedDirty = true;
-            try { c.Start(); }
-            catch (Exception e) { Report(c, e); }
+            if (_unstarted.Count > 0) RunStarts();
+            for (pass.Cursor = 0; pass.Cursor < pass.End && pass.Cursor < pass.Count; pass.Cursor++)
+            {
+                var c = pass[pass.Cursor];
+                if (!c.Started || c.IsDestroyed || c.UpdatePaused || !c.isActiveAndEnabled) continue;
+                try { c.Update(); }
+                catch (Exception e) { Report(c, e); }
+            }
         }
-        if (_unstartedDirty)
+        finally
         {
-            _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
-            _unstartedDirty = false;
+            pass.Running = false;
+            pass.Cursor = -1;
         }
-        for (var i = 0; i < updaters && i < _updaters.Count; i++)
+        // Those switched off meanwhile leave; they come back when switched on.
+        if (!_updatersSwitchedOff) return;
+        _updatersSwitchedOff = false;
+        KeepWaiting(pass.Items, static c => c.QueuedForUpdate = false, startedLeave: false, pausedLeave: true);
+    }
+
+    /// <summary>
+    /// Keeps, in order, the components still enabled on an active object (and, as asked, those not started yet or
+    /// not paused); the others leave the pass.
+    /// </summary>
+    private static void KeepWaiting(List<Component> items, Action<Component> leave, bool startedLeave, bool pausedLeave)
+    {
+        var kept = 0;
+        var count = items.Count;
+        for (var k = 0; k < count; k++)
         {
-            var c = _updaters[i];
-            if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
-            try { c.Update(); }
-            catch (Exception e) { Report(c, e); }
+            var c = items[k];
+            if (c.IsDestroyed || !c.isActiveAndEnabled || (startedLeave && c.Started) || (pausedLeave && c.UpdatePaused))
+            {
+                leave(c);
+                continue;
+            }
+            if (kept != k) items[kept] = c;
+            kept++;
         }
+        if (kept < count) items.RemoveRange(kept, count - kept);
+    }
+
+    private void RunStarts()
+    {
+        var pass = _unstarted;
+        pass.End = pass.Count;
+        pass.Running = true;
+        try
+        {
+            for (pass.Cursor = 0; pass.Cursor < pass.End; pass.Cursor++)
+            {
+                var c = pass[pass.Cursor];
+                if (c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+                c.Started = true;
+                try { c.Start(); }
+                catch (Exception e) { Report(c, e); }
+            }
+        }
+        finally
+        {
+            pass.Running = false;
+            pass.Cursor = -1;
+        }
+        // Those that started leave, and so do those switched off meanwhile: they come back when switched on.
+        KeepWaiting(pass.Items, static c => c.QueuedForStart = false, startedLeave: true, pausedLeave: false);
     }
 
     internal void RunFixedUpdate()
@@ -325,9 +484,12 @@ public sealed class ObjectRegistry
     {
         while (_pendingDestroy.Count > 0)
         {
-            var batch = _pendingDestroy.ToArray();
-            _pendingDestroy.Clear();
+            // The marked ones change places with an empty list: destruction handlers mark more into that.
+            var batch = _pendingDestroy;
+            _pendingDestroy = _destroyBatch;
+            _destroyBatch = batch;
             foreach (var target in batch) DestroyNow(target);
+            batch.Clear();
         }
         CompactIfDirty();
     }
@@ -338,12 +500,16 @@ public sealed class ObjectRegistry
         LastDestroyFrame = _world.Time.frameCount;
         if (target is GameObject go)
         {
-            var subtree = new List<GameObject>();
+            var subtree = RentTree();
             CollectSubtree(go, subtree, onlyChanged: false);
             go.transform.DetachFromParentForDestroy();
             foreach (var node in subtree)
-                foreach (var c in node.Components.ToArray())
+            {
+                var components = RentComponents(node);
+                foreach (var c in components)
                     if (c is not Transform) Dispose(c, detach: false);
+                GiveBack(components);
+            }
             foreach (var node in subtree)
             {
                 if (!node.IsDestroyed)
@@ -353,8 +519,8 @@ public sealed class ObjectRegistry
                 }
                 node.transform.IsDestroyed = true;
                 node.IsDestroyed = true;
-                _behavioursDirty = true;
             }
+            GiveBack(subtree);
         }
         else if (target is Component c)
         {
@@ -374,23 +540,64 @@ public sealed class ObjectRegistry
         if (c.Awoken) Call(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
         if (detach) c.gameObject.RemoveComponent(c);
-        _behavioursDirty = true;
+        _componentsGone++;
+        if (c.HasUpdate) _updatersDirty = true;
+        if (c.HasFixedUpdate) _fixedUpdatersDirty = true;
+        foreach (var list in ListsOf(c))
+        {
+            if (list.Dirty) continue;
+            list.Dirty = true;
+            _typeListsDirty = true;
+        }
     }
 
-    private void CompactIfDirty()
+    private void CompactIfDirty(bool everything = false)
     {
-        if (!_behavioursDirty) return;
-        if (_objectsGone > 0)
+        if (_objectsGone > 0 && (everything || _objectsGone * 4 >= _objects.Count))
         {
-            _objects.RemoveAll(static go => go.IsDestroyed);
+            SweepDestroyed(_objects);
             _objectsGone = 0;
         }
-        _behaviours.RemoveAll(static c => c.IsDestroyed);
-        _unstarted.RemoveAll(static c => c.IsDestroyed);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        foreach (var list in _byType.Values) list.RemoveAll(static c => c.IsDestroyed);
-        _behavioursDirty = false;
+        if (_componentsGone > 0 && (everything || _componentsGone * 4 >= _behaviours.Count))
+        {
+            SweepDestroyed(_behaviours);
+            _componentsGone = 0;
+        }
+        if (_updatersDirty)
+        {
+            SweepDestroyed(_updaters.Items);
+            _updatersDirty = false;
+        }
+        if (_fixedUpdatersDirty)
+        {
+            SweepDestroyed(_fixedUpdaters);
+            _fixedUpdatersDirty = false;
+        }
+        if (_typeListsDirty)
+        {
+            foreach (var list in _byType.Values)
+            {
+                if (!list.Dirty) continue;
+                SweepDestroyed(list.Items);
+                list.Dirty = false;
+            }
+            _typeListsDirty = false;
+        }
+    }
+
+    /// <summary>Drops the destroyed entries in place, keeping the order of the others.</summary>
+    private static void SweepDestroyed<T>(List<T> list) where T : EngineObject
+    {
+        var kept = 0;
+        var count = list.Count;
+        for (var k = 0; k < count; k++)
+        {
+            var item = list[k];
+            if (item.IsDestroyed) continue;
+            if (kept != k) list[kept] = item;
+            kept++;
+        }
+        if (kept < count) list.RemoveRange(kept, count - kept);
     }
 
     /// <summary>Destroys at once every object that belongs to a scene (not kept across loads).</summary>
@@ -399,7 +606,7 @@ public sealed class ObjectRegistry
         foreach (var go in _objects.ToArray())
             if (!go.IsDestroyed && go.transform.parent is null && !go.PersistsAcrossScenes)
                 DestroyNow(go);
-        CompactIfDirty();
+        CompactIfDirty(everything: true);
     }
 
     internal void DestroyAll()
@@ -408,7 +615,7 @@ public sealed class ObjectRegistry
             if (!go.IsDestroyed && go.transform.parent is null) DestroyNow(go);
         _pendingDestroy.Clear();
         _deferredWake.Clear();
-        CompactIfDirty();
+        CompactIfDirty(everything: true);
     }
 
     public GameObject? FindActive(string name)
@@ -446,13 +653,24 @@ public sealed class ObjectRegistry
     /// The components of a type (destroyed ones among them until the end of the frame), in the order they were
     /// added; the list is kept up to date from the first time a type is asked for.
     /// </summary>
+    /// <summary>The lists of components by type that a component of this one's type belongs in.</summary>
+    private TypeList[] ListsOf(Component c)
+    {
+        var type = c.GetType();
+        return _listsOfType.TryGetValue(type, out var lists) ? lists : _listsOfType[type] = ListsFor(type);
+    }
+
+    // Apart, so that the query's closure is made only when the lists are.
+    private TypeList[] ListsFor(Type type) => _byType.Where(p => p.Key.IsAssignableFrom(type)).Select(p => p.Value).ToArray();
+
     internal List<Component> OfType(Type type)
     {
-        if (_byType.TryGetValue(type, out var list)) return list;
-        list = new List<Component>();
+        if (_byType.TryGetValue(type, out var list)) return list.Items;
+        _listsOfType.Clear();
+        list = new TypeList();
         foreach (var c in _behaviours)
-            if (type.IsInstanceOfType(c)) list.Add(c);
+            if (!c.IsDestroyed && type.IsInstanceOfType(c)) list.Items.Add(c);
         _byType[type] = list;
-        return list;
+        return list.Items;
     }
 }

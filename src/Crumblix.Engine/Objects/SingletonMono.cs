@@ -18,6 +18,7 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
         {
             if (!World.TryGetCurrent(out var world) || world.IsDisposed) return null;
             var registry = world.Singletons;
+            if (registry.Live<T>() is { } typed) return typed;
             if (registry.TryGet(typeof(T), out var live)) return (T)live;
 
             var inScene = world.Objects.FindComponents<T>(includeInactive: false).FirstOrDefault(c => !c.IsDestroyed);

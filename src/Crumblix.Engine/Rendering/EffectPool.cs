@@ -13,10 +13,22 @@ using Crumblix.Engine.Objects;
 public sealed class EffectPool : IWorldService<EffectPool>
 {
     private readonly World _world;
-    private readonly Dictionary<string, List<GameObject>> _copies = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Copies> _copies = new(StringComparer.Ordinal);
     private GameObject? _root;
 
-    private EffectPool(World world) => _world = world;
+    /// <summary>The copies of one path, and how many effect seeds making one takes before it wakes.</summary>
+    private sealed class Copies
+    {
+        public readonly List<GameObject> List = new();
+        public uint SeedsBeforeWake;
+    }
+
+    private EffectPool(World world)
+    {
+        _world = world;
+        // Copies handed out without a parent belong to the scene that was playing: a new scene takes them back.
+        world.Scenes.sceneLoaded += _ => TakeBackUnparented();
+    }
 
     static EffectPool IWorldService<EffectPool>.Create(World world) => new(world);
 
@@ -26,13 +38,13 @@ public sealed class EffectPool : IWorldService<EffectPool>
     public static EffectPool Current => Of(World.Current);
 
     /// <summary>Copies made so far for a path, busy or free.</summary>
-    public int CountAll(string resourcePath) => Live(resourcePath).Count;
+    public int CountAll(string resourcePath) => Live(resourcePath).List.Count;
 
     /// <summary>Copies of a path waiting to be handed out.</summary>
     public int CountFree(string resourcePath)
     {
         var n = 0;
-        foreach (var copy in Live(resourcePath))
+        foreach (var copy in Live(resourcePath).List)
             if (!copy.activeSelf) n++;
         return n;
     }
@@ -40,19 +52,20 @@ public sealed class EffectPool : IWorldService<EffectPool>
     /// <summary>Makes copies ahead of time, so the first explosions of a level cost no building.</summary>
     public void Prewarm(string resourcePath, int count)
     {
-        var list = Live(resourcePath);
-        while (list.Count < count) list.Add(Make(resourcePath));
+        var copies = Live(resourcePath);
+        while (copies.List.Count < count) copies.List.Add(Make(resourcePath, copies));
     }
 
     /// <summary>
     /// A playing copy of the effect at a world position (a free one when there is one), under the parent if given.
-    /// Throws like Instantiate when no template is registered at the path.
+    /// It plays exactly as a copy made afresh at this moment would, down to its particles. Throws like Instantiate
+    /// when no template is registered at the path.
     /// </summary>
     public GameObject Spawn(string resourcePath, Vector3 position, Transform? parent = null)
     {
-        var list = Live(resourcePath);
+        var copies = Live(resourcePath);
         GameObject? copy = null;
-        foreach (var c in list)
+        foreach (var c in copies.List)
         {
             if (c.activeSelf) continue;
             copy = c;
@@ -60,13 +73,17 @@ public sealed class EffectPool : IWorldService<EffectPool>
         }
         if (copy is null)
         {
-            copy = Make(resourcePath);
-            list.Add(copy);
+            copy = Make(resourcePath, copies);
+            copies.List.Add(copy);
         }
         copy.transform.SetParent(parent ?? Root().transform, worldPositionStays: false);
         copy.transform.position = position;
         copy.transform.localRotation = 0f;
         copy.transform.localScale = Vector3.One;
+        // A copy made afresh takes effect seeds while its look is put together, before it wakes and plays: a
+        // pooled one skips as many, so that it, and every effect after it, draws the same particles either way.
+        if (copies.SeedsBeforeWake > 0)
+            ParticleRandom.SetSeedsTaken(_world, ParticleRandom.SeedsTaken(_world) + copies.SeedsBeforeWake);
         copy.SetActive(true);
         return copy;
     }
@@ -75,7 +92,7 @@ public sealed class EffectPool : IWorldService<EffectPool>
     public void FreeAll()
     {
         foreach (var path in _copies.Keys)
-        foreach (var copy in Live(path))
+        foreach (var copy in Live(path).List)
             Release(copy);
     }
 
@@ -87,15 +104,34 @@ public sealed class EffectPool : IWorldService<EffectPool>
         if (_root != null) copy.transform.SetParent(_root!.transform, worldPositionStays: false);
     }
 
-    private GameObject Make(string resourcePath)
+    private void TakeBackUnparented()
+    {
+        if (_root == null) return;
+        foreach (var copies in _copies.Values)
+        foreach (var copy in copies.List)
+            if (copy != null && copy.activeSelf && ReferenceEquals(copy.transform.parent, _root!.transform)) copy.SetActive(false);
+    }
+
+    private GameObject Make(string resourcePath, Copies copies)
     {
         var template = _world.Templates.Load(resourcePath)
             ?? throw new KeyNotFoundException($"No template is registered at resource path '{resourcePath}'.");
+        // Making a copy here draws no effect seeds: those are drawn when it is handed out (see Spawn).
+        var taken = ParticleRandom.SeedsTaken(_world);
         var copy = _world.Templates.Instantiate(template, Root().transform);
+        var made = ParticleRandom.SeedsTaken(_world) - taken;
+        var onWake = 0u;
+        foreach (var ps in copy.GetComponentsInChildren<ParticleSystem>())
+            if (ps.enabled && ps.playOnEnable && ps.useAutoRandomSeed) onWake++;
+        copies.SeedsBeforeWake = made >= onWake ? made - onWake : 0;
+        ParticleRandom.SetSeedsTaken(_world, taken);
         copy.SetActive(false);
         // Pooled copies come back here instead of being destroyed.
         foreach (var c in copy.Components)
+        {
             if (c is ParticleSystem ps) ps.stopAction = ParticleStopAction.Disable;
+            else if (c is EffectLifetime { stopAction: ParticleStopAction.Destroy } lifetime) lifetime.stopAction = ParticleStopAction.Disable;
+        }
         return copy;
     }
 
@@ -108,10 +144,12 @@ public sealed class EffectPool : IWorldService<EffectPool>
     }
 
     /// <summary>The path's copies, with any destroyed ones dropped.</summary>
-    private List<GameObject> Live(string resourcePath)
+    private Copies Live(string resourcePath)
     {
-        if (!_copies.TryGetValue(resourcePath, out var list)) _copies[resourcePath] = list = new List<GameObject>();
-        list.RemoveAll(static c => c == null);
-        return list;
+        if (!_copies.TryGetValue(resourcePath, out var copies)) _copies[resourcePath] = copies = new Copies();
+        var list = copies.List;
+        for (var k = list.Count - 1; k >= 0; k--)
+            if (list[k].IsDestroyed) list.RemoveAt(k);
+        return copies;
     }
 }

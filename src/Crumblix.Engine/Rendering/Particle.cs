@@ -9,7 +9,10 @@ public struct Particle
     public Vector2 position;
     public Vector2 velocity;
 
-    /// <summary>Degrees, counter-clockwise.</summary>
+    /// <summary>
+    /// Degrees, counter-clockwise. A particle of a system that turns its particles along their motion keeps here
+    /// only the turn it had when it last stopped: read its turn with <see cref="ParticleSystem.RotationOf"/>.
+    /// </summary>
     public float rotation;
 
     /// <summary>Degrees per second.</summary>

@@ -19,6 +19,20 @@ public struct ParticleRandom
         lock (seeds) return Mix(++seeds.last);
     }
 
+    /// <summary>How many seeds the world's effects have taken so far.</summary>
+    internal static uint SeedsTaken(World world)
+    {
+        var seeds = world.Services.Get<ParticleSeeds>();
+        lock (seeds) return seeds.last - unchecked((uint)world.Options.Seed);
+    }
+
+    /// <summary>Moves the world's sequence to where it stood after this many seeds.</summary>
+    internal static void SetSeedsTaken(World world, uint taken)
+    {
+        var seeds = world.Services.Get<ParticleSeeds>();
+        lock (seeds) seeds.last = unchecked((uint)world.Options.Seed + taken);
+    }
+
     /// <summary>A number in [0, 1).</summary>
     public float Next()
     {

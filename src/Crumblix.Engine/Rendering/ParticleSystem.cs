@@ -233,10 +233,13 @@ public sealed class ParticleSystem : Component
                 _particles[i] = _particles[--_count];
                 continue;
             }
-            p.velocity = (p.velocity + g) * keep;
-            p.position += p.velocity * dt;
-            if (alignToVelocity) Align(ref p);
-            else p.rotation += p.spin * dt;
+            var velocity = (p.velocity + g) * keep;
+            // A particle turned along its motion is turned when it is looked at (RotationOf); only when it comes
+            // to a stop does it keep the turn of its last motion.
+            if (!alignToVelocity) p.rotation += p.spin * dt;
+            else if (velocity.LengthSquared() <= AlignMinimum && p.velocity.LengthSquared() > AlignMinimum) Align(ref p);
+            p.velocity = velocity;
+            p.position += velocity * dt;
             i++;
         }
     }
@@ -304,19 +307,33 @@ public sealed class ParticleSystem : Component
         return p;
     }
 
+    // Below this squared speed a particle has no direction to turn along.
+    private const float AlignMinimum = 1e-8f;
+
     private static void Align(ref Particle p)
     {
-        if (p.velocity.LengthSquared() > 1e-8f) p.rotation = MathF.Atan2(p.velocity.Y, p.velocity.X) * Mathf.Rad2Deg - 90f;
+        if (p.velocity.LengthSquared() > AlignMinimum) p.rotation = AlongMotion(p.velocity);
     }
+
+    private static float AlongMotion(Vector2 velocity) => MathF.Atan2(velocity.Y, velocity.X) * Mathf.Rad2Deg - 90f;
+
+    /// <summary>
+    /// The particle's turn now, in degrees: its own, or for a system that turns its particles along their motion
+    /// (<see cref="alignToVelocity"/>) the direction it moves in, worked out here rather than every frame.
+    /// </summary>
+    public float RotationOf(in Particle p) =>
+        alignToVelocity && p.velocity.LengthSquared() > AlignMinimum ? AlongMotion(p.velocity) : p.rotation;
 
     /// <summary>The last system of an object to finish acts for all: the strongest stop action among them wins.</summary>
     private void Finish()
     {
         isPlaying = false;
         var action = ParticleStopAction.None;
-        foreach (var c in gameObject.Components)
+        var components = gameObject.Components;
+        // By index: a foreach over the read-only list would box its enumerator.
+        for (var k = 0; k < components.Count; k++)
         {
-            if (c is not ParticleSystem other || other.IsDestroyed) continue;
+            if (components[k] is not ParticleSystem other || other.IsDestroyed) continue;
             if (other.isPlaying) return;
             if (other.stopAction > action) action = other.stopAction;
         }

@@ -15,6 +15,35 @@ public sealed class Routine : YieldInstruction
         Stack = new IteratorStack(body);
     }
 
+    /// <summary>The same bookkeeping for another routine (one whose handle nobody was given).</summary>
+    internal void Remake(Component? owner, IEnumerator body)
+    {
+        Owner = owner;
+        Stack = new IteratorStack(body);
+        IsDone = false;
+        WaitPhase = Phase.Frame;
+        WaitFrame = 0;
+        WaitUntilTime = 0.0;
+        WaitFixedStep = 0;
+        WaitCondition = null;
+        WaitConditionValue = false;
+        WaitRoutine = null;
+        Waiters = null;
+    }
+
+    /// <summary>Nobody holds this routine: once it has ended the world may use it for another.</summary>
+    internal bool Unheld;
+
+    /// <summary>Lets go of what it pointed at while it waits to be used again.</summary>
+    internal void Forget()
+    {
+        Owner = null;
+        Stack = default;
+        WaitCondition = null;
+        WaitRoutine = null;
+        Waiters = null;
+    }
+
     /// <summary>
     /// The iterators of a routine, the innermost on top. Most routines never nest, so the outermost is kept
     /// apart and a stack is made only for the nested ones.
@@ -38,7 +67,7 @@ public sealed class Routine : YieldInstruction
     }
 
     /// <summary>The component whose object's life bounds this routine; null for the world's own routines.</summary>
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
 
     public bool IsDone { get; internal set; }
 

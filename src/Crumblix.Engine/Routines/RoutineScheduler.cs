@@ -14,16 +14,36 @@ public sealed class RoutineScheduler
 {
     private readonly World _world;
     private readonly List<Routine> _routines = new();
+    // Ended routines that were started without a handle, to be used again.
+    private readonly Stack<Routine> _spare = new();
     private int _depth;
 
     internal RoutineScheduler(World world) => _world = world;
 
     public int Count => _routines.Count(r => !r.IsDone);
 
-    public Routine Start(Component? owner, IEnumerator body)
+    public Routine Start(Component? owner, IEnumerator body) => Start(owner, body, unheld: false);
+
+    /// <summary>
+    /// Starts a routine whose handle nobody is given (nothing waits for it or stops it by hand; its owner's end
+    /// still stops it): its bookkeeping is used again once it has ended.
+    /// </summary>
+    internal void StartUnheld(Component? owner, IEnumerator body) => Start(owner, body, unheld: true);
+
+    private Routine Start(Component? owner, IEnumerator body, bool unheld)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var r = new Routine(owner, body);
+        Routine r;
+        if (unheld && _spare.TryPop(out var spare))
+        {
+            spare.Remake(owner, body);
+            r = spare;
+        }
+        else
+        {
+            r = new Routine(owner, body);
+        }
+        r.Unheld = unheld;
         if (!OwnerAlive(r) || _world.IsDisposed)
         {
             // It would be stopped before its first resume; not running it at all keeps its effects from half-happening.
@@ -32,6 +52,7 @@ public sealed class RoutineScheduler
                 _world.Log.Warning($"A routine of {owner!.GetType().Name} on '{owner.gameObject.name}' was not started: the object is inactive or destroyed.");
             return r;
         }
+        if (owner is not null) owner.HasHadRoutines = true;
         _routines.Add(r);
         Advance(r);
         return r;
@@ -41,6 +62,8 @@ public sealed class RoutineScheduler
 
     public void StopAll(Component owner)
     {
+        // Most components never run a routine: nothing to look for.
+        if (!owner.HasHadRoutines) return;
         foreach (var r in _routines)
             if (ReferenceEquals(r.Owner, owner)) r.IsDone = true;
     }
@@ -93,7 +116,28 @@ public sealed class RoutineScheduler
             if (isDue) Advance(r);
         }
         _depth--;
-        if (_depth == 0) _routines.RemoveAll(static r => r.IsDone);
+        if (_depth == 0) SweepEnded();
+    }
+
+    /// <summary>Drops the routines that have ended, keeping the others in order; those nobody holds are kept for later.</summary>
+    private void SweepEnded()
+    {
+        var kept = 0;
+        var count = _routines.Count;
+        for (var k = 0; k < count; k++)
+        {
+            var r = _routines[k];
+            if (!r.IsDone)
+            {
+                if (kept != k) _routines[kept] = r;
+                kept++;
+                continue;
+            }
+            if (!r.Unheld) continue;
+            r.Forget();
+            _spare.Push(r);
+        }
+        if (kept < count) _routines.RemoveRange(kept, count - kept);
     }
 
     private static bool OwnerAlive(Routine r) =>

@@ -50,9 +50,18 @@ public sealed class KeptFiles
     }
 
     /// <summary>The first thing about the player's files that the player should hear of; null when all is well.</summary>
-    public string? Problem =>
-        _files.Select(f => f.SaveProblem).FirstOrDefault(p => p is not null)
-        ?? _files.Where(f => f.State == KeptFileState.LeftAlone).Select(f => f.LoadProblem).FirstOrDefault();
+    public string? Problem
+    {
+        get
+        {
+            // Asked every frame by the window: plain loops, nothing allocated.
+            foreach (var f in _files)
+                if (f.SaveProblem is { } failing) return failing;
+            foreach (var f in _files)
+                if (f.State == KeptFileState.LeftAlone) return f.LoadProblem;
+            return null;
+        }
+    }
 
     /// <summary>Files whose changes are not on disk.</summary>
     public IEnumerable<KeptFile> Unsaved => _files.Where(f => f.IsDirty);

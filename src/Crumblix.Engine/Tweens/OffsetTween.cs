@@ -11,7 +11,14 @@ internal abstract class OffsetTween : TransformTween
     protected OffsetTween(TweenEngine engine, GameObject target, TransformChannel channel, Vector3 amount, float duration)
         : base(engine, target, channel, duration) => Amount = amount;
 
-    protected Vector3 Amount { get; }
+    private protected void Reset(GameObject target, TransformChannel channel, Vector3 amount, float duration)
+    {
+        Reset(target, channel, duration);
+        Amount = amount;
+        _base = default;
+    }
+
+    protected Vector3 Amount { get; private set; }
 
     internal override void Begin() => _base = Read();
 

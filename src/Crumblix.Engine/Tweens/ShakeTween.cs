@@ -10,7 +10,7 @@ using Crumblix.Engine.Objects;
 internal sealed class ShakeTween : OffsetTween
 {
     private readonly System.Random _random;
-    private readonly float _frequency;
+    private float _frequency;
     private int _key = -1;
     private Vector3 _previous;
     private Vector3 _next;
@@ -19,8 +19,20 @@ internal sealed class ShakeTween : OffsetTween
         : base(engine, target, channel, amount, duration)
     {
         _random = engine.Random;
-        _frequency = float.IsFinite(frequency) && frequency > 0f ? frequency : 10f;
+        _frequency = Frequency(frequency);
     }
+
+    /// <summary>The same handle as a new tween.</summary>
+    internal ShakeTween Remake(GameObject target, TransformChannel channel, Vector3 amount, float duration, float frequency)
+    {
+        Reset(target, channel, amount, duration);
+        _frequency = Frequency(frequency);
+        _key = -1;
+        _previous = _next = default;
+        return this;
+    }
+
+    private static float Frequency(float f) => float.IsFinite(f) && f > 0f ? f : 10f;
 
     protected override Vector3 Offset(float t, float eased)
     {

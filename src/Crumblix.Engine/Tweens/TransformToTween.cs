@@ -6,8 +6,8 @@ using Crumblix.Engine.Objects;
 /// <summary>Drives a transform channel from wherever it is when the tween starts to a value, or by an amount.</summary>
 internal sealed class TransformToTween : TransformTween
 {
-    private readonly Vector3 _value;
-    private readonly bool _relative;
+    private Vector3 _value;
+    private bool _relative;
     private Vector3 _from;
     private Vector3 _to;
 
@@ -16,6 +16,16 @@ internal sealed class TransformToTween : TransformTween
     {
         _value = value;
         _relative = relative;
+    }
+
+    /// <summary>The same handle as a new tween.</summary>
+    internal TransformToTween Remake(GameObject target, TransformChannel channel, Vector3 value, bool relative, float duration)
+    {
+        Reset(target, channel, duration);
+        _value = value;
+        _relative = relative;
+        _from = _to = default;
+        return this;
     }
 
     internal override void Begin()

@@ -6,14 +6,27 @@ using Crumblix.Engine.Objects;
 /// <summary>A tween that drives one channel of a game object's transform.</summary>
 internal abstract class TransformTween : TweenHandle
 {
-    private readonly Transform _transform;
-    private readonly TransformChannel _channel;
+    private Transform _transform;
+    private TransformChannel _channel;
 
     protected TransformTween(TweenEngine engine, GameObject target, TransformChannel channel, float duration)
         : base(engine, target, duration)
     {
         _transform = target.transform;
         _channel = channel;
+    }
+
+    private protected void Reset(GameObject target, TransformChannel channel, float duration)
+    {
+        Reset(target, duration);
+        _transform = target.transform;
+        _channel = channel;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _transform = null!;
     }
 
     protected Vector3 Read() => _channel switch

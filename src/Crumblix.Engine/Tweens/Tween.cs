@@ -23,7 +23,7 @@ public static class Tween
     {
         ArgumentNullException.ThrowIfNull(target);
         var engine = EngineOf(target);
-        return engine.Add(new TransformToTween(engine, target, channel, value, relative, duration));
+        return engine.Add(engine.TransformTo(target, channel, value, relative, duration));
     }
 
     /// <summary>Moves to a world position.</summary>
@@ -82,7 +82,7 @@ public static class Tween
     {
         ArgumentNullException.ThrowIfNull(target);
         var engine = EngineOf(target);
-        return engine.Add(new PunchTween(engine, target, channel, amount, duration, oscillations));
+        return engine.Add(engine.Punch(target, channel, amount, duration, oscillations));
     }
 
     /// <summary>Jolts the position by random offsets within the amount, dying away to where it was.</summary>
@@ -97,7 +97,7 @@ public static class Tween
     {
         ArgumentNullException.ThrowIfNull(target);
         var engine = EngineOf(target);
-        return engine.Add(new ShakeTween(engine, target, channel, amount, duration, frequency));
+        return engine.Add(engine.Shake(target, channel, amount, duration, frequency));
     }
 
     /// <summary>Animates a number, reporting each step; with an owner, the tween ends when the owner is destroyed.</summary>

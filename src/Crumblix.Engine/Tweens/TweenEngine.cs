@@ -1,5 +1,6 @@
 namespace Crumblix.Engine.Tweens;
 
+using System.Numerics;
 using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Objects;
 using Crumblix.Engine.Timing;
@@ -25,10 +26,24 @@ public sealed class TweenEngine
         Random = new System.Random(unchecked(world.Options.Seed * 17 + 3));
     }
 
+    // Handles of the common kinds whose tweens are over and that nobody keeps, to be made again.
+    private readonly Stack<TransformToTween> _spareTransformTo = new();
+    private readonly Stack<PunchTween> _sparePunches = new();
+    private readonly Stack<ShakeTween> _spareShakes = new();
+
     /// <summary>Tweens waiting for their delay or running.</summary>
     public int Count => _live;
 
     internal System.Random Random { get; }
+
+    internal TransformToTween TransformTo(GameObject target, TransformChannel channel, Vector3 value, bool relative, float duration) =>
+        _spareTransformTo.TryPop(out var t) ? t.Remake(target, channel, value, relative, duration) : new TransformToTween(this, target, channel, value, relative, duration);
+
+    internal PunchTween Punch(GameObject target, TransformChannel channel, Vector3 amount, float duration, float oscillations) =>
+        _sparePunches.TryPop(out var t) ? t.Remake(target, channel, amount, duration, oscillations) : new PunchTween(this, target, channel, amount, duration, oscillations);
+
+    internal ShakeTween Shake(GameObject target, TransformChannel channel, Vector3 amount, float duration, float frequency) =>
+        _spareShakes.TryPop(out var t) ? t.Remake(target, channel, amount, duration, frequency) : new ShakeTween(this, target, channel, amount, duration, frequency);
 
     internal T Add<T>(T tween) where T : TweenHandle
     {
@@ -188,6 +203,25 @@ public sealed class TweenEngine
         }
     }
 
+    private void Recycle(TweenHandle tween)
+    {
+        switch (tween)
+        {
+            case TransformToTween to:
+                to.Release();
+                _spareTransformTo.Push(to);
+                break;
+            case PunchTween punch:
+                punch.Release();
+                _sparePunches.Push(punch);
+                break;
+            case ShakeTween shake:
+                shake.Release();
+                _spareShakes.Push(shake);
+                break;
+        }
+    }
+
     /// <summary>Drops finished tweens, keeping the rest in the order they were made.</summary>
     private void Sweep()
     {
@@ -197,6 +231,7 @@ public sealed class TweenEngine
         {
             var t = _tweens[read];
             if (t.State != TweenState.Done) _tweens[write++] = t;
+            else if (t.Recyclable) Recycle(t);
         }
         _tweens.RemoveRange(write, _tweens.Count - write);
         _done = 0;

@@ -15,17 +15,45 @@ public abstract class TweenHandle
     private protected TweenHandle(TweenEngine engine, EngineObject? target, float duration)
     {
         _engine = engine;
+        Reset(target, duration);
+    }
+
+    /// <summary>Makes the handle as new, for a tween just made (or made again from a recycled one).</summary>
+    private protected void Reset(EngineObject? target, float duration)
+    {
         Target = target;
         Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        Name = null;
+        Delay = 0f;
+        Ease = Ease.Linear;
+        LoopType = LoopType.None;
+        Loops = 1;
+        Unscaled = false;
+        Recyclable = false;
+        State = TweenState.Waiting;
+        CreatedFrame = 0;
+        Elapsed = 0.0;
+        StartHandler = default;
+        UpdateHandler = default;
+        CompleteHandler = default;
+    }
+
+    /// <summary>Lets go of what the tween pointed at, while it waits to be made again.</summary>
+    internal virtual void Release()
+    {
+        Target = null;
+        StartHandler = default;
+        UpdateHandler = default;
+        CompleteHandler = default;
     }
 
     /// <summary>The object the tween animates or belongs to; when it is destroyed the tween ends silently.</summary>
-    public EngineObject? Target { get; }
+    public EngineObject? Target { get; private set; }
 
     public string? Name { get; private set; }
 
     /// <summary>Seconds of one play.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds to wait before the first play.</summary>
     public float Delay { get; private set; }
@@ -39,6 +67,9 @@ public abstract class TweenHandle
 
     /// <summary>Runs on real time, so it moves while the time scale is 0.</summary>
     public bool Unscaled { get; private set; }
+
+    /// <summary>The world may make a later tween from this handle once this one is over (see <see cref="SetRecyclable"/>).</summary>
+    internal bool Recyclable { get; private set; }
 
     /// <summary>Waiting for its delay or running; false once completed, stopped or gone with its target.</summary>
     public bool IsPlaying => State != TweenState.Done;
@@ -87,11 +118,26 @@ public abstract class TweenHandle
         return this;
     }
 
+    /// <summary>
+    /// Says that nobody keeps this handle: once the tween is over the world may use the object for a later tween,
+    /// so that the thousands of short tweens of a game (a fall, a landing, a shrink) make no garbage. Nothing may
+    /// be asked of the handle after the tween's end; only tweens of the engine's common kinds are made again.
+    /// </summary>
+    public TweenHandle SetRecyclable()
+    {
+        Recyclable = true;
+        return this;
+    }
+
     /// <summary>Called once, when the tween first advances after its delay, before the first value is applied.</summary>
     public TweenHandle OnStart(Action handler) => Set(ref StartHandler, new TweenHandler(handler));
 
     public TweenHandle OnStart(Action<IReadOnlyDictionary<string, object?>> handler, IReadOnlyDictionary<string, object?>? args = null) =>
         Set(ref StartHandler, new TweenHandler(handler, args));
+
+    /// <summary>Called at the start with <paramref name="state"/>: a static handler then allocates nothing.</summary>
+    public TweenHandle OnStart<TState>(TState state, Action<TState> handler) where TState : class =>
+        Set(ref StartHandler, TweenHandler.WithState(handler, state));
 
     /// <summary>Called every frame the tween advances, after the value is applied.</summary>
     public TweenHandle OnUpdate(Action handler) => Set(ref UpdateHandler, new TweenHandler(handler));
@@ -104,6 +150,10 @@ public abstract class TweenHandle
 
     public TweenHandle OnComplete(Action<IReadOnlyDictionary<string, object?>> handler, IReadOnlyDictionary<string, object?>? args = null) =>
         Set(ref CompleteHandler, new TweenHandler(handler, args));
+
+    /// <summary>Called at the natural end with <paramref name="state"/>: a static handler then allocates nothing.</summary>
+    public TweenHandle OnComplete<TState>(TState state, Action<TState> handler) where TState : class =>
+        Set(ref CompleteHandler, TweenHandler.WithState(handler, state));
 
     /// <summary>Ends the tween now, without its completion handler; with <paramref name="jumpToEnd"/> it first takes its end values.</summary>
     public void Stop(bool jumpToEnd = false) => _engine.Stop(this, jumpToEnd);

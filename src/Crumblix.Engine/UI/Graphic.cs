@@ -53,9 +53,44 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// <summary>A label.</summary>
 public sealed class Text : Graphic
 {
+    private string _text = string.Empty;
+    private int _number;
+    // The label shows _number; its text is still to be written when pending.
+    private bool _showsNumber;
+    private bool _numberPending;
+
     public Text() => raycastTarget = false;
 
-    public string text { get; set; } = string.Empty;
+    public string text
+    {
+        get
+        {
+            if (_numberPending)
+            {
+                _text = _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                _numberPending = false;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _showsNumber = false;
+            _numberPending = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows a whole number. Its text is written when something reads it (a window drawing the label), once per
+    /// change: a score that counts up every frame costs no text where nothing draws it.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        if (_showsNumber && _number == value) return;
+        _number = value;
+        _showsNumber = true;
+        _numberPending = true;
+    }
 
     public float fontSize { get; set; } = 32f;
 

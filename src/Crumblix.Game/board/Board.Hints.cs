@@ -39,7 +39,7 @@ public sealed partial class Board
     ];
 
     /// <summary>Starts the search for a possible move.</summary>
-    public void Hint() => StartCoroutine(CheckHint());
+    public void Hint() => RunCoroutine(CheckHint());
 
     /// <summary>Finds a move and shows it after a while; on a board without any, reshuffles it.</summary>
     public IEnumerator CheckHint()
@@ -50,12 +50,12 @@ public sealed partial class Board
         checkHintCall = 1;
         try
         {
-            while (state != GAME_STATE.WAITING_USER_SWAP) yield return new WaitForSeconds(PollInterval);
-            while (lockSwap) yield return new WaitForSeconds(PollInterval);
+            while (state != GAME_STATE.WAITING_USER_SWAP) yield return Waits.Seconds(PollInterval);
+            while (lockSwap) yield return Waits.Seconds(PollInterval);
 
             if (GetHintByRainbowItem() || GetHintByBreaker() || GetHintByColor())
             {
-                StartCoroutine(ShowHint());
+                RunCoroutine(ShowHint());
                 yield break;
             }
 
@@ -66,19 +66,19 @@ public sealed partial class Board
             lockSwap = true;
             AudioManager.instance!.PopupNoMatchesAudio();
             noMatchesPopup?.OpenPopup();
-            yield return new WaitForSeconds(1f);
+            yield return Waits.Seconds(1f);
             PopupOpener.Close("NoMatchesdPopup(Clone)");
-            yield return new WaitForSeconds(0.5f);
+            yield return Waits.Seconds(0.5f);
 
             var camera = Camera.main;
             var away = camera == null ? 10f : camera.aspect * camera.orthographicSize * 2f;
             Tween.MoveTo(gameObject, new Vector3(-away, transform.position.Y, 0f), SlideTime).SetEase(Ease.OutBack);
-            yield return new WaitForSeconds(SlideTime);
+            yield return Waits.Seconds(SlideTime);
 
             Reshuffle();
 
             Tween.MoveTo(gameObject, new Vector3(0f, transform.position.Y, 0f), SlideTime).SetEase(Ease.OutBack);
-            yield return new WaitForSeconds(SlideTime);
+            yield return Waits.Seconds(SlideTime);
             transform.position = new Vector3(0f, transform.position.Y, transform.position.Z);
             state = GAME_STATE.WAITING_USER_SWAP;
             FindMatches();
@@ -133,9 +133,10 @@ public sealed partial class Board
             var piece = GetNode(i, j)?.item;
             if (piece == null || piece.type != ITEM_TYPE.COOKIE_RAINBOW || !piece.Movable()) continue;
             var n = GetNode(i, j)!;
-            Node?[] around = [n.LeftNeighbor(), n.RightNeighbor(), n.TopNeighbor(), n.BottomNeighbor()];
-            if (around.Any(x => x?.item != null && x.item.Movable()))
+            for (var side = 0; side < 4; side++)
             {
+                var x = Beside(n, side);
+                if (x?.item == null || !x.item.Movable()) continue;
                 hintItems.Add(piece);
                 return true;
             }
@@ -153,9 +154,9 @@ public sealed partial class Board
             var n = GetNode(i, j);
             var piece = n?.item;
             if (piece == null || !ItemKinds.IsBreaker(piece.type) || !piece.Movable()) continue;
-            foreach (var x in new[] { n!.LeftNeighbor(), n.RightNeighbor(), n.TopNeighbor(), n.BottomNeighbor() })
+            for (var side = 0; side < 4; side++)
             {
-                if (x?.item is not { } other || !ItemKinds.IsBreaker(other.type) || !other.Movable()) continue;
+                if (Beside(n!, side)?.item is not { } other || !ItemKinds.IsBreaker(other.type) || !other.Movable()) continue;
                 hintItems.Add(other);
                 hintItems.Add(piece);
                 return true;
@@ -164,11 +165,25 @@ public sealed partial class Board
         return false;
     }
 
+    /// <summary>The cell's neighbours in the order the hints look at them: left, right, top, bottom.</summary>
+    private static Node? Beside(Node n, int side) => side switch
+    {
+        0 => n.LeftNeighbor(),
+        1 => n.RightNeighbor(),
+        2 => n.TopNeighbor(),
+        _ => n.BottomNeighbor(),
+    };
+
+    // The level's colours in the order one search tries them, kept between searches.
+    private readonly List<int> _hintColors = new();
+
     /// <summary>A swap that makes a run of three, colours in random order, columns left to right, rows top down.</summary>
     public bool GetHintByColor()
     {
         hintItems.Clear();
-        foreach (var color in Shuffle(LevelLoader.instance!.usingColors.ToList()))
+        _hintColors.Clear();
+        _hintColors.AddRange(LevelLoader.instance!.usingColors);
+        foreach (var color in Shuffle(_hintColors))
         for (var c = 0; c < column; c++)
         for (var r = 0; r < row; r++)
         {
@@ -259,12 +274,14 @@ public sealed partial class Board
         showHintCall = 1;
         try
         {
-            yield return new WaitForSeconds(Configure.instance!.hintDelay);
-            while (state != GAME_STATE.WAITING_USER_SWAP) yield return new WaitForSeconds(PollInterval);
-            while (lockSwap) yield return new WaitForSeconds(PollInterval);
+            yield return Waits.Seconds(Configure.instance!.hintDelay);
+            while (state != GAME_STATE.WAITING_USER_SWAP) yield return Waits.Seconds(PollInterval);
+            while (lockSwap) yield return Waits.Seconds(PollInterval);
 
-            foreach (var piece in GetListItems())
+            // Every cell's piece, in cell order, read straight from the cells (no list made for it).
+            foreach (var cell in nodes)
             {
+                var piece = cell.item;
                 if (piece == null || hintItems.Contains(piece)) continue;
                 Tween.Stop(piece.gameObject, HintAnimation);
                 piece.transform.localRotation = 0f;
@@ -274,10 +291,10 @@ public sealed partial class Board
                 // The wiggle keeps most of its swing for the whole second (an ease that overshot at once left a
                 // tremble too small to see), and the pieces swell a little with it.
                 Tween.ShakeRotation(piece.gameObject, HintSwing, 1f, HintShakes).SetName(HintAnimation).SetEase(Ease.InQuad)
-                    .OnComplete(OnCompleteShowHint, new Dictionary<string, object?> { ["item"] = piece });
-                Tween.PunchScale(piece.gameObject, HintSwell, 1f, 2f).SetName(HintAnimation);
+                    .OnComplete(piece, static p => EndWiggle(p)).SetRecyclable();
+                Tween.PunchScale(piece.gameObject, HintSwell, 1f, 2f).SetName(HintAnimation).SetRecyclable();
             }
-            if (hintItems.Count > 0) yield return new WaitForSeconds(1.5f);
+            if (hintItems.Count > 0) yield return Waits.Seconds(1.5f);
         }
         finally
         {
@@ -288,7 +305,13 @@ public sealed partial class Board
 
     public void OnCompleteShowHint(IReadOnlyDictionary<string, object?> args)
     {
-        if (args.TryGetValue("item", out var o) && o is Item piece && piece != null) Tween.RotateTo(piece.gameObject, 0f, 0.2f);
+        if (args.TryGetValue("item", out var o) && o is Item piece) EndWiggle(piece);
+    }
+
+    /// <summary>A wiggle is over: the piece turns back upright.</summary>
+    private static void EndWiggle(Item piece)
+    {
+        if (piece != null) Tween.RotateTo(piece.gameObject, 0f, 0.2f).SetRecyclable();
     }
 
     /// <summary>Stops the wiggle and forgets the hint.</summary>
@@ -298,8 +321,8 @@ public sealed partial class Board
         {
             if (piece == null) continue;
             Tween.Stop(piece.gameObject, HintAnimation);
-            Tween.RotateTo(piece.gameObject, 0f, 0.2f).SetName(HintAnimation);
-            if (!piece.destroying) Tween.ScaleTo(piece.gameObject, Vector3.One, 0.2f).SetName(HintAnimation);
+            Tween.RotateTo(piece.gameObject, 0f, 0.2f).SetName(HintAnimation).SetRecyclable();
+            if (!piece.destroying) Tween.ScaleTo(piece.gameObject, Vector3.One, 0.2f).SetName(HintAnimation).SetRecyclable();
         }
         hintItems.Clear();
     }

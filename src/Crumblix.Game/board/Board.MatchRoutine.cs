@@ -33,18 +33,18 @@ public sealed partial class Board
             while (destroyingItems > 0)
             {
                 lockSwap = true;
-                yield return new WaitForSeconds(PollInterval);
+                yield return Waits.Seconds(PollInterval);
             }
-            yield return new WaitForEndOfFrame();
+            yield return Waits.EndOfFrame;
 
             Drop();
 
             while (droppingItems > 0)
             {
                 lockSwap = true;
-                yield return new WaitForSeconds(PollInterval);
+                yield return Waits.Seconds(PollInterval);
             }
-            yield return new WaitForEndOfFrame();
+            yield return Waits.EndOfFrame;
 
             if (GetMatches(FIND_DIRECTION.NONE, 3).Count == 0 && !CollectCollectible()) break;
             if (waves == MaxWaves)
@@ -59,9 +59,9 @@ public sealed partial class Board
         while (flyingItems > 0)
         {
             lockSwap = true;
-            yield return new WaitForSeconds(PollInterval);
+            yield return Waits.Seconds(PollInterval);
         }
-        yield return new WaitForEndOfFrame();
+        yield return Waits.EndOfFrame;
 
         if (matching > 1)
         {
@@ -80,8 +80,8 @@ public sealed partial class Board
             else if (MoveGingerbread())
             {
                 lockSwap = true;
-                yield return new WaitForSeconds(Configure.instance!.swapTime);
-                yield return new WaitForSeconds(EndPause);
+                yield return Waits.Seconds(Configure.instance!.swapTime);
+                yield return Waits.Seconds(EndPause);
                 FindMatches();
             }
         }
@@ -100,7 +100,7 @@ public sealed partial class Board
             if (GenerateGingerbread())
             {
                 lockSwap = true;
-                yield return new WaitForSeconds(EndPause);
+                yield return Waits.Seconds(EndPause);
                 FindMatches();
             }
             if (Tutorial is { help: true } tutorial) tutorial.Show();
@@ -110,7 +110,7 @@ public sealed partial class Board
         matching--;
         if (dropTime >= Configure.instance!.encouragingPopup && state == GAME_STATE.WAITING_USER_SWAP && !showingInspiringPopup)
             ShowInspiringPopup();
-        yield return new WaitForSeconds(EndPause);
+        yield return Waits.Seconds(EndPause);
         lockSwap = false;
     }
 

@@ -17,19 +17,41 @@ public sealed partial class Board
         DestroyRockCandy(item);
     }
 
-    private void DestroyMarshmallow(Item item) => HitNeighbours(item, n => n.IsMarshmallow());
+    private void DestroyMarshmallow(Item item) => HitNeighbours(item, ObstacleHit.Marshmallow);
 
-    private void DestroyChocolate(Item item) => HitNeighbours(item, n => n.IsChocolate());
+    private void DestroyChocolate(Item item) => HitNeighbours(item, ObstacleHit.Chocolate);
 
-    private void DestroyRockCandy(Item item) => HitNeighbours(item, n => n.IsRockCandy() && n.color == item.color);
+    private void DestroyRockCandy(Item item) => HitNeighbours(item, ObstacleHit.RockCandy);
+
+    private enum ObstacleHit { Marshmallow, Chocolate, RockCandy }
 
     /// <summary>Obstacles do not hurt obstacles, and the bonus play-out hurts none.</summary>
-    private void HitNeighbours(Item item, Func<Item, bool> hit)
+    private void HitNeighbours(Item item, ObstacleHit kind)
     {
         if (item.IsMarshmallow() || item.IsCollectible() || item.IsGingerbread() || item.IsChocolate() || item.IsRockCandy()) return;
         if (IsPlayingOut || item.node == null) return;
-        foreach (var n in new[] { item.node.TopNeighbor(), item.node.RightNeighbor(), item.node.BottomNeighbor(), item.node.LeftNeighbor() })
-            if (n?.item is { } neighbour && hit(neighbour)) neighbour.Destroy(false);
+        // The four cells are taken before any is hit, top, right, bottom, left.
+        var node = item.node;
+        var top = node.TopNeighbor();
+        var right = node.RightNeighbor();
+        var bottom = node.BottomNeighbor();
+        var left = node.LeftNeighbor();
+        Hit(top, item, kind);
+        Hit(right, item, kind);
+        Hit(bottom, item, kind);
+        Hit(left, item, kind);
+    }
+
+    private static void Hit(Node? n, Item by, ObstacleHit kind)
+    {
+        if (n?.item is not { } neighbour) return;
+        var hit = kind switch
+        {
+            ObstacleHit.Marshmallow => neighbour.IsMarshmallow(),
+            ObstacleHit.Chocolate => neighbour.IsChocolate(),
+            _ => neighbour.IsRockCandy() && neighbour.color == by.color,
+        };
+        if (hit) neighbour.Destroy(false);
     }
 
     public int MarshmallowOnBoard() => GetListItems().Count(p => p != null && p.IsMarshmallow());

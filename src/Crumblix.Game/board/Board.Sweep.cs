@@ -25,7 +25,7 @@ public sealed partial class Board
     public IEnumerator StartDestroySameColorList()
     {
         HoldDestroyingState();
-        yield return new WaitForSeconds(SweepStep);
+        yield return Waits.Seconds(SweepStep);
         // The list may grow while this runs: a sweep started meanwhile shares it.
         for (var k = 0; k < sameColorList.Count; k++)
         {
@@ -34,7 +34,7 @@ public sealed partial class Board
             lockSwap = true;
             BoardEffects.Spawn(Configure.instance!.RainbowExplosion(), piece.transform.position);
             piece.Destroy(false);
-            yield return new WaitForSeconds(SweepStep);
+            yield return Waits.Seconds(SweepStep);
         }
         sameColorList.Clear();
         ReleaseDestroyingState();
@@ -44,7 +44,7 @@ public sealed partial class Board
     public IEnumerator StartDestroyChangingList()
     {
         HoldDestroyingState();
-        yield return new WaitForSeconds(ChangingListPause);
+        yield return Waits.Seconds(ChangingListPause);
         for (var k = 0; k < changingList.Count; k++)
         {
             var piece = changingList[k];
@@ -73,7 +73,7 @@ public sealed partial class Board
                 BoardEffects.Spawn(rainbow, piece.transform.position);
                 piece.Destroy(false);
             }
-            yield return new WaitForSeconds(SweepStep * 2f);
+            yield return Waits.Seconds(SweepStep * 2f);
         }
         FindMatches();
     }
@@ -84,9 +84,9 @@ public sealed partial class Board
         while (counter() > 0)
         {
             lockSwap = true;
-            yield return new WaitForSeconds(SweepStep);
+            yield return Waits.Seconds(SweepStep);
         }
-        yield return new WaitForEndOfFrame();
+        yield return Waits.EndOfFrame;
     }
 
     // A sweep holds the lock as well as the state, so that no press lands in its pauses. Sweeps overlap (a

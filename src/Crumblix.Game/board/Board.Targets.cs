@@ -121,7 +121,7 @@ public sealed partial class Board
     /// </summary>
     public IEnumerator CollectItemAnim(GameObject copy, int order)
     {
-        yield return new WaitForFixedUpdate();
+        yield return Waits.FixedUpdate;
         flyingItems++;
         var from = copy.transform.position;
         var to = TargetIconPosition(order) ?? from;
@@ -132,7 +132,7 @@ public sealed partial class Board
         Tween.MovePath(copy, [new Vector3(from.X, from.Y, 0f), middle, new Vector3(to.X, to.Y, 0f)], FlightEnd * speed, PathType.Curve)
             .SetEase(Ease.Linear)
             .OnComplete(() => landed = true);
-        while (!landed && copy != null) yield return new WaitForFixedUpdate();
+        while (!landed && copy != null) yield return Waits.FixedUpdate;
 
         AudioManager.instance!.CollectTargetAudio();
         uiTarget?.UpdateTargetAmount(order);

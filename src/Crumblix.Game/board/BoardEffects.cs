@@ -4,10 +4,12 @@ using System.Numerics;
 using Crumblix.Engine.Hosting;
 using Crumblix.Engine.Logging;
 using Crumblix.Engine.Objects;
+using Crumblix.Engine.Rendering;
 
 /// <summary>
-/// Effects and stripe animations, made from their templates by resource path. An effect removes itself when it
-/// is over; a stripe animation is made in front of the board and removed after a second.
+/// Effects and stripe animations, made from their templates by resource path. An effect comes from the world's
+/// effect pool and goes back to it when it is over (a cascade shows hundreds, from a few dozen objects); a
+/// stripe animation is made in front of the board and removed after a second.
 /// </summary>
 public static class BoardEffects
 {
@@ -18,20 +20,27 @@ public static class BoardEffects
     public static GameObject? Spawn(string? path, Vector3 position)
     {
         if (path is null) return null;
+        var world = World.Current;
+        if (world.Templates.Load(path) is null)
+        {
+            Log.Warning($"There is no effect template at '{path}'.");
+            return null;
+        }
+        return EffectPool.Of(world).Spawn(path, position);
+    }
+
+    /// <summary>A stripe animation at a piece's place, turned by the given degrees.</summary>
+    public static GameObject? Stripe(string? path, Vector3 position, float degrees)
+    {
+        if (path is null) return null;
         var template = World.Current.Templates.Load(path);
         if (template is null)
         {
             Log.Warning($"There is no effect template at '{path}'.");
             return null;
         }
-        return GameObject.Instantiate(template, position);
-    }
-
-    /// <summary>A stripe animation at a piece's place, turned by the given degrees.</summary>
-    public static GameObject? Stripe(string? path, Vector3 position, float degrees)
-    {
-        var go = Spawn(path, position with { Z = StripeDepth });
-        if (go is null) return null;
+        // Made afresh: the sweep removes its own object when its time is up.
+        var go = GameObject.Instantiate(template, position with { Z = StripeDepth });
         go.transform.localRotation = degrees;
         EngineObject.Destroy(go, StripeLifetime);
         return go;

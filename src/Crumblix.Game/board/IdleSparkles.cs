@@ -27,11 +27,15 @@ public sealed class IdleSparkles : Component
     private readonly Random _random = new(17);
     private float _wait = Interval;
     private Board? _board;
+    // The sparkles shown so far, each switched off when its time is up and shown again later: a board at rest
+    // twinkles for as long as the player thinks, and must make no garbage meanwhile.
+    private readonly List<(GameObject Sparkle, double Until, int Frame)> _sparkles = new();
 
     protected override void Awake() => _board = GetComponent<Board>();
 
     protected override void Update()
     {
+        PutAwayFaded();
         if (_board is not { state: GAME_STATE.WAITING_USER_SWAP, lockSwap: false } board || board.nodes.Count == 0)
         {
             _wait = Interval;
@@ -47,18 +51,49 @@ public sealed class IdleSparkles : Component
 
     private void Twinkle(Vector3 at)
     {
+        var sparkle = Take();
+        sparkle.transform.position = at;
+        sparkle.transform.rotation = 0f;
+        sparkle.transform.localScale = Vector3.Zero;
+        Tween.ScaleTo(sparkle, Vector3.One, Lifetime / 2f).SetEase(Ease.OutBack)
+            .OnComplete(sparkle, static s => { if (s != null) Tween.ScaleTo(s, Vector3.Zero, Lifetime / 2f).SetEase(Ease.InQuad).SetRecyclable(); })
+            .SetRecyclable();
+        Tween.RotateBy(sparkle, 90f, Lifetime).SetRecyclable();
+        _sparkles.Add((sparkle, Time.timeAsDouble + Lifetime + 0.05f, Time.frameCount));
+    }
+
+    /// <summary>A sparkle switched off earlier, or a new one.</summary>
+    private GameObject Take()
+    {
+        var children = transform.Children;
+        for (var k = 0; k < children.Count; k++)
+        {
+            var child = children[k].gameObject;
+            if (child.activeSelf || child.name != SparkleName || child.GetComponent<SpriteRenderer>() is null) continue;
+            child.SetActive(true);
+            return child;
+        }
         var sparkle = new GameObject(SparkleName);
         sparkle.transform.SetParent(transform);
-        sparkle.transform.position = at;
-        sparkle.transform.localScale = Vector3.Zero;
         var sprite = sparkle.AddComponent<SpriteRenderer>();
         sprite.sprite = SparkleSprite;
         sprite.sortingLayerName = "Effect";
         sprite.size = new Vector2(Size, Size);
         sprite.color = new Color(1f, 0.97f, 0.85f, 0.95f);
-        Tween.ScaleTo(sparkle, Vector3.One, Lifetime / 2f).SetEase(Ease.OutBack)
-            .OnComplete(() => { if (sparkle != null) Tween.ScaleTo(sparkle, Vector3.Zero, Lifetime / 2f).SetEase(Ease.InQuad); });
-        Tween.RotateBy(sparkle, 90f, Lifetime);
-        Destroy(sparkle, Lifetime + 0.05f);
+        return sparkle;
+    }
+
+    /// <summary>Switches off the sparkles whose time is up, as a wait of that long would end.</summary>
+    private void PutAwayFaded()
+    {
+        for (var k = _sparkles.Count - 1; k >= 0; k--)
+        {
+            var (sparkle, until, frame) = _sparkles[k];
+            if (sparkle != null && (Time.frameCount <= frame || Time.timeAsDouble + Clock.Epsilon < until)) continue;
+            _sparkles.RemoveAt(k);
+            if (sparkle == null) continue;
+            Tween.Stop(sparkle);
+            sparkle.SetActive(false);
+        }
     }
 }

@@ -28,8 +28,9 @@ public sealed partial class Item
         Tween.Stop(gameObject, LandingTween);
         Tween.Stop(gameObject, Board.HintAnimation);
         Tween.ScaleTo(gameObject, Vector3.Zero, Configure.instance!.destroyTime).SetEase(Ease.Linear)
-            .OnStart(OnStartDestroy)
-            .OnComplete(OnCompleteDestroy);
+            .OnStart(this, static p => p.OnStartDestroy())
+            .OnComplete(this, static p => p.OnCompleteDestroy())
+            .SetRecyclable();
     }
 
     /// <summary>The shrink has begun: the cell, the targets and the neighbours feel it, and the piece explodes.</summary>
@@ -86,7 +87,7 @@ public sealed partial class Item
     /// <summary>Keeps the piece marked as being destroyed for one shrink's time, so that one blow is not felt twice.</summary>
     public IEnumerator ResetDestroying()
     {
-        yield return new WaitForSeconds(Configure.instance!.destroyTime);
+        yield return Waits.Seconds(Configure.instance!.destroyTime);
         destroying = false;
     }
 }

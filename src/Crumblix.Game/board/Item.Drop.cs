@@ -30,8 +30,9 @@ public sealed partial class Item
             }
             board.droppingItems++;
             Tween.MoveLocalTo(gameObject, target, (here.Y - target.Y) / size * perCell).SetEase(Ease.Gather)
-                .OnStart(OnStartDrop)
-                .OnComplete(OnCompleteDrop);
+                .OnStart(this, static p => p.OnStartDrop())
+                .OnComplete(this, static p => p.OnCompleteDrop())
+                .SetRecyclable();
             return;
         }
 
@@ -39,9 +40,10 @@ public sealed partial class Item
         // The way always ends where the piece belongs, even if it was handed on after the way was planned.
         if (dropPath[^1] != node.LocalPosition) dropPath.Add(node.LocalPosition);
         while (here.Y - dropPath[0].Y > AtCell) dropPath.Insert(0, dropPath[0] + new Vector3(0f, size, 0f));
-        Tween.MoveLocalPath(gameObject, dropPath.ToArray(), (here.Y - dropPath[^1].Y) / size * perCell).SetEase(Ease.Gather)
-            .OnStart(OnStartDrop)
-            .OnComplete(OnCompleteDrop);
+        // The tween copies the way: the list stays the piece's.
+        Tween.MoveLocalPath(gameObject, dropPath, (here.Y - dropPath[^1].Y) / size * perCell).SetEase(Ease.Gather)
+            .OnStart(this, static p => p.OnStartDrop())
+            .OnComplete(this, static p => p.OnCompleteDrop());
     }
 
     public void OnStartDrop() { }
@@ -61,6 +63,6 @@ public sealed partial class Item
         dropping = false;
         // Only the picture gives: the board already counts the piece as landed.
         Tween.Stop(gameObject, LandingTween, jumpToEnd: true);
-        Tween.PunchScale(gameObject, s_landingSquash, LandingTime, 2f).SetName(LandingTween);
+        Tween.PunchScale(gameObject, s_landingSquash, LandingTime, 2f).SetName(LandingTween).SetRecyclable();
     }
 }

@@ -14,6 +14,10 @@ public sealed partial class Item
 
     private const string ForcedKey = "forced";
 
+    // The two argument tables of a swap's end, read only: one for a swap the player made, one for a forced one.
+    private static readonly IReadOnlyDictionary<string, object?> s_asked = new Dictionary<string, object?> { [ForcedKey] = false };
+    private static readonly IReadOnlyDictionary<string, object?> s_forced = new Dictionary<string, object?> { [ForcedKey] = true };
+
     protected override void Update()
     {
         if (board.lockSwap || !drag) return;
@@ -77,9 +81,10 @@ public sealed partial class Item
         ShowCircle(new Vector2(transform.position.X, transform.position.Y));
         ShowCircle(new Vector2(swapItem.transform.position.X, swapItem.transform.position.Y));
         Tween.MoveLocalTo(gameObject, there, time).SetEase(Ease.Linear)
-            .OnStart(OnStartSwap)
-            .OnComplete(OnCompleteSwap, new Dictionary<string, object?> { [ForcedKey] = forced });
-        Tween.MoveLocalTo(swapItem.gameObject, here, time).SetEase(Ease.Linear);
+            .OnStart(this, static p => p.OnStartSwap())
+            .OnComplete(OnCompleteSwap, forced ? s_forced : s_asked)
+            .SetRecyclable();
+        Tween.MoveLocalTo(swapItem.gameObject, here, time).SetEase(Ease.Linear).SetRecyclable();
     }
 
     public void OnStartSwap()
@@ -154,9 +159,10 @@ public sealed partial class Item
     {
         var time = Configure.instance!.swapTime;
         Tween.MoveLocalTo(gameObject, other.transform.localPosition, time).SetEase(Ease.Linear)
-            .OnStart(OnStartSwapBack)
-            .OnComplete(OnCompleteSwapBack);
-        Tween.MoveLocalTo(other.gameObject, transform.localPosition, time).SetEase(Ease.Linear);
+            .OnStart(this, static p => p.OnStartSwapBack())
+            .OnComplete(this, static p => p.OnCompleteSwapBack())
+            .SetRecyclable();
+        Tween.MoveLocalTo(other.gameObject, transform.localPosition, time).SetEase(Ease.Linear).SetRecyclable();
     }
 
     public void OnStartSwapBack()

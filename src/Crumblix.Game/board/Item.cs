@@ -17,7 +17,18 @@ public sealed partial class Item : Component
     public ITEM_TYPE type;
     public ITEM_TYPE next = ITEM_TYPE.NONE;
     public BREAKER_EFFECT effect = BREAKER_EFFECT.NORMAL;
-    public bool drag;
+    private bool _drag;
+
+    /// <summary>The player is dragging the piece. Only then does its Update have anything to do.</summary>
+    public bool drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = value;
+            updatePaused = !value;
+        }
+    }
     public bool nextSound = true;
     public bool destroying;
     public bool dropping;
@@ -30,6 +41,8 @@ public sealed partial class Item : Component
     public List<Vector3> dropPath = new();
 
     private SpriteRenderer? _sprite;
+
+    public Item() => updatePaused = true;
 
     /// <summary>The piece's picture.</summary>
     public SpriteRenderer Sprite => _sprite ??= GetComponent<SpriteRenderer>()!;

@@ -13,9 +13,12 @@ public static class ItemPrefabs
     /// <summary>The resource path of the kind's template; null for NONE and the drawn kinds, which have none.</summary>
     public static string? ItemPrefab(this Configure configure, ITEM_TYPE type)
     {
-        var paths = LazyInitializer.EnsureInitialized(ref s_paths, () => Build(configure));
+        // Read without a closure: asked for every piece a board makes.
+        var paths = Volatile.Read(ref s_paths) ?? Paths(configure);
         return (uint)type < (uint)paths.Length ? paths[(int)type] : null;
     }
+
+    private static string?[] Paths(Configure configure) => LazyInitializer.EnsureInitialized(ref s_paths, () => Build(configure));
 
     private static string?[] Build(Configure c)
     {

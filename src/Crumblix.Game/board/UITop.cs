@@ -1,6 +1,5 @@
 namespace Crumblix.Game.Board;
 
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Crumblix.Engine.Hosting;
@@ -34,8 +33,21 @@ public sealed class UITop : Component
     /// <summary>The score the label shows now, which a new count starts from.</summary>
     public int shownScore { get; private set; }
 
-    private Routine? _scoreRoutine;
-    private Routine? _progressRoutine;
+    // The score's count and the bar's fill, each running from a value to a target over the duration. They step
+    // once a frame from the frame after they were started, as a routine that waits a frame each time would; every
+    // destroyed piece starts them again, so they are counted here rather than as routines made anew.
+    private Count _score;
+    private Count _fill;
+
+    private struct Count
+    {
+        public bool Running;
+        public float From, To, Elapsed;
+        public int FromScore, ToScore;
+        public int StartFrame;
+    }
+
+    public UITop() => updatePaused = true;
 
     protected override void Start()
     {
@@ -64,37 +76,82 @@ public sealed class UITop : Component
 
     private void ShowMoves()
     {
-        if (movesText != null) movesText.text = moves.ToString(CultureInfo.InvariantCulture);
-    }
-
-    public void UpdateScoreAmount(int score)
-    {
-        if (_scoreRoutine != null) StopCoroutine(_scoreRoutine);
-        _scoreRoutine = StartCoroutine(StartUpdateScore(score));
+        if (movesText != null) movesText.SetNumber(moves);
     }
 
     /// <summary>
     /// The score text counts up to the new score over <see cref="duration"/>, from what it shows now: a wave that
     /// scores while the last count is still running carries on from there instead of starting back at the old total.
     /// </summary>
-    public IEnumerator StartUpdateScore(int score)
+    public void UpdateScoreAmount(int score)
     {
-        var from = shownScore;
-        var elapsed = 0f;
-        while (elapsed < duration)
+        // Switched off, the top bar counts nothing (and keeps what it shows).
+        if (!isActiveAndEnabled) return;
+        _score = new Count { Running = true, FromScore = shownScore, ToScore = score, StartFrame = Time.frameCount };
+        StepScore();
+        RefreshCounting();
+    }
+
+    private void StepScore()
+    {
+        var from = _score.FromScore;
+        var score = _score.ToScore;
+        if (_score.Elapsed < duration)
         {
-            ShowScore((int)(from + (score - from) * (elapsed / duration)));
-            yield return null;
-            elapsed += Time.deltaTime;
+            ShowScore((int)(from + (score - from) * (_score.Elapsed / duration)));
+            return;
         }
+        _score.Running = false;
         start = score;
         ShowScore(score);
     }
 
+    private void StepFill()
+    {
+        if (progess == null)
+        {
+            _fill.Running = false;
+            return;
+        }
+        if (_fill.Elapsed < duration)
+        {
+            progess.fillAmount = _fill.From + (_fill.To - _fill.From) * (_fill.Elapsed / duration);
+            return;
+        }
+        _fill.Running = false;
+        progess.fillAmount = _fill.To;
+    }
+
+    protected override void Update()
+    {
+        var frame = Time.frameCount;
+        if (_score.Running && frame > _score.StartFrame)
+        {
+            _score.Elapsed += Time.deltaTime;
+            StepScore();
+        }
+        if (_fill.Running && frame > _fill.StartFrame)
+        {
+            _fill.Elapsed += Time.deltaTime;
+            StepFill();
+        }
+        RefreshCounting();
+    }
+
+    protected override void OnDisable()
+    {
+        // As routines would be, the counts are stopped where they are.
+        _score.Running = false;
+        _fill.Running = false;
+        RefreshCounting();
+    }
+
+    private void RefreshCounting() => updatePaused = !_score.Running && !_fill.Running;
+
     private void ShowScore(int value)
     {
         shownScore = value;
-        if (scoreText != null) scoreText.text = value.ToString(CultureInfo.InvariantCulture);
+        if (scoreText != null) scoreText.SetNumber(value);
     }
 
     /// <summary>The star bar follows the score; the first time a band is reached its star turns gold and the cake grows.</summary>
@@ -119,8 +176,7 @@ public sealed class UITop : Component
             progress = progress3;
             Greet(ref greeting3, 4, progressStar3);
         }
-        if (_progressRoutine != null) StopCoroutine(_progressRoutine);
-        _progressRoutine = StartCoroutine(StartUpdateProgress(progress));
+        UpdateProgress(progress);
     }
 
     private static float Fraction(int score, int low, int high) => high > low ? (float)(score - low) / (high - low) : 1f;
@@ -131,22 +187,21 @@ public sealed class UITop : Component
         greeted = true;
         SetCake(cakeLayers);
         if (cake != null) Tween.PunchScale(cake.gameObject, new Vector3(0.5f, 0.5f, 0f), 2f);
-        if (star != null) Coroutines.ActionDelayed(() => { if (star != null) star.sprite = Configure.instance!.ProgressGoldStar(); }, duration);
+        if (star != null) TurnGoldLater(star);
     }
 
+    // Apart, so that the closure is made only for a star that turns (the score is counted for every piece).
+    private void TurnGoldLater(Image star) =>
+        Coroutines.ActionDelayed(() => { if (star != null) star.sprite = Configure.instance!.ProgressGoldStar(); }, duration);
+
     /// <summary>The bar's fill moves to <paramref name="target"/> over <see cref="duration"/>.</summary>
-    public IEnumerator StartUpdateProgress(float target)
+    private void UpdateProgress(float target)
     {
-        if (progess == null) yield break;
-        var from = progess.fillAmount;
-        var elapsed = 0f;
-        while (elapsed < duration)
-        {
-            progess.fillAmount = from + (target - from) * (elapsed / duration);
-            yield return null;
-            elapsed += Time.deltaTime;
-        }
-        progess.fillAmount = target;
+        if (!isActiveAndEnabled) return;
+        _fill = new Count { Running = progess != null, From = progess?.fillAmount ?? 0f, To = target, StartFrame = Time.frameCount };
+        if (!_fill.Running) return;
+        StepFill();
+        RefreshCounting();
     }
 
     /// <summary>One move fewer shown; with the ring effect at the counter when <paramref name="effect"/>.</summary>

@@ -10,7 +10,8 @@ using Crumblix.Game.Level;
 /// <summary>
 /// Templates for the board's effects and stripe animations, drawn above the board: the particle look of the
 /// resource path where one exists, else a picture named by the path. An effect removes itself after
-/// <see cref="EffectLifetime"/>; a stripe animation is removed by whoever made it (or by its own sweep).
+/// <see cref="EffectLifetime"/> (a pooled one goes back to its pool); a stripe animation is removed by whoever
+/// made it (or by its own sweep).
 /// </summary>
 public static class EffectPrefabs
 {
@@ -30,7 +31,7 @@ public static class EffectPrefabs
             {
                 Picture(go, path, new Vector2(Cell, Cell));
                 ParticleEffects.Attach(go, path);
-                EngineObject.Destroy(go, EffectLifetime);
+                go.AddComponent<Crumblix.Engine.Rendering.EffectLifetime>().seconds = EffectLifetime;
             });
 
         foreach (var path in EffectPaths.AllColored(c, animations: true))

@@ -154,8 +154,10 @@ public sealed class MapScene : Component
     public Vector3 TargetPosition()
     {
         if (levels is null) return Vector3.Zero;
-        foreach (var child in levels.Children)
-            if (child.GetComponent<UILevel>() is { status: MAP_LEVEL_STATUS.CURRENT }) return child.localPosition;
+        // By index: the target arrow asks every frame, and a foreach over the list's interface would allocate.
+        var children = levels.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GetComponent<UILevel>() is { status: MAP_LEVEL_STATUS.CURRENT }) return children[i].localPosition;
         return Vector3.Zero;
     }
 

@@ -26,8 +26,10 @@ public sealed class UIStack : Component
         if (GetComponent<RectTransform>() is not { } panel) return;
         var shown = _shown;
         shown.Clear();
-        foreach (var child in transform.Children)
-            if (child.gameObject.activeSelf && child.GetComponent<RectTransform>() is { } rt) shown.Add(rt);
+        // By index: this runs every frame, and a foreach over the list's interface would allocate its enumerator.
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf && children[i].GetComponent<RectTransform>() is { } rt) shown.Add(rt);
         var content = 0f;
         foreach (var child in shown) content += child.size.Y;
         content += spacing * Math.Max(0, shown.Count - 1);

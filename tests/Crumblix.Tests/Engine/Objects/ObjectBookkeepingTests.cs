@@ -158,4 +158,136 @@ public class ObjectBookkeepingTests
         host.RunFrame();
         Assert.Equal(["start hidden", "update a", "update hidden", "update made in start", "update made in update"], Ticker.Log);
     }
+
+    /// <summary>A component whose Start and Update log themselves and run the script's switches for that moment.</summary>
+    private sealed class Scripted : Component
+    {
+        public int Number;
+        public Action<Scripted, string>? Reached;
+        protected internal override void Start() => Reached?.Invoke(this, "start");
+        protected internal override void Update() => Reached?.Invoke(this, "update");
+        public bool Paused { get => updatePaused; set => updatePaused = value; }
+    }
+
+    private enum Switch { Object, Component, Pause, Make }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(17)]
+    [InlineData(40)]
+    public void Start_and_Update_reach_components_as_a_walk_over_all_of_them_in_the_order_made_would(int seed)
+    {
+        // The passes keep only the components that can run; a component switched off and on again, paused and
+        // resumed, even from inside the pass, must be reached exactly when a walk over every component would
+        // reach it. The walk is modelled here on plain flags, and the same random switches run in both.
+        using var host = EngineHost.New();
+        var random = new Random(seed);
+        var script = new Dictionary<(int Frame, int Number, string Phase), List<(Switch What, int Which, bool On)>>();
+        for (var frame = 1; frame <= 40; frame++)
+        for (var number = 0; number < 30; number++)
+        foreach (var phase in new[] { "start", "update" })
+        {
+            if (random.Next(4) != 0) continue;
+            var acts = new List<(Switch, int, bool)>();
+            for (var k = random.Next(1, 3); k > 0; k--)
+                acts.Add(((Switch)random.Next(4), random.Next(30), random.Next(2) == 0));
+            script[(frame, number, phase)] = acts;
+        }
+
+        // The engine's run.
+        var made = new List<Scripted>();
+        var seen = new List<string>();
+        void Make(bool active)
+        {
+            var go = new GameObject("s" + made.Count);
+            var c = go.AddComponent<Scripted>();
+            c.Number = made.Count;
+            c.Reached = (who, phase) =>
+            {
+                seen.Add($"{host.World.Time.frameCount} {phase} {who.Number}");
+                if (!script.TryGetValue((host.World.Time.frameCount, who.Number, phase), out var acts)) return;
+                foreach (var (what, which, on) in acts)
+                {
+                    if (what == Switch.Make) { if (made.Count < 30) Make(on); continue; }
+                    if (which >= made.Count) continue;
+                    var target = made[which];
+                    switch (what)
+                    {
+                        case Switch.Object: target.gameObject.SetActive(on); break;
+                        case Switch.Component: target.enabled = on; break;
+                        default: target.Paused = !on; break;
+                    }
+                }
+            };
+            made.Add(c);
+            go.SetActive(active);
+        }
+        for (var k = 0; k < 12; k++) Make(k % 3 != 0);
+        host.RunFrames(40);
+
+        // The walk over every component, on flags.
+        var flags = new List<(bool Active, bool Enabled, bool Paused, bool Started)>();
+        var walked = new List<string>();
+        void Model(bool active) => flags.Add((active, true, false, false));
+        for (var k = 0; k < 12; k++) Model(k % 3 != 0);
+        void Act(int frame, int number, string phase)
+        {
+            walked.Add($"{frame} {phase} {number}");
+            if (!script.TryGetValue((frame, number, phase), out var acts)) return;
+            foreach (var (what, which, on) in acts)
+            {
+                if (what == Switch.Make) { if (flags.Count < 30) Model(on); continue; }
+                if (which >= flags.Count) continue;
+                var f = flags[which];
+                flags[which] = what switch
+                {
+                    Switch.Object => f with { Active = on },
+                    Switch.Component => f with { Enabled = on },
+                    _ => f with { Paused = !on },
+                };
+            }
+        }
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            var updaters = flags.Count;
+            var starting = flags.Count;
+            for (var i = 0; i < starting; i++)
+            {
+                var f = flags[i];
+                if (f.Started || !f.Active || !f.Enabled) continue;
+                flags[i] = f with { Started = true };
+                Act(frame, i, "start");
+            }
+            for (var i = 0; i < updaters && i < flags.Count; i++)
+            {
+                var f = flags[i];
+                if (!f.Started || !f.Active || !f.Enabled || f.Paused) continue;
+                Act(frame, i, "update");
+            }
+        }
+
+        Assert.Equal(walked, seen);
+    }
+
+    [Fact]
+    public void A_paused_component_misses_its_Updates_and_resumes_in_its_place()
+    {
+        using var host = EngineHost.New();
+        Ticker.Log.Clear();
+        var a = new GameObject("a").AddComponent<Ticker>();
+        var b = new GameObject("b").AddComponent<Scripted>();
+        var c = new GameObject("c").AddComponent<Ticker>();
+        b.Reached = (_, phase) => Ticker.Log.Add(phase + " b");
+        host.RunFrame();
+        b.Paused = true;
+        Ticker.Log.Clear();
+        host.RunFrames(3);
+        Assert.Equal(["update a", "update c", "update a", "update c", "update a", "update c"], Ticker.Log);
+
+        // Resumed by a component the pass reaches before it: it runs in this very frame, between the two.
+        a.OnUpdate = () => b.Paused = false;
+        Ticker.Log.Clear();
+        host.RunFrame();
+        Assert.Equal(["update a", "update b", "update c"], Ticker.Log);
+    }
 }

@@ -228,4 +228,107 @@ public class ParticleTests
         Assert.True(fresh != null);
         Assert.Equal(1, pool.CountAll("Effects/Test Spark"));
     }
+
+    /// <summary>An effect whose look plays while it is put together, as the game's effects do, then again as it wakes.</summary>
+    private static void RegisterPuff(World world) =>
+        world.Templates.Register("Effects/Test Puff", go =>
+        {
+            foreach (var count in new[] { 7, 5 })
+            {
+                var ps = go.AddComponent<ParticleSystem>();
+                ps.bursts = [new ParticleBurst(0f, count)];
+                ps.radial = true;
+                ps.emitRadius = 0.3f;
+                ps.startSpeed = new ParticleRange(1f, 3f);
+                ps.lifetime = new ParticleRange(0.2f, 0.4f);
+                ps.duration = 0.1f;
+                ps.Play();
+            }
+        }, typeof(ParticleSystem));
+
+    [Fact]
+    public void A_pooled_copy_plays_the_particles_a_copy_made_afresh_would_and_so_does_every_effect_after_it()
+    {
+        Particle[][] Shots(bool pooled)
+        {
+            using var host = EngineHost.New();
+            RegisterPuff(host.World);
+            var pool = EffectPool.Of(host.World);
+            GameObject Show() => pooled ? pool.Spawn("Effects/Test Puff", Vector3.Zero) : GameObject.Instantiate("Effects/Test Puff", Vector3.Zero);
+            var shots = new List<Particle[]>();
+            void Take(GameObject go) => shots.AddRange(go.GetComponents<ParticleSystem>().Select(ps => ps.particles.ToArray()));
+
+            var first = Show();
+            host.RunFrames(2);
+            Take(first);
+            host.RunFor(0.6f);
+            // The pool hands the finished copy out again; while it plays, a second copy is made.
+            var again = Show();
+            var meanwhile = Show();
+            if (pooled) Assert.Same(first, again);
+            host.RunFrames(3);
+            Take(again);
+            Take(meanwhile);
+            return shots.ToArray();
+        }
+        var fresh = Shots(pooled: false);
+        var pooled = Shots(pooled: true);
+        Assert.Equal(6, fresh.Length);
+        for (var k = 0; k < fresh.Length; k++)
+        {
+            Assert.NotEmpty(fresh[k]);
+            Assert.Equal(fresh[k].Select(p => p.position), pooled[k].Select(p => p.position));
+        }
+    }
+
+    [Fact]
+    public void An_effect_lifetime_ends_the_effect_made_afresh_and_switches_a_pooled_copy_off_until_it_plays_again()
+    {
+        using var host = EngineHost.New();
+        host.World.Templates.Register("Effects/Test Glow", go =>
+        {
+            var ps = go.AddComponent<ParticleSystem>();
+            ps.rateOverTime = 30f;
+            ps.loop = true;
+            go.AddComponent<EffectLifetime>().seconds = 0.5f;
+        }, typeof(ParticleSystem));
+        var pool = EffectPool.Of(host.World);
+
+        var made = GameObject.Instantiate("Effects/Test Glow");
+        var pooled = pool.Spawn("Effects/Test Glow", Vector3.Zero);
+        host.RunFor(0.45f);
+        Assert.True(made != null && pooled.activeSelf);
+        host.RunFor(0.1f);
+        Assert.True(made == null);
+        Assert.True(pooled != null && !pooled.activeSelf);
+
+        // Handed out again, it has another half second.
+        host.RunFor(0.3f);
+        Assert.Same(pooled, pool.Spawn("Effects/Test Glow", Vector3.Zero));
+        host.RunFor(0.45f);
+        Assert.True(pooled.activeSelf);
+        host.RunFor(0.1f);
+        Assert.False(pooled.activeSelf);
+    }
+
+    [Fact]
+    public void A_new_scene_takes_back_the_copies_handed_out_without_a_parent()
+    {
+        using var host = EngineHost.New();
+        RegisterSpark(host.World);
+        host.World.Scenes.Register("first", _ => { });
+        host.World.Scenes.Register("second", _ => { });
+        host.World.Scenes.LoadSceneNow("first");
+        var pool = EffectPool.Of(host.World);
+        var loose = pool.Spawn("Effects/Test Spark", Vector3.Zero);
+        var holder = new GameObject("holder");
+        var held = pool.Spawn("Effects/Test Spark", Vector3.Zero, holder.transform);
+        host.RunFrame();
+
+        host.World.Scenes.LoadScene("second");
+        host.RunFrame();
+        Assert.True(loose != null && !loose.activeSelf);
+        Assert.True(held == null);
+        Assert.Same(loose, pool.Spawn("Effects/Test Spark", Vector3.Zero));
+    }
 }

@@ -218,4 +218,62 @@ public class RoutinesTests
         Assert.Equal(["first 1", "queued inside 2"], seen);
         Assert.True(host.Logs().Contains("bad action"));
     }
+
+    [Fact]
+    public void Routines_sharing_one_wait_each_wait_from_their_own_yield()
+    {
+        using var host = EngineHost.New();
+        Assert.Same(Waits.Seconds(0.25f), Waits.Seconds(0.25f));
+        Assert.Same(Waits.FixedUpdate, Waits.FixedUpdate);
+        var owner = NewOwner();
+        var log = new List<string>();
+        IEnumerator Twice(string name)
+        {
+            yield return Waits.Seconds(0.25f);
+            log.Add($"{name} {Time.frameCount}");
+            yield return Waits.Seconds(0.25f);
+            log.Add($"{name} {Time.frameCount}");
+        }
+        owner.StartCoroutine(Twice("a"));
+        host.RunFrames(6);
+        owner.StartCoroutine(Twice("b"));
+        host.RunFrames(60);
+        // A quarter of a second is 15 frames at 60 a second, counted from each yield.
+        Assert.Equal(["a 15", "b 21", "a 30", "b 36"], log);
+    }
+
+    [Fact]
+    public void Routines_run_without_a_handle_start_at_once_keep_their_times_and_stop_with_their_object()
+    {
+        using var host = EngineHost.New();
+        var owner = NewOwner();
+        var other = NewOwner("other");
+        var log = new List<string>();
+        // A chain like an idle hint: each link waits, then runs the next; a held routine runs alongside.
+        IEnumerator Link(int n)
+        {
+            log.Add($"link {n} {Time.frameCount}");
+            yield return Waits.Seconds(0.1f);
+            if (n < 30) owner.RunCoroutine(Link(n + 1));
+        }
+        IEnumerator Held()
+        {
+            yield return Waits.Seconds(1f);
+            log.Add($"held {Time.frameCount}");
+        }
+        owner.RunCoroutine(Link(1));
+        var held = other.StartCoroutine(Held());
+        Assert.Equal(["link 1 0"], log);
+        host.RunFrames(200);
+        // A tenth of a second is six frames, from each link's own start.
+        Assert.Equal(Enumerable.Range(1, 30).Select(n => $"link {n} {(n - 1) * 6}").Append("held 60").Order(), log.Order());
+        Assert.True(held.IsDone);
+
+        log.Clear();
+        owner.RunCoroutine(Link(1));
+        host.RunFrames(3);
+        owner.gameObject.SetActive(false);
+        host.RunFrames(30);
+        Assert.Equal(["link 1 200"], log);
+    }
 }

@@ -325,4 +325,57 @@ public class TweenTests
         }
         Assert.Equal(points[^1], track[^1]);
     }
+
+    [Fact]
+    public void A_recyclable_tween_lends_its_handle_to_a_later_one_that_starts_as_new()
+    {
+        using var host = NewHost(out var log);
+        var piece = new GameObject("piece");
+        var other = new GameObject("other");
+        var firstDone = 0;
+        var first = Tween.RotateTo(piece, 90f, 0.2f).SetName("Hint").SetDelay(0.1f).SetEase(Ease.OutBack)
+            .SetLoops(LoopType.PingPong, 2).OnComplete(() => firstDone++).SetRecyclable();
+        var kept = Tween.ScaleTo(piece, Vector3.One * 2f, 0.2f);
+        host.RunFor(1f);
+        Assert.Equal(1, firstDone);
+
+        // Once over, both are gone from the world; only the recyclable handle comes back.
+        var second = Tween.MoveLocalTo(other, new Vector3(3f, 0f, 0f), 0.5f);
+        var third = Tween.MoveLocalTo(other, new Vector3(3f, 0f, 0f), 0.5f);
+        Assert.Same(first, second);
+        Assert.NotSame(kept, third);
+        // Nothing of the first tween is left in it: its name, delay, ease, loops and handler.
+        Assert.Null(second.Name);
+        Assert.False(Tween.IsTweening(piece, "Hint"));
+        // Only the second moves the object now; with no delay and no ease it is halfway at half its time.
+        third.Stop();
+        host.RunFor(0.25f);
+        Assert.Equal(1.5f, other.transform.localPosition.X, 3);
+        host.RunFor(0.3f);
+        Assert.Equal(3f, other.transform.localPosition.X);
+        Assert.False(second.IsPlaying);
+        Assert.Equal(1, firstDone);
+        // The first tween's two ping-pong plays ended where it began.
+        Assert.Equal(0f, piece.transform.rotation);
+        AssertNoErrors(log);
+    }
+
+    private sealed class Counter
+    {
+        public int Starts, Completes;
+    }
+
+    [Fact]
+    public void Handlers_with_a_state_object_are_called_with_it()
+    {
+        using var host = NewHost(out _);
+        var piece = new GameObject("piece");
+        var counter = new Counter();
+        Tween.PunchScale(piece, new Vector3(0.1f, 0.1f, 0f), 0.2f)
+            .OnStart(counter, static c => c.Starts++)
+            .OnComplete(counter, static c => c.Completes++);
+        host.RunFor(0.5f);
+        Assert.Equal((1, 1), (counter.Starts, counter.Completes));
+        Assert.Equal(Vector3.One, piece.transform.localScale);
+    }
 }

@@ -8,6 +8,7 @@ using Crumblix.Engine.Objects;
 using Crumblix.Engine.Rendering;
 using Crumblix.Engine.Routines;
 using Crumblix.Engine.UI;
+using Crumblix.Tests.Engine.Hosting;
 
 public class UiTests
 {
@@ -323,5 +324,24 @@ public class UiTests
         Assert.Equal(["pressed", "close"], played);
         Assert.Equal("Shake", animator.lastTrigger);
         Assert.Equal(1, animator.GetTriggerCount("Pressed"));
+    }
+
+    [Fact]
+    public void A_label_showing_a_number_writes_its_text_once_per_change_and_a_text_replaces_it()
+    {
+        using var host = EngineHost.New();
+        var label = new GameObject("score").AddComponent<Text>();
+        label.SetNumber(1250);
+        var first = label.text;
+        Assert.Equal("1250", first);
+        label.SetNumber(1250);
+        Assert.Same(first, label.text);
+        label.SetNumber(-7);
+        label.SetNumber(30);
+        Assert.Equal("30", label.text);
+        label.text = "Level 3";
+        Assert.Equal("Level 3", label.text);
+        label.SetNumber(30);
+        Assert.Equal("30", label.text);
     }
 }

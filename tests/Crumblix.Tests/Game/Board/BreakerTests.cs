@@ -84,9 +84,9 @@ public class BreakerTests
         Assert.True(f.Sounds.OneShotCount(sound) >= 1);
         Assert.True(f.Sounds.OneShotCount("cookieCrush") >= 1);
 
-        // Stripes and effects are gone a second after they came.
+        // Stripes and effects are gone a second after they came: destroyed, or back in the effect pool.
         f.Player.RunUntil(() => false, 1.1f);
-        Assert.All(seen.Keys, go => Assert.True(go == null, $"{go!.name} is still there"));
+        Assert.All(seen.Keys, go => Assert.True(go == null || !go.activeInHierarchy, $"{go!.name} is still there"));
     }
 
     [Fact]

@@ -117,6 +117,28 @@ public class PlayScreenTests
     }
 
     [Fact]
+    public void Sparkles_come_one_at_a_time_for_their_lifetime_and_a_few_objects_serve_them_all()
+    {
+        using var f = BoardFixture.Open(new LevelSketch(". . . .", ". . . .", "R G B Y", "B R Y G", "P O R R"), seed: 7);
+        var shown = new List<(GameObject Sparkle, int Frames)>();
+        GameObject? last = null;
+        f.Player.AfterFrame += () =>
+        {
+            var lit = f.Board.GetComponentsInChildren<SpriteRenderer>().Where(r => r.gameObject.name == IdleSparkles.SparkleName).ToList();
+            Assert.True(lit.Count <= 1, $"{lit.Count} sparkles at once");
+            var now = lit.FirstOrDefault()?.gameObject;
+            if (now is not null && !ReferenceEquals(now, last)) shown.Add((now, 0));
+            if (now is not null) shown[^1] = (now, shown[^1].Frames + 1);
+            last = now;
+        };
+        f.RunFrames(900);
+        Assert.True(shown.Count >= 10, $"{shown.Count} sparkles");
+        // Each is seen for its lifetime and a little (0.75 s at 60 frames a second), the last perhaps cut short.
+        Assert.All(shown.SkipLast(1), s => Assert.Equal(45, s.Frames));
+        Assert.True(shown.Select(s => s.Sparkle).Distinct().Count() <= 2);
+    }
+
+    [Fact]
     public void A_board_at_rest_sparkles_without_touching_the_game_s_random_draws()
     {
         Assert.Equal(IdleThenMove(sparkles: false), IdleThenMove(sparkles: true));

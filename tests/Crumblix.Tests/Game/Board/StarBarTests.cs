@@ -36,4 +36,39 @@ public class StarBarTests
         Assert.Equal(1f, top.progess.fillAmount);
         Assert.Equal(Enumerable.Range(1, 4).Select(top.CakeName), cakes);
     }
+
+    [Fact]
+    public void The_score_counts_a_step_a_frame_from_the_frame_after_and_a_new_score_counts_on_from_what_is_shown()
+    {
+        using var f = BoardFixture.Open(new LevelSketch("# # #", "P O B", "B B Y", "Y Y R", "R R G"));
+        var top = f.Board.uiTop!;
+        var shown = new List<int>();
+        void See() => shown.Add(int.Parse(top.scoreText!.text));
+
+        top.UpdateScoreAmount(120);
+        See();
+        for (var k = 0; k < 12; k++) { f.RunFrame(); See(); }
+        var midway = top.shownScore;
+        top.UpdateScoreAmount(300);
+        See();
+        for (var k = 0; k < 40; k++) { f.RunFrame(); See(); }
+
+        // As counted: the share of the duration gone by, a frame at a time, and the score itself once it is up.
+        var expected = new List<int>();
+        void Count(int from, int to, int frames)
+        {
+            var elapsed = 0f;
+            expected.Add(from);
+            for (var k = 0; k < frames; k++)
+            {
+                elapsed += f.World.Time.deltaTime;
+                expected.Add(elapsed < top.duration ? (int)(from + (to - from) * (elapsed / top.duration)) : to);
+            }
+        }
+        Count(0, 120, 12);
+        Count(midway, 300, 40);
+        Assert.Equal(expected, shown);
+        Assert.InRange(midway, 1, 119);
+        Assert.Equal(300, top.start);
+    }
 }
