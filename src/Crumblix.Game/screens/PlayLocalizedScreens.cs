@@ -21,33 +21,10 @@ public static class PlayLocalizedScreens
 
     public static IEnumerable<LocalizedScreens.Screen> All()
     {
-        yield return new("the play screen", () =>
-        {
-            var loader = LevelLoader.instance!;
-            loader.level = Level;
-            if (!loader.LoadLevel(false)) return null;
-            World.Current.Scenes.LoadSceneNow(SceneNames.Play);
-            LocalizedScreens.RunFrames(2);
-            return Canvas();
-        });
-        yield return new("the play screen of the last level", () =>
-        {
-            var loader = LevelLoader.instance!;
-            loader.level = Configure.instance!.maxLevel;
-            if (!loader.LoadLevel(false)) return null;
-            World.Current.Scenes.LoadSceneNow(SceneNames.Play);
-            LocalizedScreens.RunFrames(2);
-            return Canvas();
-        });
-        yield return new("the play screen", () =>
-        {
-            var loader = LevelLoader.instance!;
-            loader.level = Level;
-            if (!loader.LoadLevel(false)) return null;
-            World.Current.Scenes.LoadSceneNow(SceneNames.Play);
-            LocalizedScreens.RunFrames(2);
-            return Canvas();
-        });
+        yield return new("the play screen", () => PlayScreen(Level));
+        yield return new("the play screen of the last level", () => PlayScreen(Configure.instance!.maxLevel));
+        // Back to the lessons' level for what opens over it.
+        yield return new("the play screen", () => PlayScreen(Level));
         yield return new("the play-out's caption", () => PlayOutSkip.Show()?.gameObject) { Close = LocalizedScreens.Destroy };
         foreach (var kind in BannerPrefabs.All)
         {
@@ -110,6 +87,16 @@ public static class PlayLocalizedScreens
     }
 
     private static GameObject? Canvas() => GameObject.Find(PopupOpener.CanvasName);
+
+    private static GameObject? PlayScreen(int level)
+    {
+        var loader = LevelLoader.instance!;
+        loader.level = level;
+        if (!loader.LoadLevel(false)) return null;
+        World.Current.Scenes.LoadSceneNow(SceneNames.Play);
+        LocalizedScreens.RunFrames(2);
+        return Canvas();
+    }
 
     // The win popup once its stars have landed, when the praise and the buttons show.
     private static GameObject? Win(int stars)
