@@ -52,8 +52,10 @@ internal sealed class DesktopHost
             _error.WriteLine($"crumblix: no window can be opened: {problem}.");
             return 1;
         }
-        // The fonts are rasterised while the window opens.
+        // The fonts, the icon and the translation table are made ready on workers while the window opens.
         var fonts = new FontsInFlight();
+        var icon = WindowIcon.StartDrawing();
+        Crumblix.Game.Services.Localization.ShippedTable.StartReading();
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
@@ -67,7 +69,7 @@ internal sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(180, 320);
             Raylib.SetTargetFPS(60);
-            return RunWindow(fonts);
+            return RunWindow(fonts, icon);
         }
         finally
         {
@@ -75,7 +77,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow(FontsInFlight fonts)
+    private int RunWindow(FontsInFlight fonts, Task<Art.ArtImage> icon)
     {
         using var stop = _stop = new StopSignals();
         if (!_options.Verbose) AlsaMessages.Silence();
@@ -106,7 +108,7 @@ internal sealed class DesktopHost
             return 1;
         }
         if (audio is null) world.Log.Info("No sound device is available; the game plays silently.");
-        WindowIcon.Set();
+        WindowIcon.Set(icon);
         _window = new WindowKeeper(_options.RemembersWindow ? world.Prefs : null);
         _window.Restore(_options.WindowWidth, _options.WindowHeight);
         var renderer = new SceneRenderer(world.Log.Warning, fonts);
@@ -116,16 +118,18 @@ internal sealed class DesktopHost
         {
             try
             {
+                // The window is a real device: its own programs count among the installed apps. Their desktop
+                // entries are read on a worker while the game is set up.
+                var scan = Platform.PlatformServices.instance!.Settings.Apps.ScanSystem ? Crumblix.Platform.Apps.InstalledProgramScan.FromEnvironment() : null;
+                scan?.StartReading();
                 if (_options.Language is { } language) Crumblix.Game.Services.Localization.LanguageController.Override(world, language);
                 if (_options.Consent is { } answer)
                 {
                     var services = Platform.PlatformServices.instance!;
                     services.Settings = services.Settings.WithConsentAnswer(answer);
                 }
-                // The window is a real device: its own programs count among the installed apps.
                 var platform = Platform.PlatformServices.instance!;
-                if (platform.Settings.Apps.ScanSystem)
-                    platform.Apps = new Crumblix.Platform.Apps.LocalAppInstallChecker(platform.Settings.Apps, Crumblix.Platform.Apps.InstalledProgramScan.FromEnvironment());
+                if (scan is not null) platform.Apps = new Crumblix.Platform.Apps.LocalAppInstallChecker(platform.Settings.Apps, scan);
                 _options.Setup(world);
             }
             catch (Exception e)

@@ -11,9 +11,12 @@ internal static unsafe class WindowIcon
 {
     private const int Size = 64;
 
-    public static void Set()
+    /// <summary>Draws the icon on a worker, so that the window does not wait for it while it opens.</summary>
+    public static Task<ArtImage> StartDrawing() => Task.Run(static () => AppIcon.Render(Size));
+
+    public static void Set(Task<ArtImage> drawing)
     {
-        var icon = AppIcon.Render(Size);
+        var icon = drawing.GetAwaiter().GetResult();
         fixed (byte* pixels = icon.Rgba)
         {
             // The window library copies the pixels, so they need to live only for the call.

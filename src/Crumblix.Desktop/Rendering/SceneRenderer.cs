@@ -31,19 +31,24 @@ internal sealed class SceneRenderer : IDisposable
         var found = fonts?.Wait();
         var regularPath = found is null ? FontLocator.Find(bold: false) : found.RegularPath;
         var boldPath = found is null ? FontLocator.Find(bold: true) : found.BoldPath;
+        _artTypeface = (boldPath ?? regularPath) is { } p ? SKTypeface.FromFile(p) : null;
+        var generator = new ArtGenerator(typeface: _artTypeface, report: log);
+        _textures = new TextureCache(generator, ArtDiskCache.ForThisBuild(log));
+        // The first screen's pictures are read from the disk cache while the fonts load and the game is set up.
+        _textures.ReadAhead(ReadAheadCount);
+        _knownIds = generator.KnownIds;
         _regular = found is null ? GameFont.Load(regularPath, log) : GameFont.Load(found.Regular, log, regularPath);
         _bold = boldPath is not null && boldPath != regularPath
             ? (found is null ? GameFont.Load(boldPath, log) : GameFont.Load(found.Bold, log, boldPath))
             : _regular;
-        _artTypeface = (boldPath ?? regularPath) is { } p ? SKTypeface.FromFile(p) : null;
-        var generator = new ArtGenerator(typeface: _artTypeface, report: log);
-        _textures = new TextureCache(generator, ArtDiskCache.ForThisBuild(log));
-        _knownIds = generator.KnownIds;
         _log = log;
         _typefacePath = boldPath ?? regularPath;
         _sprites = new WorldSpriteRenderer(_textures);
         _ui = new UiRenderer(_textures, _regular, _bold);
     }
+
+    /// <summary>How many of the pictures earlier runs used first are read ahead before the first frame: the first screen's and a few more.</summary>
+    public const int ReadAheadCount = 24;
 
     // The screens in the order a player meets them, so that on a first start the worker has drawn what the next
     // screen shows before it opens.
@@ -106,7 +111,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(_world, world))
         {
             _world = world;
-            _textures.Received = id => Crumblix.Game.Services.Social.SocialPictures.Find(world, id) is { image: { } image } t ? (image.data, t.version) : null;
+            _textures.Received = ReceivedPictures(world);
         }
         _sprites.Prepare(world);
         world.Ui.BuildDrawList();
@@ -132,6 +137,11 @@ internal sealed class SceneRenderer : IDisposable
         LastDrawMs = Stopwatch.GetElapsedTime(prepared, drawn).TotalMilliseconds;
         LastFlushMs = Stopwatch.GetElapsedTime(drawn, flushed).TotalMilliseconds;
     }
+
+    // Made in a method of its own: a lambda in Render that captured its world made the closure on every call of
+    // Render, 24 bytes a frame, not only when the world changed.
+    private static Func<string, (byte[] Data, int Version)?> ReceivedPictures(World world) =>
+        id => Crumblix.Game.Services.Social.SocialPictures.Find(world, id) is { image: { } image } t ? (image.data, t.version) : null;
 
     /// <summary>The sweets that drift beside the view, by scene: lively on the splash and the map, calm beside a board.</summary>
     private static readonly string[] s_sweets =

@@ -24,6 +24,9 @@ internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = 
     private readonly ConcurrentQueue<(string Id, ArtImage Art, byte[][] Levels)> _ready = new();
     private CancellationTokenSource? _stop;
     private Task? _preparing;
+    // The first pictures of earlier runs, read from the disk cache on a worker while the window gets ready.
+    private ConcurrentDictionary<string, Lazy<(ArtImage Art, byte[][] Levels)?>>? _ahead;
+    private Task? _readingAhead;
     private TextureRegion? _white;
 
     public int Count => _pictures.Count;
@@ -58,6 +61,12 @@ internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = 
         }
         // The next run prepares it ahead, in the order it was first asked for.
         disk?.NoteUsed(id);
+        // Read ahead (or being read): this frame waits only for what is left of that, then uploads it.
+        if (_ahead is not null && _ahead.TryRemove(id, out var ahead) && ahead.Value is { } early)
+        {
+            slice = early.Art.Slice;
+            return Put(id, early.Art, early.Levels);
+        }
         var art = disk?.TryRead(id);
         if (art is null)
         {
@@ -77,6 +86,30 @@ internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = 
     }
 
     /// <summary>
+    /// Starts reading from the disk cache, on a worker, the first <paramref name="count"/> pictures earlier runs
+    /// asked for (in the order they first did: the first screen's come first), mipmap levels included, so that the
+    /// first frame mostly only uploads them. Only pictures the cache has are read; none is drawn here.
+    /// </summary>
+    public void ReadAhead(int count)
+    {
+        if (disk is null || _ahead is not null) return;
+        var levelCount = _atlas.LevelCount;
+        var cache = disk;
+        _ahead = new ConcurrentDictionary<string, Lazy<(ArtImage Art, byte[][] Levels)?>>(StringComparer.Ordinal);
+        var order = new List<Lazy<(ArtImage Art, byte[][] Levels)?>>();
+        foreach (var id in cache.UsedIds().Take(count))
+        {
+            var read = new Lazy<(ArtImage Art, byte[][] Levels)?>(() => cache.TryRead(id) is { } art ? (art, TextureAtlas.PrepareLevels(art, levelCount)) : null,
+                LazyThreadSafetyMode.ExecutionAndPublication);
+            if (_ahead.TryAdd(id, read)) order.Add(read);
+        }
+        _readingAhead = Task.Run(() =>
+        {
+            foreach (var read in order) _ = read.Value;
+        });
+    }
+
+    /// <summary>
     /// Starts reading or drawing, on a worker thread with a generator of its own, the picture of every id the
     /// window asked for in earlier runs (in the order it first did), then every id in <paramref name="known"/>.
     /// </summary>
@@ -93,6 +126,11 @@ internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = 
             foreach (var id in ids)
             {
                 if (stop.IsCancellationRequested) return;
+                if (_ahead is not null && _ahead.TryRemove(id, out var ahead) && ahead.Value is { } early)
+                {
+                    _ready.Enqueue((id, early.Art, early.Levels));
+                    continue;
+                }
                 var art = disk?.TryRead(id);
                 if (art is null)
                 {
@@ -120,7 +158,11 @@ internal sealed class TextureCache(ArtGenerator generator, ArtDiskCache? disk = 
     public void Dispose()
     {
         _stop?.Cancel();
-        try { _preparing?.Wait(TimeSpan.FromSeconds(5)); }
+        try
+        {
+            _preparing?.Wait(TimeSpan.FromSeconds(5));
+            _readingAhead?.Wait(TimeSpan.FromSeconds(5));
+        }
         catch (AggregateException) { }
         _stop?.Dispose();
         _atlas.Dispose();

@@ -1,5 +1,6 @@
 namespace Crumblix.Engine.Storage;
 
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -21,7 +22,7 @@ public sealed class PreferenceStore
     /// <summary>Far more than any game's preferences take.</summary>
     public const int MaxBytes = 4 * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions s_writeOptions = new() { WriteIndented = true };
+    private static readonly JsonWriterOptions s_writeOptions = new() { Indented = true };
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly KeptFile _file;
 
@@ -105,7 +106,11 @@ public sealed class PreferenceStore
                 _ => new JsonObject { ["string"] = (string)value },
             };
         }
-        return JsonSerializer.SerializeToUtf8Bytes(root, s_writeOptions);
+        // Written by the node itself rather than through the serializer, whose type metadata took a game's first
+        // save (on its first frame) some 20 ms to build; the bytes are the same.
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, s_writeOptions)) root.WriteTo(writer);
+        return buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>

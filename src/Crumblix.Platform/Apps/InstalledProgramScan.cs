@@ -11,6 +11,7 @@ public sealed class InstalledProgramScan
     private readonly IReadOnlyList<string> _applicationFolders;
     private Dictionary<string, bool>? _entryNames;
     private long _entryNamesRead;
+    private Task<Dictionary<string, bool>>? _reading;
 
     /// <summary>How long the desktop entries read once serve later questions: a check asks for many names in a row.</summary>
     public const int EntryCacheMilliseconds = 5000;
@@ -39,6 +40,17 @@ public sealed class InstalledProgramScan
         var applications = data.Select(d => Path.Combine(d, "applications")).ToList();
         applications.Add("/var/lib/snapd/desktop/applications");
         return new InstalledProgramScan(path, applications.Distinct(StringComparer.Ordinal).ToList());
+    }
+
+    /// <summary>
+    /// Reads the desktop entries on a worker now, so that the first question, asked as the game starts, does not
+    /// wait for the disk; it waits only for what is still being read. They serve as read from when reading began.
+    /// </summary>
+    public void StartReading()
+    {
+        if (_reading is not null) return;
+        _entryNamesRead = Environment.TickCount64;
+        _reading = Task.Run(ReadEntryNames);
     }
 
     public bool IsInstalled(string name)
@@ -83,9 +95,19 @@ public sealed class InstalledProgramScan
     // Every desktop entry's file name and Name.
     private Dictionary<string, bool> EntryNames()
     {
+        if (_reading is { } reading)
+        {
+            _reading = null;
+            _entryNames = reading.GetAwaiter().GetResult();
+        }
         var now = Environment.TickCount64;
         if (_entryNames is not null && now - _entryNamesRead < EntryCacheMilliseconds) return _entryNames;
         _entryNamesRead = now;
+        return _entryNames = ReadEntryNames();
+    }
+
+    private Dictionary<string, bool> ReadEntryNames()
+    {
         var names = new Dictionary<string, bool>(StringComparer.OrdinalIgnoreCase);
         foreach (var folder in _applicationFolders)
         {
@@ -105,7 +127,7 @@ public sealed class InstalledProgramScan
                 if (EntryName(file) is { } shown) names.TryAdd(shown, true);
             }
         }
-        return _entryNames = names;
+        return names;
     }
 
     /// <summary>The "Name" of a desktop entry's main group, or null.</summary>

@@ -149,34 +149,42 @@ public static class LanguageController
     /// <summary>The enabled languages of a "languagesEnabled" resource: {"langs":[codes]}, with the default language put first when it is missing.</summary>
     internal static SystemLanguage[] ReadEnabled(Func<string, string?> readResource, SystemLanguage languageDefault, Logger log)
     {
-        var list = new List<SystemLanguage>();
-        var text = readResource(EnabledResource);
-        if (text is not null)
-        {
-            try
-            {
-                using var doc = JsonDocument.Parse(text);
-                if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("langs", out var langs) || langs.ValueKind != JsonValueKind.Array)
-                    throw new JsonException("it has no \"langs\" array");
-                foreach (var item in langs.EnumerateArray())
-                {
-                    if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var code) && SystemLanguages.IsDefined(code) && code != (int)SystemLanguage.Unknown)
-                    {
-                        if (!list.Contains((SystemLanguage)code)) list.Add((SystemLanguage)code);
-                    }
-                    else
-                    {
-                        log.Warning(LocalizationController.LogPrefix + $"the enabled language {item.GetRawText()} is not a language code; it is left out.");
-                    }
-                }
-            }
-            catch (JsonException e)
-            {
-                log.Warning(LocalizationController.LogPrefix + $"the enabled languages cannot be read ({e.Message}); only the default language is enabled.");
-                list.Clear();
-            }
-        }
+        var read = ReferenceEquals(readResource, LocalizationState.ShippedResources) ? ShippedTable.EnabledOrNull
+            : readResource(EnabledResource) is { } text ? ParseEnabled(text) : null;
+        var list = read is null ? new List<SystemLanguage>() : read.Languages.ToList();
+        if (read is not null)
+            foreach (var warning in read.Warnings) log.Warning(LocalizationController.LogPrefix + warning);
         if (!list.Contains(languageDefault)) list.Insert(0, languageDefault);
         return list.ToArray();
+    }
+
+    /// <summary>The languages a "languagesEnabled" text lists, in order and once each, and what is wrong with it.</summary>
+    internal static ShippedTable.Enabled ParseEnabled(string text)
+    {
+        var list = new List<SystemLanguage>();
+        var warnings = new List<string>();
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("langs", out var langs) || langs.ValueKind != JsonValueKind.Array)
+                throw new JsonException("it has no \"langs\" array");
+            foreach (var item in langs.EnumerateArray())
+            {
+                if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var code) && SystemLanguages.IsDefined(code) && code != (int)SystemLanguage.Unknown)
+                {
+                    if (!list.Contains((SystemLanguage)code)) list.Add((SystemLanguage)code);
+                }
+                else
+                {
+                    warnings.Add($"the enabled language {item.GetRawText()} is not a language code; it is left out.");
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            warnings.Add($"the enabled languages cannot be read ({e.Message}); only the default language is enabled.");
+            list.Clear();
+        }
+        return new ShippedTable.Enabled(list, warnings);
     }
 }

@@ -39,21 +39,14 @@ public static class LocalizationController
 
     public static bool IsExist(string key, SystemLanguage lang) => Index().ContainsKey((lang, key));
 
-    /// <summary>Reads the table from the resources.</summary>
+    /// <summary>Reads the table from the resources (the shipped one is read once for every game).</summary>
     public static void Load()
     {
         var s = S;
-        var list = new List<LocalizedString>();
-        var index = new Dictionary<(SystemLanguage, string), LocalizedString>();
-        foreach (var (language, texts) in LocalizationSerializer.LoadTranslations(s.readResource, World.Current.Log))
-        foreach (var (key, value) in texts)
-        {
-            var record = new LocalizedString(language, key, value);
-            list.Add(record);
-            index.TryAdd((language, key), record);
-        }
-        s.data = list;
-        s.index = index;
+        var texts = ReferenceEquals(s.readResource, LocalizationState.ShippedResources) ? ShippedTable.TextsOrNull : null;
+        texts ??= ShippedTable.Index(LocalizationSerializer.LoadTranslations(s.readResource, World.Current.Log));
+        s.data = texts.Data;
+        s.index = texts.Index;
     }
 
     public static void Log(string msg) => World.Current.Log.Info(LogPrefix + msg);

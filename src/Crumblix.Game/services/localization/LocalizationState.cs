@@ -1,7 +1,6 @@
 namespace Crumblix.Game.Services.Localization;
 
 using Crumblix.Engine.Hosting;
-using Crumblix.Game.Level;
 using Crumblix.Platform;
 using Crumblix.Platform.Device;
 
@@ -18,8 +17,11 @@ internal sealed class LocalizationState : IWorldService<LocalizationState>
 
     static LocalizationState IWorldService<LocalizationState>.Create(World world) => new();
 
+    /// <summary>The game's own resources: what is read from them is shared by every game (<see cref="ShippedTable"/>).</summary>
+    public static readonly Func<string, string?> ShippedResources = ShippedTable.ReadResource;
+
     /// <summary>Reads a text resource by its path; null when there is none.</summary>
-    public Func<string, string?> readResource = static path => GameResources.TryLoadText(path, out var text) ? text : null;
+    public Func<string, string?> readResource = ShippedResources;
 
     /// <summary>The device's language.</summary>
     public Func<SystemLanguage> systemLanguage = static () => PlatformServices.instance?.Device.SystemLanguage ?? SystemLanguage.Unknown;

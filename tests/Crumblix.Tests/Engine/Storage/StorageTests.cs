@@ -50,6 +50,27 @@ public class StorageTests
     }
 
     [Fact]
+    public void The_file_is_written_byte_for_byte_as_the_json_serializer_writes_it()
+    {
+        // The store writes through the node's own writer; files written before must read and look the same.
+        var dir = TestData.TempDir();
+        using (var host = EngineHost.New(dir))
+        {
+            Prefs.SetInt("b", int.MinValue);
+            Prefs.SetFloat("a", 0.1f);
+            Prefs.SetFloat("nan", float.NaN);
+            Prefs.SetString("name", "Çérise \"🍪\"\n<&>'\\");
+            Prefs.SetString("", "");
+            host.RunFrame();
+        }
+        var written = File.ReadAllBytes(PrefsFile(dir));
+        var node = System.Text.Json.Nodes.JsonNode.Parse(written);
+        var serialized = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(node, new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        Assert.Equal(Encoding.UTF8.GetString(serialized), Encoding.UTF8.GetString(written));
+        Assert.Equal(["", "a", "b", "name", "nan"], new PreferenceStore(PrefsFile(dir), new Logger()).Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_change_is_on_disk_at_the_end_of_its_frame()
     {
         var dir = TestData.TempDir();

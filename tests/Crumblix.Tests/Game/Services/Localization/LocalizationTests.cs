@@ -137,6 +137,33 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void The_shipped_table_is_read_once_for_every_game_and_gives_every_text_a_fresh_read_gives()
+    {
+        static string? Shipped(string path) => Crumblix.Game.Level.GameResources.TryLoadText(path, out var text) ? text : null;
+        var fresh = LocalizationSerializer.LoadTranslations(Shipped, new Logger());
+        IReadOnlyList<LocalizedString> first;
+        using (var one = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 1 }))
+        {
+            first = LocalizationController.data;
+            Assert.Equal(fresh.Sum(p => p.Value.Count), first.Count);
+            foreach (var (language, texts) in fresh)
+            foreach (var (key, text) in texts)
+                Assert.Equal(text, LocalizationController.GetLocalizedString(key, language));
+            Assert.Equal(LanguageController.ShippedLanguages(), LanguageController.languagesEnabled);
+        }
+        using (var other = Game(SystemLanguage.English, """{"langs":[10,"x"]}"""))
+        {
+            // A game with resources of its own reads them, warnings and all.
+            Assert.NotSame(first, LocalizationController.data);
+            Assert.Equal("Spielen", LocalizationController.GetLocalizedString("play", SystemLanguage.German));
+            Assert.Equal([SystemLanguage.English], LanguageController.languagesEnabled);
+            Assert.True(Logs(other).Contains("the enabled language \"x\" is not a language code"));
+        }
+        using var two = new HeadlessHost(new WorldOptions { DataDirectory = TestData.TempDir(), Seed = 2 });
+        Assert.Same(first, LocalizationController.data);
+    }
+
+    [Fact]
     public void Without_a_table_an_error_is_logged_and_every_text_is_empty()
     {
         using var host = Game(SystemLanguage.English, null, table: null);

@@ -258,6 +258,12 @@ public class VpnCheckTests
         var checker = new LocalAppInstallChecker(new AppsSettings(), scan);
         Assert.Equal(installed, checker.IsInstalled(name));
         Assert.False(checker.IsInstalled("Quit"));
+        // The window reads the desktop entries on a worker before the game asks: the same answers.
+        var ahead = new InstalledProgramScan([bin, Path.Combine(root, "missing")], [apps, Path.Combine(root, "nothing")]);
+        ahead.StartReading();
+        var aheadChecker = new LocalAppInstallChecker(new AppsSettings(), ahead);
+        Assert.Equal(installed, aheadChecker.IsInstalled(name));
+        Assert.False(aheadChecker.IsInstalled("Quit"));
     }
 
     [Fact]
