@@ -56,6 +56,9 @@ internal sealed class DesktopHost
         var fonts = new FontsInFlight();
         var icon = WindowIcon.StartDrawing();
         Crumblix.Game.Services.Localization.ShippedTable.StartReading();
+        // So are the map's decorations, and the level reader's first use (not in a frame when a level opens).
+        Crumblix.Game.Scenes.MapLayout.StartPlacing(Crumblix.Game.Level.Configure.ShippedLevels);
+        Crumblix.Game.Level.LevelDocumentReader.StartWarmUp();
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);

@@ -98,7 +98,9 @@ public sealed partial class Configure : SingletonMono<Configure>
     public bool beginRainbow;
     public bool beginBombBreaker;
     public bool touchIsSwallowed;
-    public int maxLevel = 100;
+    /// <summary>The levels the game ships; the map is built for this many.</summary>
+    public const int ShippedLevels = 100;
+    public int maxLevel = ShippedLevels;
     public bool checkSwap;
     public bool FBLeaderboard;
     public int FBLoginCoin;

@@ -77,7 +77,7 @@ public static class GameSettings
 
         c.FBLeaderboard = true;
         c.FBLoginCoin = 100;
-        c.maxLevel = 100;
+        c.maxLevel = Configure.ShippedLevels;
 
         // Lives: five, one back every 30 minutes, so a full set returns in an evening's break. A refill of
         // all five costs about one three-star win per life.

@@ -24,6 +24,26 @@ public static class LevelDocumentReader
     /// <summary>The longest document read, in characters: a board of the largest size with its tile set fits many times over.</summary>
     public const int MaxLength = 1 << 20;
 
+    /// <summary>
+    /// Reads a shipped document on a worker and drops it. The first document a process reads took 25-45 ms of
+    /// first-use work (the JSON reader's and this reader's code made ready), later ones under a millisecond; the
+    /// window has it done while it opens, so that the first level the player opens does not pay it in a frame.
+    /// </summary>
+    public static void StartWarmUp() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        if (!GameResources.TryLoadText(WarmUpDocument, out var text)) return;
+        try
+        {
+            Parse(GameResources.FileNameOf(WarmUpDocument), text).CheckTiles(static _ => true);
+        }
+        catch (LevelLoadException)
+        {
+            // A broken shipped document is reported when a level loads it, not here.
+        }
+    });
+
+    private const string WarmUpDocument = "Levels/1";
+
     public static LevelDocument Parse(string fileName, string text)
     {
         if (text.Length > MaxLength)

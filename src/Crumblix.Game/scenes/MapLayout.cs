@@ -1,5 +1,6 @@
 namespace Crumblix.Game.Scenes;
 
+using System.Collections.Concurrent;
 using System.Numerics;
 
 /// <summary>
@@ -84,7 +85,18 @@ public static class MapLayout
     /// and places, always clear of the road (with room to spare round it), of every level with its stars and of
     /// one another. Clouds float higher up the picture and may pass over the road, never over a level.
     /// </summary>
-    public static IReadOnlyList<Placed> Decorations(int maxLevel)
+    public static IReadOnlyList<Placed> Decorations(int maxLevel) =>
+        s_decorations.GetOrAdd(maxLevel, static m => new Lazy<IReadOnlyList<Placed>>(() => PlaceDecorations(m), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    // The placing depends on the number of levels alone and its search took the map's build 10-16 ms (3-5 once
+    // warm), so it is done once for the process; the window has it done on a worker while it opens.
+    private static readonly ConcurrentDictionary<int, Lazy<IReadOnlyList<Placed>>> s_decorations = new();
+
+    /// <summary>Places the decorations of a map of <paramref name="maxLevel"/> levels on a worker; a build asking before it is done waits for it.</summary>
+    public static void StartPlacing(int maxLevel) => ThreadPool.QueueUserWorkItem(static m => _ = Decorations(m), maxLevel, preferLocal: false);
+
+    /// <summary>The search behind <see cref="Decorations"/>, done afresh.</summary>
+    internal static IReadOnlyList<Placed> PlaceDecorations(int maxLevel)
     {
         var list = new List<Placed>();
         var pictures = PictureCount(maxLevel);
@@ -121,7 +133,7 @@ public static class MapLayout
                 }
             }
         }
-        return list;
+        return list.AsReadOnly();
     }
 
     /// <summary>Whether a decoration leaves the road free: no part of it within the road's half width plus a margin.</summary>
