@@ -59,6 +59,8 @@ internal sealed class DesktopHost
         // So are the map's decorations, and the level reader's first use (not in a frame when a level opens).
         Crumblix.Game.Scenes.MapLayout.StartPlacing(Crumblix.Game.Level.Configure.ShippedLevels);
         Crumblix.Game.Level.LevelDocumentReader.StartWarmUp();
+        // And the game's code is compiled, so that a scene's first frame does not compile what it starts.
+        CodeWarmUp.Start(typeof(Crumblix.Game.Board.Board).Assembly, typeof(Crumblix.Engine.Objects.GameObject).Assembly);
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
