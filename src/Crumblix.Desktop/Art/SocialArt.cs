@@ -23,7 +23,7 @@ internal sealed class SocialArt : IArtFamily
         {
             case SocialSprites.Silhouette: return Scaled(128, 128, Silhouette);
             case SocialSprites.NetworkIcon: return Scaled(64, 64, c => People(c, 32, 34, 1f, SKColors.White));
-            case SocialSprites.LoginButton: return Framed(240, 80, 38, LoginPill);
+            case SocialSprites.LoginButton: return Framed(240, 80, 38, c => UiArt.Pill(c, Blue));
             case SocialSprites.ChallengeButton: return Scaled(128, 128, Challenge);
             case SocialSprites.PlayerFrame: return Scaled(128, 128, PlayerFrame);
             case SocialSprites.LeaderboardPanel: return Framed(320, 140, 44, Card);
@@ -42,21 +42,6 @@ internal sealed class SocialArt : IArtFamily
 
     private static ArtSketch Framed(float width, float height, float border, Action<SKCanvas> draw) =>
         Scaled(width, height, draw) with { Slice = ArtSlice.All((int)MathF.Round(border * Density)) with { PixelsPerUnit = Density } };
-
-    private static void LoginPill(SKCanvas c)
-    {
-        var face = new SKRect(5, 3, 235, 68);
-        using var plinth = RoundRectPath(new SKRect(face.Left, face.Top + 6, face.Right, face.Bottom + 6), 34);
-        DropShadow(c, plinth, 3, 3);
-        using var under = Fill(Blue.Dark);
-        c.DrawPath(plinth, under);
-        using var fill = VerticalGradient(face.Top, face.Bottom, Blue.Light, Blue.Base);
-        c.DrawRoundRect(face, 33, 33, fill);
-        using var edge = Stroke(Blue.Outline, 3.5f);
-        c.DrawPath(plinth, edge);
-        using var gloss = VerticalGradient(face.Top + 4, face.Top + 30, new SKColor(255, 255, 255, 160), new SKColor(255, 255, 255, 0));
-        c.DrawRoundRect(new SKRect(face.Left + 20, face.Top + 5, face.Right - 20, face.Top + 30), 12, 12, gloss);
-    }
 
     // Two people side by side, the one in front a little larger: the network's mark.
     private static void People(SKCanvas c, float cx, float cy, float scale, SKColor colour)

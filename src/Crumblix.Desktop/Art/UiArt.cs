@@ -193,7 +193,8 @@ internal sealed class UiArt : IArtFamily
         c.Restore();
     }
 
-    private static void Pill(SKCanvas c, SweetPalette p)
+    /// <summary>The game's pill-shaped button face in a palette (240 by 80 units, framed by 38).</summary>
+    internal static void Pill(SKCanvas c, SweetPalette p)
     {
         var face = new SKRect(5, 3, 235, 68);
         using var plinth = RoundRectPath(new SKRect(face.Left, face.Top + 6, face.Right, face.Bottom + 6), 34);
