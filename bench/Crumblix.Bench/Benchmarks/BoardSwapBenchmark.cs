@@ -2,9 +2,7 @@ namespace Crumblix.Bench.Benchmarks;
 
 using Crumblix.Bench.Harness;
 using Crumblix.Engine.Hosting;
-using Crumblix.Game.Scenes;
 using Crumblix.Tools;
-using Crumblix.Tools.Levels;
 using Crumblix.Tools.Play;
 
 /// <summary>
@@ -36,13 +34,7 @@ internal sealed class BoardSwapBenchmark : Benchmark
     {
         _dataDir = new ScratchFolder("bench");
         _host = new HeadlessHost(new WorldOptions { DataDirectory = _dataDir.Path, Seed = 7 });
-        var world = _host.World;
-        world.Log.RemoveConsole();
-        world.MakeCurrent();
-        PlayScene.Register(world);
-        var row = string.Join(" ", Enumerable.Repeat(".", Size));
-        var json = new LevelSketch(Enumerable.Repeat(row, Size).ToArray()) { Moves = int.MaxValue / 2 }.ToJson();
-        PlayLevel.Load(50, "bench.json", json);
+        PlainBoard.Load(_host.World, Size, moves: int.MaxValue / 2);
         OpenBoard();
     }
 

@@ -2,9 +2,7 @@ namespace Crumblix.Bench.Benchmarks;
 
 using Crumblix.Bench.Harness;
 using Crumblix.Engine.Hosting;
-using Crumblix.Game.Scenes;
 using Crumblix.Tools;
-using Crumblix.Tools.Levels;
 using Crumblix.Tools.Play;
 
 /// <summary>
@@ -28,13 +26,8 @@ internal sealed class RestFrameBenchmark : Benchmark
     {
         _dataDir = new ScratchFolder("bench");
         _host = new HeadlessHost(new WorldOptions { DataDirectory = _dataDir.Path, Seed = 7 });
-        var world = _host.World;
-        world.Log.RemoveConsole();
-        world.MakeCurrent();
-        PlayScene.Register(world);
-        var row = string.Join(" ", Enumerable.Repeat(".", Size));
-        PlayLevel.Load(50, "bench.json", new LevelSketch(Enumerable.Repeat(row, Size).ToArray()).ToJson());
-        PlayLevel.Open(world);
+        PlainBoard.Load(_host.World, Size);
+        PlayLevel.Open(_host.World);
         _player = new BoardPlayer(_host, checkInvariants: false);
         if (!_player.WaitUntilQuiet(30f)) throw new InvalidOperationException("The board never came to rest.");
         // Past the opening popups and the first hint, into the idle rhythm.
