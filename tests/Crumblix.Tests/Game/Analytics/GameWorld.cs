@@ -133,7 +133,11 @@ internal sealed class GameWorld : IDisposable
 
 internal static class GameWorldHostExtensions
 {
-    /// <summary>Runs frames, giving the platform's threads real time, until the condition holds.</summary>
+    /// <summary>
+    /// Runs frames, giving the platform's threads real time, until the condition holds. While a web request is out
+    /// the frames slow down, so that on a loaded machine the game's clock cannot run through a request's time-out
+    /// before its answer is back.
+    /// </summary>
     public static void AwaitRealtimeFor(this HeadlessHost host, Func<bool> condition, double wallSeconds = 20)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -142,7 +146,7 @@ internal static class GameWorldHostExtensions
         {
             Assert.True(clock.Elapsed.TotalSeconds < wallSeconds, $"The condition did not hold within {wallSeconds} s of real time.");
             host.RunFrame();
-            Thread.Sleep(1);
+            Thread.Sleep(host.World.Web.InFlight > 0 ? 20 : 1);
         }
     }
 }

@@ -10,6 +10,7 @@ using Crumblix.Game.Ads;
 using Crumblix.Game.Analytics;
 using Crumblix.Game.Level;
 using Crumblix.Game.Services.Vpn;
+using Crumblix.Tests.Game.Analytics;
 using Crumblix.Platform;
 using Crumblix.Platform.Apps;
 using Crumblix.Platform.Dialogs;
@@ -41,23 +42,6 @@ public class VpnCheckTests
     {
         online.World.MakeCurrent();
         return PlatformServices.instance!.Dialogs.Current;
-    }
-
-    /// <summary>
-    /// Runs frames until the condition holds, waiting on the server in real time: while a request is out the frames
-    /// slow down, so that on a loaded machine the game's clock cannot run through the check's time-out before the
-    /// answer is back.
-    /// </summary>
-    private static void AwaitAnswer(OnlineGame online, Func<bool> condition, double wallSeconds = 20)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        online.World.MakeCurrent();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < wallSeconds, $"The condition did not hold within {wallSeconds} s of real time.");
-            online.Host.RunFrame();
-            Thread.Sleep(online.World.Web.InFlight > 0 ? 20 : 1);
-        }
     }
 
     private static int ServerChecks(OnlineGame online) => online.Server.Log.Count(l => l.Contains("vpn check of", StringComparison.Ordinal));
@@ -97,7 +81,7 @@ public class VpnCheckTests
         Assert.True(VpnCheckerController.SortingOrder < DialogStyle.SortingOrder);
         var gaid = Rule(online, allowed: true);
 
-        AwaitAnswer(online, () => CheckOf(online).isTestPassed);
+        online.Host.AwaitRealtimeFor(() => CheckOf(online).isTestPassed);
         Assert.False(CoveredIn(online));
         Assert.Equal(("nordvpn", 1, 1), (CheckOf(online).foundPackage, CheckOf(online).requestsSent, ServerChecks(online)));
         Assert.Equal(online.Server.Addresses.VpnCheckUrl + "c/s?package=" + PlatformInfo.DefaultPackageIdentifier + "&gaid=" + gaid, CheckOf(online).requestUri);
@@ -108,7 +92,7 @@ public class VpnCheckTests
         online.World.SetPaused(false);
         online.Host.RunFrame();
         Assert.True(CoveredIn(online));
-        AwaitAnswer(online, () => CheckOf(online).isTestPassed);
+        online.Host.AwaitRealtimeFor(() => CheckOf(online).isTestPassed);
         Assert.Equal(2, CheckOf(online).requestsSent);
         online.Host.RunFor(6f);
         Assert.Equal(2, CheckOf(online).requestsSent);
@@ -119,7 +103,7 @@ public class VpnCheckTests
     {
         await using var online = await OnlineGame.StartAsync(Settings(["Mullvad VPN"]));
         Rule(online, allowed: false);
-        AwaitAnswer(online, () => DialogOf(online) is not null);
+        online.Host.AwaitRealtimeFor(() => DialogOf(online) is not null);
         Assert.Equal((VpnCheckerController._MSG_HEADER, VpnCheckerController._MSG_TEXT), (DialogOf(online)!.Title, DialogOf(online)!.Message));
         Assert.Equal([VpnCheckerController._MSG_BTN], DialogOf(online)!.Buttons.Select(b => b.Text));
         Assert.True(CoveredIn(online));
@@ -131,7 +115,7 @@ public class VpnCheckTests
 
         // Trying again asks again, and the answer stands.
         online.Game.Press(VpnCheckerController._MSG_BTN);
-        AwaitAnswer(online, () => DialogOf(online) is not null && CheckOf(online).requestsSent == 2);
+        online.Host.AwaitRealtimeFor(() => DialogOf(online) is not null && CheckOf(online).requestsSent == 2);
         Assert.Equal(VpnCheckerController._MSG_TEXT, DialogOf(online)!.Message);
 
         online.World.Input.QueueKey(KeyCode.Escape);
@@ -211,7 +195,7 @@ public class VpnCheckTests
         AdNetworksManager.helper!.reachability = () => true;
         Rule(online, allowed: true);
         online.Game.Press(VpnCheckerController.OkButton);
-        AwaitAnswer(online, () => CheckOf(online).isTestPassed);
+        online.Host.AwaitRealtimeFor(() => CheckOf(online).isTestPassed);
         Assert.Equal(1, CheckOf(online).requestsSent);
     }
 
@@ -225,7 +209,7 @@ public class VpnCheckTests
             ["device"] = new JsonObject { ["language"] = "German" },
         });
         Rule(online, allowed: false);
-        AwaitAnswer(online, () => DialogOf(online) is not null);
+        online.Host.AwaitRealtimeFor(() => DialogOf(online) is not null);
         Assert.Equal(("Warnung", "Um dieses Spiel zu spielen, musst du deine VPN-Verbindung trennen", "Erneut versuchen"),
             (DialogOf(online)!.Title, DialogOf(online)!.Message, DialogOf(online)!.Buttons[0].Text));
     }
